@@ -1,0 +1,6 @@
+namespace Orvane;
+
+public static class FrameworkInfo
+{
+    public const string Name = "Orvane Framework";
+}

@@ -1,0 +1,6 @@
+namespace Game;
+
+public static class GameInfo
+{
+    public const string Name = "Orvane";
+}
