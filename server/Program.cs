@@ -4,7 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("stand-in server: not built yet");
+        Console.Error.WriteLine("stand-in server: not built yet");
         return 0;
     }
 }
