@@ -89,8 +89,8 @@ public sealed class InstantiateTests : EngineFixture
         Assert.Equal(new Vector3(2, 2, 2), local.Transform.LocalScale);
         Assert.Equal("Enemy", local.Tag);
         Assert.Equal(5, local.Layer);
-        AssertNear(new Vector3(0, 5, 0), placed.Transform.Position);
-        AssertNear(new Vector3(0, 90, 0), placed.Transform.EulerAngles);
+        VectorAssert.Near(new Vector3(0, 5, 0), placed.Transform.Position);
+        VectorAssert.Near(new Vector3(0, 90, 0), placed.Transform.EulerAngles);
         Assert.Equal(2, parent.Transform.ChildCount);
     }
 
@@ -121,9 +121,6 @@ public sealed class InstantiateTests : EngineFixture
         Assert.Equal(["built", "copy.Awake", "copy.OnEnable"], Trace);
         Assert.Equal(["copy"], SceneLoading.ActiveScene.GetRootGameObjects().Select(g => g.Name));
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
     private sealed class Linker : Behaviour
     {

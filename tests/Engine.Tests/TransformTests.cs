@@ -20,13 +20,13 @@ public sealed class TransformTests : EngineFixture
     public void The_axes_are_right_handed_with_forward_along_minus_z_and_yaw_turning_counter_clockwise()
     {
         var t = new GameObject("t").Transform;
-        AssertNear(new Vector3(0, 0, -1), t.Forward);
-        AssertNear(Vector3.UnitX, t.Right);
-        AssertNear(Vector3.UnitY, t.Up);
+        VectorAssert.Near(new Vector3(0, 0, -1), t.Forward);
+        VectorAssert.Near(Vector3.UnitX, t.Right);
+        VectorAssert.Near(Vector3.UnitY, t.Up);
 
         t.Rotate(new Vector3(0, 90, 0));
-        AssertNear(new Vector3(-1, 0, 0), t.Forward);
-        AssertNear(new Vector3(0, 90, 0), t.EulerAngles);
+        VectorAssert.Near(new Vector3(-1, 0, 0), t.Forward);
+        VectorAssert.Near(new Vector3(0, 90, 0), t.EulerAngles);
     }
 
     [Theory]
@@ -43,7 +43,7 @@ public sealed class TransformTests : EngineFixture
 
         t.LookAt(target);
 
-        AssertNear(Vector3.Normalize(target - t.Position), t.Forward);
+        VectorAssert.Near(Vector3.Normalize(target - t.Position), t.Forward);
         Assert.True(Vector3.Dot(t.Right, Vector3.UnitY) < 1e-4f, "right stays level");
     }
 
@@ -58,16 +58,16 @@ public sealed class TransformTests : EngineFixture
         parent.LocalScale = new Vector3(2, 2, 2);
         child.LocalPosition = new Vector3(0, 0, -1);
 
-        AssertNear(new Vector3(8, 0, 0), child.Position);
-        AssertNear(child.Position, parent.TransformPoint(child.LocalPosition));
-        AssertNear(child.LocalPosition, parent.InverseTransformPoint(child.Position));
-        AssertNear(new Vector3(2, 2, 2), child.LossyScale);
+        VectorAssert.Near(new Vector3(8, 0, 0), child.Position);
+        VectorAssert.Near(child.Position, parent.TransformPoint(child.LocalPosition));
+        VectorAssert.Near(child.LocalPosition, parent.InverseTransformPoint(child.Position));
+        VectorAssert.Near(new Vector3(2, 2, 2), child.LossyScale);
 
         parent.Position = new Vector3(0, 3, 0);
-        AssertNear(new Vector3(-2, 3, 0), child.Position);
+        VectorAssert.Near(new Vector3(-2, 3, 0), child.Position);
 
         child.Position = new Vector3(0, 3, 4);
-        AssertNear(new Vector3(-2, 0, 0), child.LocalPosition);
+        VectorAssert.Near(new Vector3(-2, 0, 0), child.LocalPosition);
     }
 
     [Theory]
@@ -87,14 +87,14 @@ public sealed class TransformTests : EngineFixture
 
         if (worldPositionStays)
         {
-            AssertNear(new Vector3(1, 2, 3), t.Position);
-            AssertNear(Vector3.One, t.LossyScale);
+            VectorAssert.Near(new Vector3(1, 2, 3), t.Position);
+            VectorAssert.Near(Vector3.One, t.LossyScale);
             Assert.True(MathF.Abs(Quaternion.Dot(Orientation.Euler(10, 20, 30), t.Rotation)) > 0.9999f);
         }
         else
         {
-            AssertNear(new Vector3(1, 2, 3), t.LocalPosition);
-            AssertNear(new Vector3(2, 2, 2), t.LossyScale);
+            VectorAssert.Near(new Vector3(1, 2, 3), t.LocalPosition);
+            VectorAssert.Near(new Vector3(2, 2, 2), t.LossyScale);
         }
 
         Assert.Equal(0, SceneLoading.ActiveScene.Roots.IndexOf(parent.GameObject));
@@ -171,9 +171,6 @@ public sealed class TransformTests : EngineFixture
         rect.SetParent(null);
         Assert.Equal(2, rect.ParentChanges);
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
     private sealed class TaggedTransform : Transform
     {
