@@ -21,7 +21,7 @@ public abstract class Behaviour : Component
     internal bool InHookLists;
     internal List<Coroutine>? Routines;
 
-    internal BehaviourHooks Hooks { get; }
+    internal HookMask Hooks { get; }
 
     protected Behaviour()
     {
@@ -102,26 +102,26 @@ public abstract class Behaviour : Component
     {
     }
 
-    protected internal override void OnComponentAwake() => Run(HookMask.Awake);
+    protected internal sealed override void OnComponentAwake() => Run(HookMask.Awake);
 
-    protected internal override void OnComponentEnable()
+    protected internal sealed override void OnComponentEnable()
     {
         BehaviourScheduler.Enlist(this);
         Run(HookMask.OnEnable);
     }
 
-    protected internal override void OnComponentDisable()
+    protected internal sealed override void OnComponentDisable()
     {
         BehaviourScheduler.Dismiss(this);
         Run(HookMask.OnDisable);
     }
 
-    protected internal override void OnComponentDestroy() => Run(HookMask.OnDestroy);
+    protected internal sealed override void OnComponentDestroy() => Run(HookMask.OnDestroy);
 
     /// <summary>Calls one hook if the type overrides it; an exception is logged and goes no further.</summary>
     internal void Run(HookMask hook, Collider? other = null)
     {
-        if ((Hooks.Mask & hook) == 0)
+        if ((Hooks & hook) == 0)
         {
             return;
         }

@@ -27,6 +27,9 @@ public sealed class TransformTests : EngineFixture
         t.Rotate(new Vector3(0, 90, 0));
         VectorAssert.Near(new Vector3(-1, 0, 0), t.Forward);
         VectorAssert.Near(new Vector3(0, 90, 0), t.EulerAngles);
+
+        // Pitch applies before yaw: pitching up 90 points forward at the sky whatever the yaw.
+        VectorAssert.Near(Vector3.UnitY, Vector3.Transform(Orientation.Forward, Orientation.Euler(90, 90, 0)));
     }
 
     [Theory]
