@@ -102,21 +102,22 @@ public abstract class Behaviour : Component
     {
     }
 
-    protected internal sealed override void OnComponentAwake() => Run(HookMask.Awake);
+    // Engine behaviours may extend these (to track themselves in a registry) but must call the base.
+    protected internal override void OnComponentAwake() => Run(HookMask.Awake);
 
-    protected internal sealed override void OnComponentEnable()
+    protected internal override void OnComponentEnable()
     {
         BehaviourScheduler.Enlist(this);
         Run(HookMask.OnEnable);
     }
 
-    protected internal sealed override void OnComponentDisable()
+    protected internal override void OnComponentDisable()
     {
         BehaviourScheduler.Dismiss(this);
         Run(HookMask.OnDisable);
     }
 
-    protected internal sealed override void OnComponentDestroy() => Run(HookMask.OnDestroy);
+    protected internal override void OnComponentDestroy() => Run(HookMask.OnDestroy);
 
     /// <summary>Calls one hook if the type overrides it; an exception is logged and goes no further.</summary>
     internal void Run(HookMask hook, Collider? other = null)
