@@ -2,7 +2,6 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-[Collection("Engine statics")]
 public sealed class PrefsTests : IDisposable
 {
     private readonly TempDataFolder _folder = new();
@@ -98,10 +97,11 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void QuittingSavesUnsavedChanges()
     {
-        Prefs.SetInt("level", 9);
+        using (new EngineHost())
+        {
+            Prefs.SetInt("level", 9);
+        }
 
-        Application.NotifyQuitting();
-        Application.ResetForNewRun();
         Prefs.Reload();
 
         Assert.Equal(9, Prefs.GetInt("level"));

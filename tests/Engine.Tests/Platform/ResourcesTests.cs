@@ -3,7 +3,6 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-[Collection("Engine statics")]
 public sealed class ResourcesTests : IDisposable
 {
     private readonly TempDataFolder _folder = new();
