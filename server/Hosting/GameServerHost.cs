@@ -151,7 +151,12 @@ public sealed class GameServerHost : IAsyncDisposable
     {
         if (string.IsNullOrEmpty(options.DatabasePath)) options.DatabasePath = ServerConfiguration.DefaultDatabasePath();
         var folder = Path.GetDirectoryName(Path.GetFullPath(options.DatabasePath));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+        {
+            // The database holds account data: a new folder is the user's alone.
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
         throw new NotSupportedException("The game rules are not part of this build yet; pass a backend.");
     }
 

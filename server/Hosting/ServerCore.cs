@@ -26,6 +26,8 @@ internal sealed class ServerCore
     public FaultInjector Faults { get; }
     public SessionRegistry Sessions { get; }
 
+    private readonly SemaphoreSlim backendGate = new(Environment.ProcessorCount);
+
     /// <summary>
     /// Runs one backend call under the lock of <paramref name="lockKey"/> (an account; none when null).
     /// A fault in the backend becomes the <paramref name="internalError"/> reply: its transaction was rolled back.
@@ -36,9 +38,9 @@ internal sealed class ServerCore
         var held = lockKey is null ? null : await Locks.AcquireAsync(lockKey, ct).ConfigureAwait(false);
         try
         {
-            return call();
+            return await GatedAsync(call, ct).ConfigureAwait(false);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OperationCanceledException)
         {
             Log.LogError(e, "The backend failed on {What}", what);
             return BackendResult.Of(internalError());
@@ -50,17 +52,47 @@ internal sealed class ServerCore
     }
 
     /// <summary>The account a token belongs to, or null (also when the lookup itself fails).</summary>
-    public string? AccountOfToken(string? token)
+    public async Task<string?> AccountOfTokenAsync(string? token, CancellationToken ct)
     {
         if (string.IsNullOrEmpty(token)) return null;
         try
         {
-            return Backend.AccountOfToken(token);
+            return await GatedAsync(() => Backend.AccountOfToken(token), ct).ConfigureAwait(false);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OperationCanceledException)
         {
             Log.LogError(e, "The backend failed to look up a token");
             return null;
+        }
+    }
+
+    /// <summary>True when the token is the account's current one; false also when the check itself fails.</summary>
+    public async Task<bool> ValidateSessionAsync(string accountId, string token, CancellationToken ct)
+    {
+        if (accountId.Length == 0 || token.Length == 0) return false;
+        try
+        {
+            return await GatedAsync(() => Backend.ValidateSession(accountId, token), ct).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.LogError(e, "The backend failed to validate a session");
+            return false;
+        }
+    }
+
+    // The backend blocks its caller's thread; bounding the callers keeps a crowd of sessions from tying up
+    // the whole thread pool while they wait for it.
+    private async Task<T> GatedAsync<T>(Func<T> call, CancellationToken ct)
+    {
+        await backendGate.WaitAsync(ct).ConfigureAwait(false);
+        try
+        {
+            return call();
+        }
+        finally
+        {
+            backendGate.Release();
         }
     }
 }

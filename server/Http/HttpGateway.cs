@@ -86,7 +86,8 @@ internal sealed class HttpGateway(ServerCore core)
         }
 
         var token = RequestHeaders.Token(request);
-        var result = await core.CallAsync(core.AccountOfToken(token), path,
+        var account = await core.AccountOfTokenAsync(token, ct).ConfigureAwait(false);
+        var result = await core.CallAsync(account, path,
             () => core.Backend.HandleHttp(path, token, fields),
             () => Envelope.Refusal(Envelope.Internal), ct).ConfigureAwait(false);
         if (result is null)

@@ -1,6 +1,5 @@
 using GameServer.Hosting;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
 
 namespace GameServer.Sessions;
 
@@ -17,7 +16,8 @@ internal sealed class SessionEndpoint(ServerCore core)
         var query = context.Request.Query;
         var token = query["token"];
         var user = query["user"];
-        if (token.Count != 1 || user.Count != 1 || !IsValid(user.ToString(), token.ToString()))
+        if (token.Count != 1 || user.Count != 1 ||
+            !await core.ValidateSessionAsync(user.ToString(), token.ToString(), context.RequestAborted).ConfigureAwait(false))
         {
             context.Response.StatusCode = StatusCodes.Status401Unauthorized;
             return;
@@ -33,20 +33,6 @@ internal sealed class SessionEndpoint(ServerCore core)
         finally
         {
             core.Sessions.Remove(session);
-        }
-    }
-
-    private bool IsValid(string accountId, string token)
-    {
-        if (accountId.Length == 0 || token.Length == 0) return false;
-        try
-        {
-            return core.Backend.ValidateSession(accountId, token);
-        }
-        catch (Exception e)
-        {
-            core.Log.LogError(e, "The backend failed to validate a session");
-            return false;
         }
     }
 }

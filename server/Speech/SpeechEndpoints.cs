@@ -39,7 +39,7 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
             await WriteErrorAsync(response, StatusCodes.Status401Unauthorized, Envelope.BadSignature, ct).ConfigureAwait(false);
             return;
         }
-        if (core.AccountOfToken(RequestHeaders.Token(request)) is null)
+        if (await core.AccountOfTokenAsync(RequestHeaders.Token(request), ct).ConfigureAwait(false) is null)
         {
             await WriteErrorAsync(response, StatusCodes.Status401Unauthorized, Envelope.Unauthorized, ct).ConfigureAwait(false);
             return;
