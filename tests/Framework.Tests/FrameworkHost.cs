@@ -43,6 +43,7 @@ public sealed class FrameworkHost : IDisposable
         Host.Dispose();
         EventDispatcher.Cleanup();
         NonmainThreadActionDispatcher.ClearPending();
+        CoroutineTaskManager.ForgetAll();
         LogTools.DebugMode = false;
         Time.TimeScale = 1f;
     }
