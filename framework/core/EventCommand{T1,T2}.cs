@@ -1,0 +1,16 @@
+namespace Orvane.Core;
+
+public sealed class EventCommand<T1, T2> : BaseCommond
+{
+    public EventCommand(Action<T1, T2> act, Action<Exception>? onError)
+        : base(onError)
+    {
+        _act = act;
+    }
+
+    public Action<T1, T2> _act { get; set; }
+
+    public override Delegate Handler => _act;
+
+    public override void DynamicCall(object?[] arguments) => _act(Arg<T1>(arguments, 0), Arg<T2>(arguments, 1));
+}
