@@ -1,0 +1,322 @@
+using Engine.Platform;
+
+namespace Engine;
+
+/// <summary>
+/// Drives components through Awake, OnEnable, OnDisable and OnDestroy. Every state change funnels into
+/// <see cref="Reconcile(Component)"/>, which compares what a component should be with what it is, so hooks that
+/// toggle objects while hooks run always settle in a consistent state.
+/// </summary>
+internal static class Lifecycle
+{
+    private static readonly List<Component> Held = new();
+    private static readonly List<(EngineObject Target, double Due)> Timed = new();
+    private static List<EngineObject> _queue = new();
+    private static List<EngineObject> _draining = new();
+    private static int _holdDepth;
+
+    /// <summary>Brings a component in line with its object's activity and its own enabled flag.</summary>
+    public static void Reconcile(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        var go = component.GameObject;
+        if (!go.ActiveInHierarchyCache)
+        {
+            if (component.Live)
+            {
+                component.Live = false;
+                component.OnComponentDisable();
+            }
+
+            if (component is Behaviour { Routines.Count: > 0 } behaviour)
+            {
+                CoroutineScheduler.StopAll(behaviour);
+            }
+
+            return;
+        }
+
+        if (_holdDepth > 0 && (!component.Awoken || (!component.Live && component.EnabledSelf)))
+        {
+            if (!component.WakeQueued)
+            {
+                component.WakeQueued = true;
+                Held.Add(component);
+            }
+
+            return;
+        }
+
+        if (!component.Awoken)
+        {
+            component.Awoken = true;
+            component.OnComponentAwake();
+            if (component.IsDestroyed || !go.ActiveInHierarchyCache)
+            {
+                return;
+            }
+        }
+
+        if (component.EnabledSelf)
+        {
+            if (!component.Live)
+            {
+                component.Live = true;
+                component.OnComponentEnable();
+            }
+        }
+        else if (component.Live)
+        {
+            component.Live = false;
+            component.OnComponentDisable();
+        }
+    }
+
+    /// <summary>Recomputes activity for an object and its descendants, waking or disabling their components.</summary>
+    public static void Reconcile(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        var parent = go.Transform.Parent;
+        go.ActiveInHierarchyCache = go.ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchyCache);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Reconcile(components[i]);
+        }
+
+        var transform = go.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Reconcile(transform.GetChild(i).GameObject);
+        }
+    }
+
+    /// <summary>From now on Awake and OnEnable wait in creation order until <see cref="ReleaseWakes"/>.</summary>
+    public static void HoldWakes() => _holdDepth++;
+
+    public static void ReleaseWakes()
+    {
+        if (_holdDepth == 0 || --_holdDepth > 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < Held.Count; i++)
+        {
+            var component = Held[i];
+            component.WakeQueued = false;
+            Reconcile(component);
+        }
+
+        Held.Clear();
+    }
+
+    public static void Destroy(EngineObject? target, float delaySeconds)
+    {
+        if (!target.IsAlive() || !CanDestroy(target))
+        {
+            return;
+        }
+
+        if (delaySeconds > 0f)
+        {
+            Timed.Add((target, Time.FrameTime + delaySeconds));
+            return;
+        }
+
+        if (target.IsPendingDestroy)
+        {
+            return;
+        }
+
+        target.IsPendingDestroy = true;
+        if (target is GameObject go)
+        {
+            foreach (var component in go.Components)
+            {
+                component.IsPendingDestroy = true;
+            }
+        }
+
+        _queue.Add(target);
+    }
+
+    public static void DestroyNow(EngineObject? target)
+    {
+        if (!target.IsAlive() || !CanDestroy(target))
+        {
+            return;
+        }
+
+        if (target is GameObject go)
+        {
+            DestroyTrees([go]);
+        }
+        else if (target is Component component)
+        {
+            DestroyComponent(component);
+        }
+    }
+
+    /// <summary>Destroys the given roots and everything below them (scene teardown, host shutdown).</summary>
+    public static void DestroyRoots(List<GameObject> roots)
+    {
+        if (roots.Count > 0)
+        {
+            DestroyTrees(roots.ToArray());
+        }
+    }
+
+    /// <summary>End-of-frame step: timed destructions that fell due, then everything queued (also by OnDestroy).</summary>
+    public static void ProcessDestructions()
+    {
+        var now = Time.FrameTime;
+        for (var i = Timed.Count - 1; i >= 0; i--)
+        {
+            if (Timed[i].Due <= now)
+            {
+                var target = Timed[i].Target;
+                Timed[i] = Timed[^1];
+                Timed.RemoveAt(Timed.Count - 1);
+                Destroy(target, 0f);
+            }
+        }
+
+        // OnDestroy may destroy more; finish those this frame too, within reason.
+        for (var pass = 0; pass < 16 && _queue.Count > 0; pass++)
+        {
+            (_queue, _draining) = (_draining, _queue);
+            for (var i = 0; i < _draining.Count; i++)
+            {
+                DestroyNow(_draining[i]);
+            }
+
+            _draining.Clear();
+        }
+    }
+
+    public static void Reset()
+    {
+        Held.Clear();
+        Timed.Clear();
+        _queue.Clear();
+        _draining.Clear();
+        _holdDepth = 0;
+    }
+
+    private static bool CanDestroy(EngineObject target)
+    {
+        if (target is Transform)
+        {
+            EngineLog.Error($"A transform cannot be destroyed on its own; destroy '{target.Name}' instead.");
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Children first, every component of the trees gets OnDisable, then every awoken one OnDestroy; only then
+    /// are the objects unlinked from their parents and scenes.
+    /// </summary>
+    private static void DestroyTrees(GameObject[] tops)
+    {
+        var order = new List<GameObject>();
+        foreach (var top in tops)
+        {
+            if (!top.IsDestroyed)
+            {
+                CollectChildrenFirst(top, order);
+            }
+        }
+
+        foreach (var go in order)
+        {
+            go.IsPendingDestroy = true;
+        }
+
+        foreach (var go in order)
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                component.IsPendingDestroy = true;
+                Disable(component);
+            }
+        }
+
+        foreach (var go in order)
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (component.Awoken && !component.IsDestroyed)
+                {
+                    component.OnComponentDestroy();
+                }
+
+                component.IsDestroyed = true;
+            }
+
+            go.IsDestroyed = true;
+        }
+
+        foreach (var top in tops)
+        {
+            var parent = top.Transform.Parent;
+            top.Transform.Detach();
+            if (parent is not null && !parent.IsDestroyed)
+            {
+                parent.NotifyChildrenChanged();
+            }
+        }
+    }
+
+    private static void DestroyComponent(Component component)
+    {
+        component.IsPendingDestroy = true;
+        Disable(component);
+        if (component.Awoken)
+        {
+            component.OnComponentDestroy();
+        }
+
+        component.IsDestroyed = true;
+        component.GameObject.Components.Remove(component);
+    }
+
+    private static void Disable(Component component)
+    {
+        if (component.Live)
+        {
+            component.Live = false;
+            component.OnComponentDisable();
+        }
+
+        if (component is Behaviour { Routines.Count: > 0 } behaviour)
+        {
+            CoroutineScheduler.StopAll(behaviour);
+        }
+    }
+
+    private static void CollectChildrenFirst(GameObject go, List<GameObject> order)
+    {
+        var transform = go.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            CollectChildrenFirst(transform.GetChild(i).GameObject, order);
+        }
+
+        order.Add(go);
+    }
+}

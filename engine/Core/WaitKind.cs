@@ -1,0 +1,12 @@
+namespace Engine;
+
+internal enum WaitKind
+{
+    NextFrame,
+    ScaledSeconds,
+    UnscaledSeconds,
+    Custom,
+    FixedStep,
+    EndOfFrame,
+    Routine,
+}

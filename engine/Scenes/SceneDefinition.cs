@@ -1,0 +1,19 @@
+namespace Engine;
+
+/// <summary>What a scene holds: <see cref="Build"/> creates its objects each time the scene is activated.</summary>
+public abstract class SceneDefinition
+{
+    protected SceneDefinition(string name)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    /// <summary>
+    /// Creates the scene's objects. New game objects join <paramref name="scene"/>; their Awake and OnEnable are
+    /// held until this returns and then run in creation order.
+    /// </summary>
+    public abstract void Build(Scene scene);
+}

@@ -1,0 +1,278 @@
+using Engine.Platform;
+
+namespace Engine;
+
+/// <summary>
+/// Scene activation. One scene is active at a time; objects passed to DontDestroyOnLoad live in a separate
+/// scene that is never torn down. Activation happens at the end of a frame: every other object is disabled and
+/// destroyed (scene roots in order), then the new scene is built with its wake-ups held and run in creation order.
+/// </summary>
+public static class SceneLoading
+{
+    /// <summary>Name of the scene that holds objects kept across loads.</summary>
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    /// <summary>Name of the scene that is active before any scene was loaded.</summary>
+    public const string InitialSceneName = "Untitled";
+
+    private static readonly List<SceneLoadOperation> Queue = new();
+    private static Scene _active = new(InitialSceneName) { IsLoaded = true };
+    private static Scene _persistent = new(PersistentSceneName) { IsLoaded = true };
+    private static Scene? _building;
+
+    public static Scene ActiveScene => _active;
+
+    /// <summary>The scene holding objects kept by DontDestroyOnLoad.</summary>
+    public static Scene PersistentScene => _persistent;
+
+    /// <summary>True while a scene definition's Build runs.</summary>
+    public static bool IsBuilding => _building is not null;
+
+    /// <summary>True while an activation is requested and not yet done.</summary>
+    public static bool IsLoading => Queue.Count > 0;
+
+    /// <summary>Loaded scenes in search order: the active scene, then the persistent one.</summary>
+    public static int LoadedSceneCount => 2;
+
+    public static Scene GetLoadedScene(int index) => index switch
+    {
+        0 => _active,
+        1 => _persistent,
+        _ => throw new ArgumentOutOfRangeException(nameof(index)),
+    };
+
+    /// <summary>Raised after a scene was built and woken (before its Start).</summary>
+    public static event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised after the old scene was torn down.</summary>
+    public static event Action<Scene>? SceneUnloaded;
+
+    /// <summary>Raised with the previous and the new active scene.</summary>
+    public static event Action<Scene, Scene>? ActiveSceneChanged;
+
+    internal static Scene SceneForNewObjects => _building ?? _active;
+
+    /// <summary>Activates the named scene at the end of the current frame.</summary>
+    public static SceneLoadOperation Load(string name) => Request(name, immediate: true);
+
+    /// <summary>Starts loading the named scene; see <see cref="SceneLoadOperation"/>.</summary>
+    public static SceneLoadOperation LoadAsync(string name) => Request(name, immediate: false);
+
+    private static SceneLoadOperation Request(string name, bool immediate)
+    {
+        var operation = new SceneLoadOperation(name ?? string.Empty, immediate);
+        if (name is null || !SceneCatalog.Contains(name))
+        {
+            var error = $"Scene '{name}' is not in the scene catalog.";
+            EngineLog.Error(error);
+            operation.Finish(null, error);
+            return operation;
+        }
+
+        Queue.Add(operation);
+        return operation;
+    }
+
+    internal static void KeepAcrossLoads(EngineObject target)
+    {
+        var go = target switch
+        {
+            GameObject g => g,
+            Component c => c.GameObject,
+            _ => null,
+        };
+
+        if (!go.IsAlive())
+        {
+            EngineLog.Warning("DontDestroyOnLoad needs a live game object or component.");
+            return;
+        }
+
+        var root = go.Transform.Root.GameObject;
+        if (ReferenceEquals(root.OwnScene, _persistent))
+        {
+            return;
+        }
+
+        root.OwnScene.RemoveRoot(root);
+        root.OwnScene = _persistent;
+        _persistent.AddRoot(root);
+    }
+
+    /// <summary>End-of-frame step: prepares the head request and activates it when ready (one per frame).</summary>
+    internal static void Advance()
+    {
+        if (Queue.Count == 0)
+        {
+            return;
+        }
+
+        var head = Queue[0];
+        if (!head.ReadyToActivate)
+        {
+            head.Prepare();
+            return;
+        }
+
+        Queue.RemoveAt(0);
+        var definition = SceneCatalog.Find(head.SceneName);
+        if (definition is null)
+        {
+            var error = $"Scene '{head.SceneName}' left the scene catalog before it could load.";
+            EngineLog.Error(error);
+            head.Finish(null, error);
+            return;
+        }
+
+        head.Finish(Activate(definition), null);
+    }
+
+    private static Scene Activate(SceneDefinition definition)
+    {
+        var previous = _active;
+        Lifecycle.DestroyRoots(previous.Roots);
+        previous.IsLoaded = false;
+        Raise(SceneUnloaded, previous);
+
+        var scene = new Scene(definition.Name);
+        _building = scene;
+        Lifecycle.HoldWakes();
+        try
+        {
+            definition.Build(scene);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"building scene '{definition.Name}' failed; it activates with what was built");
+        }
+        finally
+        {
+            _building = null;
+            _active = scene;
+            scene.IsLoaded = true;
+            Lifecycle.ReleaseWakes();
+        }
+
+        Raise(SceneLoaded, scene);
+        try
+        {
+            ActiveSceneChanged?.Invoke(previous, scene);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, "active scene listener failed");
+        }
+
+        return scene;
+    }
+
+    internal static T? FindFirstActive<T>() where T : class
+    {
+        for (var s = 0; s < LoadedSceneCount; s++)
+        {
+            var roots = GetLoadedScene(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = FindFirstActive<T>(roots[i]);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static T? FindFirstActive<T>(GameObject go) where T : class
+    {
+        if (!go.ActiveInHierarchy || go.IsPendingDestroy)
+        {
+            return null;
+        }
+
+        foreach (var component in go.Components)
+        {
+            if (component is T match && !component.IsPendingDestroy && component.EnabledSelf)
+            {
+                return match;
+            }
+        }
+
+        var transform = go.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var found = FindFirstActive<T>(transform.GetChild(i).GameObject);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal static GameObject? FindActive(string name)
+    {
+        for (var s = 0; s < LoadedSceneCount; s++)
+        {
+            var roots = GetLoadedScene(s).Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = FindActive(roots[i], name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindActive(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (go.Name == name)
+        {
+            return go;
+        }
+
+        var transform = go.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var found = FindActive(transform.GetChild(i).GameObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Drops everything for a new host: fresh initial and persistent scenes, no pending loads.</summary>
+    internal static void Reset()
+    {
+        Queue.Clear();
+        _building = null;
+        _active = new Scene(InitialSceneName) { IsLoaded = true };
+        _persistent = new Scene(PersistentSceneName) { IsLoaded = true };
+    }
+
+    private static void Raise(Action<Scene>? handlers, Scene scene)
+    {
+        try
+        {
+            handlers?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, "scene listener failed");
+        }
+    }
+}
