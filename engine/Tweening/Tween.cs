@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine.Platform;
 
 namespace Engine.Tweening;
@@ -211,13 +210,7 @@ public abstract class Tween
     }
 
     /// <summary>A routine yield that waits until this tween completes or is killed.</summary>
-    public IEnumerator WaitForCompletion()
-    {
-        while (active && !completed)
-        {
-            yield return null;
-        }
-    }
+    public CustomYieldInstruction WaitForCompletion() => new CompletionWait(this);
 
     internal int EffectiveLoops => Duration <= 0f ? 1 : loops;
 
@@ -235,7 +228,7 @@ public abstract class Tween
         }
     }
 
-    internal bool TargetIsDead => false; // STUB until core merges
+    internal bool TargetIsDead => target is EngineObject obj && !obj.IsAlive();
 
     // Reads start values; called once when the tween first starts.
     private protected abstract void OnBegin();

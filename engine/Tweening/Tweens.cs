@@ -17,6 +17,11 @@ public static class Tweens
     private static readonly List<Tween> Running = new(64);
     private static bool _updating;
 
+    static Tweens()
+    {
+        EngineSystems.Register(TweenSystem.Instance);
+    }
+
     /// <summary>The ease a new tween gets (OutQuad unless changed).</summary>
     public static Ease DefaultEase { get; set; } = Ease.OutQuad;
 
@@ -62,6 +67,11 @@ public static class Tweens
     public static Tweener<Quaternion> To(
         Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
         Register(new Tweener<Quaternion>(getter, setter, endValue, duration, NumericTweenOps.Quaternion));
+
+    /// <summary>A tween whose values come from its own arithmetic (punch, shake); linear unless changed.</summary>
+    internal static Tweener<T> Custom<T>(Func<T> getter, Action<T> setter, T endValue, float duration, TweenOps<T> ops)
+        where T : struct =>
+        Register(new Tweener<T>(getter, setter, endValue, duration, ops)).SetEase(Ease.Linear);
 
     /// <summary>An empty sequence to fill with Append, Join, Insert and the rest.</summary>
     public static Sequence Sequence() => Register(new Sequence());

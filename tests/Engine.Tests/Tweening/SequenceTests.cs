@@ -3,7 +3,6 @@ using static Engine.Tests.Tweening.TweenStepper;
 
 namespace Engine.Tests.Tweening;
 
-[Collection("Tweens")]
 public sealed class SequenceTests : IDisposable
 {
     private float _x;

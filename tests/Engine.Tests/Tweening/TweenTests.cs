@@ -4,7 +4,6 @@ using static Engine.Tests.Tweening.TweenStepper;
 
 namespace Engine.Tests.Tweening;
 
-[Collection("Tweens")]
 public sealed class TweenTests : IDisposable
 {
     private float _value;
