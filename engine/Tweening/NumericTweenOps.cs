@@ -12,6 +12,7 @@ internal static class NumericTweenOps
     public static readonly TweenOps<Vector3> Vector3 = new Vector3Ops();
     public static readonly TweenOps<Vector4> Vector4 = new Vector4Ops();
     public static readonly TweenOps<Quaternion> Quaternion = new QuaternionOps();
+    public static readonly TweenOps<Color> Color = new ColorOps();
 
     private sealed class FloatOps : TweenOps<float>
     {
@@ -79,6 +80,17 @@ internal static class NumericTweenOps
         public override Vector4 Subtract(Vector4 a, Vector4 b) => a - b;
 
         public override Vector4 Scale(Vector4 value, float factor) => value * factor;
+    }
+
+    private sealed class ColorOps : TweenOps<Color>
+    {
+        public override Color Lerp(Color from, Color to, float t) => Engine.Color.LerpUnclamped(from, to, t);
+
+        public override Color Add(Color a, Color b) => a + b;
+
+        public override Color Subtract(Color a, Color b) => a - b;
+
+        public override Color Scale(Color value, float factor) => value * factor;
     }
 
     // Rotations compose instead of adding: a relative end is applied after the start rotation.

@@ -68,6 +68,10 @@ public static class Tweens
         Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
         Register(new Tweener<Quaternion>(getter, setter, endValue, duration, NumericTweenOps.Quaternion));
 
+    /// <summary>Colours interpolate channel by channel, alpha included.</summary>
+    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Register(new Tweener<Color>(getter, setter, endValue, duration, NumericTweenOps.Color));
+
     /// <summary>A tween whose values come from its own arithmetic (punch, shake); linear unless changed.</summary>
     internal static Tweener<T> Custom<T>(Func<T> getter, Action<T> setter, T endValue, float duration, TweenOps<T> ops)
         where T : struct =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Engine.Tweening;
 using static Engine.Tests.Tweening.TweenStepper;
 
@@ -277,5 +278,24 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(new Vector3(0.5f, 1f, -1.5f), v);
         Assert.Equal(MathF.PI / 8f, 2f * MathF.Acos(q.W), 3);
         Assert.Equal(3, n); // halfway steps round away from zero
+    }
+
+    [Fact]
+    public void Material_colours_and_floats_tween_by_property()
+    {
+        var material = new Material();
+        material.Color = Color.Black;
+        material.SetFloat("_Fade", 0f);
+        material.ColorTo(new Color(1f, 0.5f, 0f, 0f), 1f).SetEase(Ease.Linear);
+        material.FloatTo("_Fade", 1f, 1f).SetEase(Ease.Linear);
+        material.ColorTo("_EmissionColor", Color.White, 1f).SetEase(Ease.Linear);
+
+        Step(0.5f);
+        Assert.Equal(new Color(0.5f, 0.25f, 0f, 0.5f), material.Color);
+        Assert.Equal(0.5f, material.GetFloat("_Fade"), 4);
+        Assert.True(Tweens.IsTweening(material));
+        Tweens.Complete(material);
+        Assert.Equal(Color.White, material.GetColor("_EmissionColor"));
+        Assert.Equal(1f, material.GetFloat("_Fade"));
     }
 }
