@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Engine.Platform;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
@@ -10,25 +9,12 @@ public sealed class TransformTweenTests : IDisposable
 {
     private readonly EngineHost _host = new();
     private readonly Transform _transform = new GameObject("mover").Transform;
-    private readonly List<string> _errors = new();
-
-    public TransformTweenTests()
-    {
-        EngineLog.MessageLogged += OnLog;
-    }
+    private readonly LogCapture _log = new();
 
     public void Dispose()
     {
-        EngineLog.MessageLogged -= OnLog;
+        _log.Dispose();
         _host.Dispose();
-    }
-
-    private void OnLog(LogLevel level, string message)
-    {
-        if (level >= LogLevel.Warning)
-        {
-            _errors.Add(message);
-        }
     }
 
     private static float YawDegrees(Transform t)
@@ -121,7 +107,7 @@ public sealed class TransformTweenTests : IDisposable
         Assert.False(tween.IsActive);
         Assert.Equal(0, completed);
         Assert.Equal(updatesWhileAlive, updates);
-        Assert.Empty(_errors);
+        Assert.Empty(_log.Warnings);
     }
 
     [Fact]
