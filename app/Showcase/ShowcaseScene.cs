@@ -34,9 +34,10 @@ public sealed class ShowcaseScene : SceneDefinition
 
     private static void BuildSky()
     {
-        CloudDrift.Create(new Vector3(-2.8f, 1.7f, -11f), 1.0f, 0.22f);
-        CloudDrift.Create(new Vector3(3.2f, 2.3f, -15f), 1.4f, 0.15f);
-        CloudDrift.Create(new Vector3(5.4f, 0.6f, -8f), 0.75f, 0.3f);
+        // Set below the board's level: seen from above they sit in the sky band behind it.
+        CloudDrift.Create(new Vector3(-2.6f, -0.4f, -11f), 0.9f, 0.22f);
+        CloudDrift.Create(new Vector3(2.6f, -1.2f, -15f), 1.3f, 0.15f);
+        CloudDrift.Create(new Vector3(4.2f, 1.2f, -9f), 0.7f, 0.3f);
         CloudDrift.Create(new Vector3(-6.8f, 0.3f, -10f), 0.9f, 0.26f);
     }
 
