@@ -384,6 +384,7 @@ public class Transform : Component
         go.Components[0] = replacement;
         go.Transform = replacement;
         IsDestroyed = true;
+        replacement.OnParentChanged();
         Lifecycle.Reconcile(replacement);
         return replacement;
     }
