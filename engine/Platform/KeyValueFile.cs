@@ -87,7 +87,14 @@ internal sealed class KeyValueFile<T>
     {
         lock (_gate)
         {
-            return Write(Values(), FilePath);
+            var values = Values();
+            if (_loadedFrom is null)
+            {
+                EngineLog.Error($"{_label}: the persistent data folder cannot be used; nothing was saved");
+                return false;
+            }
+
+            return Write(values, _loadedFrom);
         }
     }
 
@@ -115,9 +122,16 @@ internal sealed class KeyValueFile<T>
 
     private Dictionary<string, T> Values()
     {
-        var path = FilePath;
-        if (_values is not null && _loadedFrom == path)
+        var path = TryGetPath();
+        if (_values is not null && (_loadedFrom == path || path is null))
         {
+            return _values;
+        }
+
+        if (path is null)
+        {
+            // No usable folder: work from memory so callers still get their values this session.
+            _values = new Dictionary<string, T>(StringComparer.Ordinal);
             return _values;
         }
 
@@ -127,6 +141,19 @@ internal sealed class KeyValueFile<T>
         _loadedFrom = path;
         _dirty = false;
         return _values;
+    }
+
+    private string? TryGetPath()
+    {
+        try
+        {
+            return FilePath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            EngineLog.Error($"{_label}: cannot use the persistent data folder: {e.Message}");
+            return null;
+        }
     }
 
     private Dictionary<string, T> Load(string path)
