@@ -20,6 +20,7 @@ internal sealed class KeyValueFile<T>
     private Dictionary<string, T>? _values;
     private string? _loadedFrom;
     private bool _dirty;
+    private bool _pathFailed;
 
     /// <param name="readValue">Turns one stored value back into T (key, element); null drops it.</param>
     /// <param name="writeValue">Writes one value (writer, key, value).</param>
@@ -147,11 +148,19 @@ internal sealed class KeyValueFile<T>
     {
         try
         {
-            return FilePath;
+            var path = FilePath;
+            _pathFailed = false;
+            return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            EngineLog.Error($"{_label}: cannot use the persistent data folder: {e.Message}");
+            // Once per failure, not on every read.
+            if (!_pathFailed)
+            {
+                EngineLog.Error($"{_label}: cannot use the persistent data folder: {e.Message}");
+            }
+
+            _pathFailed = true;
             return null;
         }
     }
