@@ -59,15 +59,16 @@ public sealed class AudioClipTests : IDisposable
     }
 
     [SkippableFact]
-    public void Mp3MadeByLameDecodes()
+    public async Task Mp3MadeByLameDecodesFromAFileAddress()
     {
         var wav = Save("tone.wav", WavFile.Encode(WavFile.Sine(441, 0.5, 44100), 1, 44100));
         var mp3 = _folder.File("tone.mp3");
         Skip.IfNot(Run("lame", "--quiet", "-b", "128", wav, mp3), "lame is not installed");
 
-        var clip = AudioClip.LoadFile(mp3);
+        var clip = await AudioClip.LoadFileAsync("file://" + mp3);
 
         Assert.NotNull(clip);
+        Assert.Equal("tone", clip.Name);
         AssertIsTone(clip, 44100, 441);
     }
 
