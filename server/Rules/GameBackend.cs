@@ -151,7 +151,7 @@ public sealed class GameBackend : IGameBackend, IDisposable
             return new BackendResult(null, []) { CloseSession = true };
         if (silent && result.Reply?["success"]?.GetValue<int>() == 1)
             return new BackendResult(null, []);
-        return result with { ReplyDelay = delay };
+        return delay > TimeSpan.Zero ? result with { ReplyDelay = delay } : result;
     }
 
     public void Dispose() => _db.Dispose();
