@@ -44,8 +44,13 @@ public static class Program
         {
             host = await GameServerHost.StartAsync(options, ct: quit.Token).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is IOException or ArgumentException or InvalidOperationException or NotSupportedException)
+        catch (OperationCanceledException)
         {
+            return 0;
+        }
+        catch (Exception e)
+        {
+            // The whole program stops here: a port in use, unreadable data files, a database that cannot open.
             await error.WriteLineAsync("game server: cannot start: " + e.Message).ConfigureAwait(false);
             return e is ArgumentException ? ExitBadConfiguration : ExitFailedToStart;
         }

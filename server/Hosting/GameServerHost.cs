@@ -1,6 +1,7 @@
 using System.Net;
 using GameServer.Contracts;
 using GameServer.Hosting;
+using GameServer.Rules;
 using GameServer.Http;
 using GameServer.Sessions;
 using GameServer.Speech;
@@ -79,25 +80,19 @@ public sealed class GameServerHost : IAsyncDisposable
             throw new ArgumentOutOfRangeException(nameof(options), $"Server:Port {options.Port} is not a port number.");
         clock ??= SystemClock.Instance;
 
-        var ownedBackend = backend is null ? OpenBackend(options, clock) : null;
+        var app = Build(options, address, extraLogs);
+        var logs = app.Services.GetRequiredService<ILoggerFactory>();
+        var log = logs.CreateLogger("GameServer");
+        IGameBackend? ownedBackend = null;
+        SpeechEndpoints? speech = null;
         try
         {
-            var app = Build(options, address, extraLogs);
-            var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("GameServer");
+            ownedBackend = backend is null ? OpenBackend(options, clock, logs.CreateLogger("GameServer.Rules")) : null;
             var core = new ServerCore(options, backend ?? ownedBackend!, clock, log);
-            var speech = new SpeechEndpoints(core);
+            speech = new SpeechEndpoints(core);
             var host = new GameServerHost(app, core, speech, ownedBackend);
             host.Route();
-            try
-            {
-                await app.StartAsync(ct).ConfigureAwait(false);
-            }
-            catch
-            {
-                await app.DisposeAsync().ConfigureAwait(false);
-                speech.Dispose();
-                throw;
-            }
+            await app.StartAsync(ct).ConfigureAwait(false);
             host.ReadAddresses();
             if (!IPAddress.IsLoopback(address))
                 log.LogWarning("The game server listens beyond this machine on {Address}", address);
@@ -107,6 +102,8 @@ public sealed class GameServerHost : IAsyncDisposable
         }
         catch
         {
+            await app.DisposeAsync().ConfigureAwait(false);
+            speech?.Dispose();
             await DisposeBackendAsync(ownedBackend).ConfigureAwait(false);
             throw;
         }
@@ -147,7 +144,7 @@ public sealed class GameServerHost : IAsyncDisposable
         }
     }
 
-    private static IGameBackend OpenBackend(ServerOptions options, IClock clock)
+    private static IGameBackend OpenBackend(ServerOptions options, IClock clock, ILogger log)
     {
         if (string.IsNullOrEmpty(options.DatabasePath)) options.DatabasePath = ServerConfiguration.DefaultDatabasePath();
         var folder = Path.GetDirectoryName(Path.GetFullPath(options.DatabasePath));
@@ -157,7 +154,7 @@ public sealed class GameServerHost : IAsyncDisposable
             if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
             else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
-        throw new NotSupportedException("The game rules are not part of this build yet; pass a backend.");
+        return GameBackend.Open(options, clock, log);
     }
 
     private static async ValueTask DisposeBackendAsync(IGameBackend? backend)
