@@ -239,10 +239,17 @@ public static class InputManager
         return !string.IsNullOrEmpty(name) && Enum.TryParse(name, ignoreCase: true, out key) && key != KeyCode.None;
     }
 
-    private static bool Meaning(string name, out string input)
+    private static bool Meaning(string name, out string input) =>
+        Resolve(isInit ? Significations : null, name, "There is no signification: ", out input);
+
+    private static bool Custom(string name, out string meaning) =>
+        Resolve(isInit ? CustomBindings : null, name, "There is no custom bindings: ", out meaning);
+
+    // The check before every meaning or custom query: init first, silent while input is off, logged when unknown.
+    private static bool Resolve(Dictionary<string, string>? map, string name, string missing, out string found)
     {
-        input = string.Empty;
-        if (!isInit)
+        found = string.Empty;
+        if (map is null)
         {
             LogTools.LogEditorOnly(Source, InitFirst);
             return false;
@@ -253,37 +260,13 @@ public static class InputManager
             return false;
         }
 
-        if (name is not null && Significations.TryGetValue(name, out var found))
+        if (name is not null && map.TryGetValue(name, out var value))
         {
-            input = found;
+            found = value;
             return true;
         }
 
-        LogTools.LogEditorOnly(Source, "There is no signification: " + name + " in mapping.");
-        return false;
-    }
-
-    private static bool Custom(string name, out string meaning)
-    {
-        meaning = string.Empty;
-        if (!isInit || CustomBindings is null)
-        {
-            LogTools.LogEditorOnly(Source, InitFirst);
-            return false;
-        }
-
-        if (!Live())
-        {
-            return false;
-        }
-
-        if (name is not null && CustomBindings.TryGetValue(name, out var found))
-        {
-            meaning = found;
-            return true;
-        }
-
-        LogTools.LogEditorOnly(Source, "There is no custom bindings: " + name + " in mapping.");
+        LogTools.LogEditorOnly(Source, missing + name + " in mapping.");
         return false;
     }
 }
