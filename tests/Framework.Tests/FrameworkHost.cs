@@ -44,6 +44,7 @@ public sealed class FrameworkHost : IDisposable
         EventDispatcher.Cleanup();
         NonmainThreadActionDispatcher.ClearPending();
         CoroutineTaskManager.ForgetAll();
+        InputManager.Reset();
         LogTools.DebugMode = false;
         Time.TimeScale = 1f;
     }
