@@ -143,9 +143,10 @@ public abstract class Tween
             Advance(Duration - loopPosition, true);
         }
 
+        // The loop just played to its end has reported its step already.
         if (active && stamp == mark && !completed)
         {
-            Finish(true);
+            Finish(true, stepReported: true);
         }
     }
 
@@ -376,7 +377,7 @@ public abstract class Tween
 
         if (reachedEnd && !Interrupted(mark))
         {
-            Finish(fire);
+            Finish(fire, stepReported: false);
         }
     }
 
@@ -475,16 +476,19 @@ public abstract class Tween
         return false;
     }
 
-    private void Finish(bool fire)
+    private void Finish(bool fire, bool stepReported)
     {
         completed = true;
         int mark = Root.stamp;
         if (fire)
         {
-            Invoke(onStepComplete);
-            if (Interrupted(mark))
+            if (!stepReported)
             {
-                return;
+                Invoke(onStepComplete);
+                if (Interrupted(mark))
+                {
+                    return;
+                }
             }
 
             Invoke(onComplete);
