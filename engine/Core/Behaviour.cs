@@ -21,7 +21,7 @@ public abstract class Behaviour : Component
     internal bool InHookLists;
     internal List<Coroutine>? Routines;
 
-    internal BehaviourHooks Hooks { get; }
+    internal HookMask Hooks { get; }
 
     protected Behaviour()
     {
@@ -102,6 +102,7 @@ public abstract class Behaviour : Component
     {
     }
 
+    // Engine behaviours may extend these (to track themselves in a registry) but must call the base.
     protected internal override void OnComponentAwake() => Run(HookMask.Awake);
 
     protected internal override void OnComponentEnable()
@@ -121,7 +122,7 @@ public abstract class Behaviour : Component
     /// <summary>Calls one hook if the type overrides it; an exception is logged and goes no further.</summary>
     internal void Run(HookMask hook, Collider? other = null)
     {
-        if ((Hooks.Mask & hook) == 0)
+        if ((Hooks & hook) == 0)
         {
             return;
         }

@@ -4,9 +4,9 @@ using System.Reflection;
 namespace Engine;
 
 /// <summary>Which hooks a behaviour type overrides, found once per type by reflection.</summary>
-internal sealed class BehaviourHooks
+internal static class BehaviourHooks
 {
-    private static readonly ConcurrentDictionary<Type, BehaviourHooks> Cache = new();
+    private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
 
     private static readonly (string Name, HookMask Flag)[] Hooks =
     [
@@ -23,11 +23,7 @@ internal sealed class BehaviourHooks
         ("OnTriggerExit", HookMask.OnTriggerExit),
     ];
 
-    private BehaviourHooks(HookMask mask) => Mask = mask;
-
-    public HookMask Mask { get; }
-
-    public static BehaviourHooks Of(Type type) => Cache.GetOrAdd(type, static t => new BehaviourHooks(Find(t)));
+    public static HookMask Of(Type type) => Cache.GetOrAdd(type, Find);
 
     private static HookMask Find(Type type)
     {

@@ -37,7 +37,7 @@ internal static class BehaviourScheduler
         behaviour.InHookLists = true;
         foreach (var list in Lists)
         {
-            if ((behaviour.Hooks.Mask & list.Hook) != 0)
+            if ((behaviour.Hooks & list.Hook) != 0)
             {
                 list.Add(behaviour);
             }
@@ -54,7 +54,7 @@ internal static class BehaviourScheduler
         behaviour.InHookLists = false;
         foreach (var list in Lists)
         {
-            if ((behaviour.Hooks.Mask & list.Hook) != 0)
+            if ((behaviour.Hooks & list.Hook) != 0)
             {
                 list.Remove(behaviour);
             }

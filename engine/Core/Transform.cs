@@ -377,6 +377,7 @@ public class Transform : Component
         {
             child._parent = replacement;
             replacement._children.Add(child);
+            child.MarkWorldDirty(); // the replacement starts dirty, so it cannot pass that on by itself
         }
 
         _children.Clear();
@@ -384,6 +385,7 @@ public class Transform : Component
         go.Components[0] = replacement;
         go.Transform = replacement;
         IsDestroyed = true;
+        replacement.OnParentChanged();
         Lifecycle.Reconcile(replacement);
         return replacement;
     }

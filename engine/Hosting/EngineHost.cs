@@ -47,7 +47,7 @@ public sealed class EngineHost : IDisposable
     public HeadlessPlatform? Headless => Platform as HeadlessPlatform;
 
     /// <summary>The scripted input of a headless platform.</summary>
-    public ScriptedInput? ScriptedInput => (Platform.InputSource as ScriptedInput);
+    public ScriptedInput? ScriptedInput => Platform.InputSource as ScriptedInput;
 
     public bool IsShutDown => _shutDown;
 

@@ -1,0 +1,162 @@
+namespace Engine.Tests;
+
+public sealed class SceneTests : EngineFixture
+{
+    private readonly List<string> _registered = new();
+
+    public override void Dispose()
+    {
+        foreach (var name in _registered)
+        {
+            SceneCatalog.Unregister(name);
+        }
+
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Activation_tears_the_old_scene_down_fully_then_wakes_the_new_one_in_creation_order()
+    {
+        Register("One", _ =>
+        {
+            var a = Spawn("a");
+            Spawn("a1", a.Transform);
+            Spawn("b");
+            var kept = Spawn("kept");
+            EngineObject.DontDestroyOnLoad(kept.GameObject);
+        });
+        Register("Two", scene =>
+        {
+            var x = Spawn("x");
+            Spawn("y");
+            Spawn("x1", x.Transform);
+            Assert.Same(scene, x.GameObject.Scene);
+            Trace.Add("built");
+        });
+
+        SceneLoading.Load("One");
+        Host.Step(1 / 60.0);
+        Host.Step(1 / 60.0);
+        Trace.Clear();
+
+        var operation = SceneLoading.Load("Two");
+        Host.Step(1 / 60.0);
+
+        Assert.Equal(
+            [
+                "a1.OnDisable", "a.OnDisable", "b.OnDisable", "a1.OnDestroy", "a.OnDestroy", "b.OnDestroy",
+                "built",
+                "x.Awake", "x.OnEnable", "y.Awake", "y.OnEnable", "x1.Awake", "x1.OnEnable",
+            ],
+            Trace);
+        Assert.True(operation.IsDone);
+        Assert.Equal("Two", SceneLoading.ActiveScene.Name);
+        Assert.Equal(["x", "y"], SceneLoading.ActiveScene.GetRootGameObjects().Select(g => g.Name));
+        Assert.Equal(["kept"], SceneLoading.PersistentScene.GetRootGameObjects().Select(g => g.Name));
+
+        Trace.Clear();
+        Host.Step(1 / 60.0);
+        Assert.Equal(["x.Start", "y.Start", "x1.Start"], Trace);
+    }
+
+    [Fact]
+    public void An_async_load_rises_to_ninety_percent_and_waits_for_permission()
+    {
+        Register("Async", _ => Spawn("thing"));
+        var loaded = new List<string>();
+        void OnLoaded(Scene s) => loaded.Add(s.Name);
+        SceneLoading.SceneLoaded += OnLoaded;
+        try
+        {
+            var operation = SceneLoading.LoadAsync("Async");
+            operation.AllowSceneActivation = false;
+            var completed = 0;
+            operation.Completed += _ => completed++;
+
+            var progress = new List<float>();
+            for (var i = 0; i < 5; i++)
+            {
+                Host.Step(1 / 60.0);
+                progress.Add(operation.Progress);
+            }
+
+            Assert.Equal([0.3f, 0.6f, 0.9f, 0.9f, 0.9f], progress, new FloatTolerance());
+            Assert.False(operation.IsDone);
+            Assert.Empty(loaded);
+
+            operation.AllowSceneActivation = true;
+            Host.Step(1 / 60.0);
+
+            Assert.True(operation.IsDone);
+            Assert.Equal(1f, operation.Progress);
+            Assert.Equal(1, completed);
+            Assert.Equal(["Async"], loaded);
+            Assert.Same(SceneLoading.ActiveScene, operation.Scene);
+
+            var late = 0;
+            operation.Completed += _ => late++;
+            Assert.Equal(1, late);
+        }
+        finally
+        {
+            SceneLoading.SceneLoaded -= OnLoaded;
+        }
+    }
+
+    [Fact]
+    public void An_unknown_scene_fails_at_once_with_an_error_and_changes_nothing()
+    {
+        var before = SceneLoading.ActiveScene;
+        var operation = SceneLoading.LoadAsync("Nowhere");
+        Host.RunFrames(5);
+
+        Assert.True(operation.IsDone);
+        Assert.Null(operation.Scene);
+        Assert.Contains("Nowhere", operation.Error);
+        Assert.Same(before, SceneLoading.ActiveScene);
+        Assert.Single(Logged);
+    }
+
+    [Fact]
+    public void A_failing_build_is_logged_and_the_scene_activates_with_what_was_built()
+    {
+        Register("Broken", _ =>
+        {
+            Spawn("made");
+            throw new InvalidOperationException("half way");
+        });
+
+        SceneLoading.Load("Broken");
+        Host.Step(1 / 60.0);
+
+        Assert.Equal("Broken", SceneLoading.ActiveScene.Name);
+        Assert.Equal(["made.Awake", "made.OnEnable"], Trace);
+        Assert.Contains(Logged, line => line.Contains("half way"));
+    }
+
+    [Fact]
+    public void The_catalog_keeps_registration_order_and_replaces_by_name()
+    {
+        Register("CatA", _ => { });
+        var second = Register("CatB", _ => { });
+        var replacement = Register("CatA", _ => { });
+
+        var names = SceneCatalog.All.Select(d => d.Name).Where(n => n.StartsWith("Cat")).ToList();
+        Assert.Equal(["CatA", "CatB"], names);
+        Assert.Same(replacement, SceneCatalog.Find("CatA"));
+        Assert.Same(second, SceneCatalog.Find("CatB"));
+    }
+
+    private SceneDefinition Register(string name, Action<Scene> build)
+    {
+        _registered.Add(name);
+        return SceneCatalog.Register(name, build);
+    }
+
+    private sealed class FloatTolerance : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) < 1e-4f;
+
+        public int GetHashCode(float obj) => 0;
+    }
+}
