@@ -112,18 +112,17 @@ internal sealed class GpuMesh
         }
     }
 
-    // The GPU holds the data after upload; the native CPU arrays are not needed for drawing.
+    // The GPU holds the data after upload, so the native vertex arrays can go. The indices stay: Raylib
+    // draws a mesh without them as a plain triangle list.
     private static unsafe void FreeCpuCopies(ref Raylib_cs.Mesh rl)
     {
         Raylib_cs.Raylib.MemFree(rl.Vertices);
         Raylib_cs.Raylib.MemFree(rl.Normals);
         Raylib_cs.Raylib.MemFree(rl.TexCoords);
-        Raylib_cs.Raylib.MemFree(rl.Indices);
         Raylib_cs.Raylib.MemFree(rl.Colors);
         rl.Vertices = null;
         rl.Normals = null;
         rl.TexCoords = null;
-        rl.Indices = null;
         rl.Colors = null;
     }
 

@@ -81,6 +81,7 @@ internal static class LitShaderSource
         {
             vec4 albedo = baseColor * texture(texture0, fragTexCoord) * fragColor;
             vec3 emission = emissionColor;
+            float rim = 0.0;
 
             // _Fade is how much of the surface is shown: 1 all of it, 0 none. Noise above it is cut away
             // and a glowing rim runs along the cut.
@@ -97,8 +98,7 @@ internal static class LitShaderSource
                     discard;
                 }
 
-                float rim = 1.0 - smoothstep(0.0, max(edgeWidth, 1e-4), fade - n);
-                emission += edgeColor * rim * 1.5;
+                rim = 1.0 - smoothstep(0.0, max(edgeWidth, 1e-4), fade - n);
             }
 
             vec3 color = albedo.rgb;
@@ -110,6 +110,8 @@ internal static class LitShaderSource
                 color = albedo.rgb * (ambient + lightColor * diffuse);
             }
 
+            // The rim glows in its own colour whatever the light.
+            color = mix(color, edgeColor, rim) + edgeColor * rim * 0.35;
             finalColor = vec4(color + emission, albedo.a);
         }
         """;
