@@ -76,11 +76,13 @@ public sealed class InputActionTests : EngineFixture
         Host.RunFrames(1);
         Assert.Equal(["started 1", "performed 1"], _log);
         Assert.True(roll.WasPressedThisFrame());
+        Assert.True(roll.WasPerformedThisFrame());
         Assert.True(roll.ReadValue<bool>());
         Assert.Equal(InputActionPhase.Performed, roll.Phase);
 
         Host.RunFrames(1);
         Assert.False(roll.WasPressedThisFrame());
+        Assert.False(roll.WasPerformedThisFrame());
         Assert.True(roll.IsPressed);
         Assert.Equal(2, _log.Count);
 

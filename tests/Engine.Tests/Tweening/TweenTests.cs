@@ -205,6 +205,7 @@ public sealed class TweenTests : IDisposable
         Step(0.1f);
 
         Assert.True(Tweens.IsTweening(target));
+        Assert.Equal(0, Tweens.Kill(null!)); // not "every tween without a target"
         Assert.Equal(1, Tweens.Pause("other"));
         Assert.True(Tweens.IsTweening("other"));
         Assert.False(Tweens.IsTweening("other", onlyPlaying: true));
