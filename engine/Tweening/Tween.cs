@@ -27,6 +27,7 @@ public abstract class Tween
     internal bool autoKill = true;
     internal object? target;
     internal object? id;
+    internal EngineObject? link;
     internal Action? onStart;
     internal Action? onUpdate;
     internal Action? onStepComplete;
@@ -229,7 +230,8 @@ public abstract class Tween
         }
     }
 
-    internal bool TargetIsDead => target is EngineObject obj && !obj.IsAlive();
+    internal bool TargetIsDead =>
+        (target is EngineObject obj && !obj.IsAlive()) || (link is not null && !link.IsAlive());
 
     // Reads start values; called once when the tween first starts.
     private protected abstract void OnBegin();

@@ -91,12 +91,15 @@ public sealed class TransformTweenTests : EngineFixture
         int completed = 0;
         int updates = 0;
         var tween = _transform.Scale(3f, 1f).OnComplete(() => completed++).OnUpdate(() => updates++);
+        float value = 0f;
+        var linked = Tweens.To(() => value, v => value = v, 1f, 1f).SetLink(_transform.GameObject).SetLoops(-1);
         Host.Step(0.25);
         EngineObject.Destroy(_transform.GameObject);
         Host.Step(0.25); // destruction takes effect at the end of this frame
         int updatesWhileAlive = updates;
         Host.RunFrames(3, 0.25);
         Assert.False(tween.IsActive);
+        Assert.False(linked.IsActive);
         Assert.Equal(0, completed);
         Assert.Equal(updatesWhileAlive, updates);
         Assert.Empty(Logged);
