@@ -431,7 +431,7 @@ public abstract class Tween
         }
     }
 
-    internal float Ease(float t)
+    internal float EvaluateEase(float t)
     {
         if (customEase is null)
         {
