@@ -23,6 +23,7 @@ public sealed class InputAction
     private bool _pressed;
     private int _pressedFrame = -1;
     private int _releasedFrame = -1;
+    private int _performedFrame = -1;
     private double _startTime;
     private string? _activeControl;
 
@@ -72,6 +73,9 @@ public sealed class InputAction
 
     /// <summary>True in the frame the actuation fell back below the release point.</summary>
     public bool WasReleasedThisFrame() => Enabled && _releasedFrame == Time.FrameCount;
+
+    /// <summary>True in a frame in which the action was performed.</summary>
+    public bool WasPerformedThisFrame() => Enabled && _performedFrame == Time.FrameCount;
 
     /// <summary>The value this frame as float (a vector gives its length), double, Vector2 (a scalar gives (x, 0))
     /// or bool (pressed).</summary>
@@ -305,6 +309,11 @@ public sealed class InputAction
 
     private void Fire(Action<CallbackContext>? callbacks, InputActionPhase phase)
     {
+        if (phase == InputActionPhase.Performed)
+        {
+            _performedFrame = Time.FrameCount;
+        }
+
         if (callbacks is null)
         {
             return;

@@ -92,14 +92,17 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Endless_loops_keep_going_and_complete_at_the_end_of_the_current_loop()
     {
-        var tween = ValueTo(10f, 1f).SetLoops(-1, LoopType.Yoyo);
+        int steps = 0;
+        var tween = ValueTo(10f, 1f).SetLoops(-1, LoopType.Yoyo).OnStepComplete(() => steps++);
         Step(0f);
         Step(0.5f, 201); // 100.5 s: loop 100 goes forward again
         Assert.True(tween.IsPlaying);
         Assert.Equal(5f, _value, 2);
+        Assert.Equal(100, steps);
 
         tween.Complete();
         Assert.Equal(10f, _value, 3);
+        Assert.Equal(101, steps);
         Assert.False(tween.IsActive);
     }
 
@@ -202,6 +205,7 @@ public sealed class TweenTests : IDisposable
         Step(0.1f);
 
         Assert.True(Tweens.IsTweening(target));
+        Assert.Equal(0, Tweens.Kill(null!)); // not "every tween without a target"
         Assert.Equal(1, Tweens.Pause("other"));
         Assert.True(Tweens.IsTweening("other"));
         Assert.False(Tweens.IsTweening("other", onlyPlaying: true));

@@ -3,7 +3,7 @@ using Engine.Input;
 
 namespace Engine.Tests.InputActions;
 
-public sealed class InputActionTests : IDisposable
+public sealed class InputActionTests : EngineFixture
 {
     private const string Controls = """
         {
@@ -30,18 +30,13 @@ public sealed class InputActionTests : IDisposable
         }
         """;
 
-    private readonly EngineHost _host = new();
-    private readonly ScriptedInput _input;
     private readonly InputActionAsset _asset;
     private readonly List<string> _log = new();
 
     public InputActionTests()
     {
-        _input = _host.ScriptedInput!;
         Assert.True(InputActionAsset.TryParse(Controls, out _asset, out var errors), string.Join("; ", errors));
     }
-
-    public void Dispose() => _host.Dispose();
 
     private void Record(InputAction action)
     {
@@ -77,20 +72,22 @@ public sealed class InputActionTests : IDisposable
         Record(roll);
         _asset.FindMap("Board")!.Enable();
 
-        _input.Press(KeyCode.Space);
-        _host.RunFrames(1);
+        Script.Press(KeyCode.Space);
+        Host.RunFrames(1);
         Assert.Equal(["started 1", "performed 1"], _log);
         Assert.True(roll.WasPressedThisFrame());
+        Assert.True(roll.WasPerformedThisFrame());
         Assert.True(roll.ReadValue<bool>());
         Assert.Equal(InputActionPhase.Performed, roll.Phase);
 
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.False(roll.WasPressedThisFrame());
+        Assert.False(roll.WasPerformedThisFrame());
         Assert.True(roll.IsPressed);
         Assert.Equal(2, _log.Count);
 
-        _input.Release(KeyCode.Space);
-        _host.RunFrames(1);
+        Script.Release(KeyCode.Space);
+        Host.RunFrames(1);
         Assert.Equal(["started 1", "performed 1", "canceled 0"], _log);
         Assert.True(roll.WasReleasedThisFrame());
         Assert.Equal(0f, roll.ReadValue<float>());
@@ -104,18 +101,18 @@ public sealed class InputActionTests : IDisposable
         Record(move);
         move.Enable();
 
-        _input.Press(KeyCode.W);
-        _host.RunFrames(1);
+        Script.Press(KeyCode.W);
+        Host.RunFrames(1);
         Assert.Equal(new Vector2(0f, 1f), move.ReadValue<Vector2>());
-        _input.Press(KeyCode.D);
-        _host.RunFrames(1);
+        Script.Press(KeyCode.D);
+        Host.RunFrames(1);
         Vector2 diagonal = move.ReadValue<Vector2>();
         Assert.Equal(1f, diagonal.Length(), 4);
         Assert.Equal(diagonal.X, diagonal.Y, 4);
-        _host.RunFrames(1); // unchanged: no callback
-        _input.Release(KeyCode.W);
-        _input.Release(KeyCode.D);
-        _host.RunFrames(1);
+        Host.RunFrames(1); // unchanged: no callback
+        Script.Release(KeyCode.W);
+        Script.Release(KeyCode.D);
+        Host.RunFrames(1);
 
         Assert.Equal(["started (0, 1)", "performed (0, 1)", "performed (0.71, 0.71)", "canceled (0, 0)"], _log);
     }
@@ -126,15 +123,15 @@ public sealed class InputActionTests : IDisposable
         InputAction look = _asset["Look"]!;
         Record(look);
         look.Enable();
-        _input.MovePointer(new Vector2(100f, 100f));
-        _host.RunFrames(2); // moved, then at rest
+        Script.MovePointer(new Vector2(100f, 100f));
+        Host.RunFrames(2); // moved, then at rest
         Assert.Equal(["started (100, 100)", "performed (100, 100)", "canceled (0, 0)"], _log);
         _log.Clear();
 
-        _input.MovePointer(new Vector2(110f, 95f));
-        _host.RunFrames(1);
+        Script.MovePointer(new Vector2(110f, 95f));
+        Host.RunFrames(1);
         Assert.Equal(new Vector2(10f, -5f), look.ReadValue<Vector2>());
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(["started (10, -5)", "performed (10, -5)", "canceled (0, 0)"], _log);
         Assert.Equal(Vector2.Zero, look.ReadValue<Vector2>());
     }
@@ -147,17 +144,17 @@ public sealed class InputActionTests : IDisposable
         InputAction move = _asset["Move"]!;
         _asset.Enable();
 
-        _input.Scroll(2f);
-        _host.RunFrames(2);
+        Script.Scroll(2f);
+        Host.RunFrames(2);
         Assert.Equal(["performed 2", "performed 0"], _log);
         Assert.Equal(InputActionPhase.Performed, zoom.Phase);
 
-        _input.ConnectPad(0);
-        _input.SetPadAxis(0, GamepadAxis.LeftY, -0.05f);
-        _host.RunFrames(1);
+        Script.ConnectPad(0);
+        Script.SetPadAxis(0, GamepadAxis.LeftY, -0.05f);
+        Host.RunFrames(1);
         Assert.Equal(Vector2.Zero, move.ReadValue<Vector2>());
-        _input.SetPadAxis(0, GamepadAxis.LeftY, -1f); // pushed away: up
-        _host.RunFrames(1);
+        Script.SetPadAxis(0, GamepadAxis.LeftY, -1f); // pushed away: up
+        Host.RunFrames(1);
         Assert.Equal(new Vector2(0f, 1f), move.ReadValue<Vector2>());
         Assert.Equal("<Gamepad>/leftStick", move.ActiveControl);
     }
@@ -168,13 +165,13 @@ public sealed class InputActionTests : IDisposable
         InputAction roll = _asset["Roll"]!;
         Record(roll);
         roll.Enable();
-        _input.Press(KeyCode.Space);
-        _host.RunFrames(1);
+        Script.Press(KeyCode.Space);
+        Host.RunFrames(1);
         roll.Disable();
         Assert.Equal(["started 1", "performed 1", "canceled 0"], _log);
         Assert.False(roll.ReadValue<bool>());
         Assert.Equal(InputActionPhase.Disabled, roll.Phase);
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Equal(3, _log.Count);
         Assert.False(_asset.FindMap("Board")!.Enabled);
     }
@@ -185,8 +182,8 @@ public sealed class InputActionTests : IDisposable
         InputAction roll = _asset["Roll"]!;
         Record(roll);
         roll.Enable();
-        _input.Press(KeyCode.Space);
-        _host.RunFrames(1);
+        Script.Press(KeyCode.Space);
+        Host.RunFrames(1);
         using var next = new EngineHost();
         Assert.False(roll.Enabled);
         Assert.Equal(2, _log.Count); // no cancel callback into a finished run
@@ -199,8 +196,8 @@ public sealed class InputActionTests : IDisposable
         roll.Started += _ => throw new InvalidOperationException("boom");
         Record(roll);
         roll.Enable();
-        _input.Press(KeyCode.Space);
-        _host.RunFrames(1);
+        Script.Press(KeyCode.Space);
+        Host.RunFrames(1);
         Assert.Equal(["performed 1"], _log);
     }
 
@@ -234,12 +231,12 @@ public sealed class InputActionTests : IDisposable
         var action = new InputAction("quit", InputActionType.Button, "<Keyboard>/escape");
         Assert.True(action.AddCompositeBinding("1DAxis", ("negative", "<Keyboard>/q"), ("positive", "<Keyboard>/e")));
         action.Enable();
-        _input.Press(KeyCode.Escape);
-        _host.RunFrames(1);
+        Script.Press(KeyCode.Escape);
+        Host.RunFrames(1);
         Assert.True(action.WasPressedThisFrame());
-        _input.Release(KeyCode.Escape);
-        _input.Press(KeyCode.Q);
-        _host.RunFrames(1);
+        Script.Release(KeyCode.Escape);
+        Script.Press(KeyCode.Q);
+        Host.RunFrames(1);
         Assert.Equal(-1f, action.ReadValue<float>());
         Assert.Equal(new Vector2(-1f, 0f), action.ReadValue<Vector2>());
     }
@@ -271,14 +268,11 @@ public sealed class InputActionTests : IDisposable
                 { "name": "Bad", "type": "Sometimes" },
                 { "name": "Also", "bindings": [ { "composite": "2DVector", "parts": { "up": "<Keyboard>/w", "down": "<Nowhere>/s" } } ] } ] } ] }
             """;
-        using (var log = new LogCapture())
-        {
-            InputActionAsset asset = InputActionAsset.FromJson(json);
-            Assert.Equal(["Good", "Also"], asset.Maps[0].Actions.Select(a => a.Name));
-            Assert.Single(asset["Good"]!.Bindings);
-            Assert.Single(asset["Also"]!.Bindings[0].Parts);
-            Assert.Equal(3, log.Warnings.Count);
-        }
+        InputActionAsset asset = InputActionAsset.FromJson(json);
+        Assert.Equal(["Good", "Also"], asset.Maps[0].Actions.Select(a => a.Name));
+        Assert.Single(asset["Good"]!.Bindings);
+        Assert.Single(asset["Also"]!.Bindings[0].Parts);
+        Assert.Equal(3, Logged.Count);
 
         Assert.Empty(InputActionAsset.FromJson("not json at all").Maps);
     }
