@@ -16,7 +16,6 @@ public sealed class RenderSystem : IEngineSystem
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private RenderPass? _pass;
-    private LitProgram? _passProgram;
 
     private RenderSystem()
     {
@@ -49,10 +48,9 @@ public sealed class RenderSystem : IEngineSystem
             return;
         }
 
-        if (_pass is null || !ReferenceEquals(_passProgram, program))
+        if (_pass is null || !ReferenceEquals(_pass.Program, program))
         {
             _pass = new RenderPass(program);
-            _passProgram = program;
         }
 
         var drawn = 0;
