@@ -128,6 +128,21 @@ internal static class RenderDevice
         }
     }
 
+    /// <summary>Queues a release for the drawing thread (finalizers and other threads never touch GL).</summary>
+    public static void QueueRelease(int context, Action unload)
+    {
+        if (context == Context)
+        {
+            PendingReleases.Enqueue(() =>
+            {
+                if (context == Context)
+                {
+                    unload();
+                }
+            });
+        }
+    }
+
     private static void Release(int context, Action unload)
     {
         // Copies of a window that is gone died with its context.
@@ -142,13 +157,7 @@ internal static class RenderDevice
         }
         else
         {
-            PendingReleases.Enqueue(() =>
-            {
-                if (context == Context)
-                {
-                    unload();
-                }
-            });
+            QueueRelease(context, unload);
         }
     }
 }
