@@ -433,6 +433,41 @@ public sealed class Mesh : IDisposable
         return builder.ToMesh("Torus");
     }
 
+    /// <summary>
+    /// A surface of revolution about the Y axis (pawns, vases, pedestals). <paramref name="profile"/> gives
+    /// (radius, height) points from the bottom up; a point given twice in a row makes a hard crease there.
+    /// A profile that starts or ends at radius 0 is closed at that end.
+    /// </summary>
+    public static Mesh CreateLathe(IReadOnlyList<Vector2> profile, int segments = 32)
+    {
+        if (profile is null || profile.Count < 2)
+        {
+            EngineLog.Warning("Mesh.CreateLathe needs at least two profile points.");
+            return new Mesh { Name = "Lathe" };
+        }
+
+        var rings = new List<(Vector2, Vector2)>();
+        for (var i = 0; i < profile.Count; i++)
+        {
+            // One-sided tangents at creases (a repeated point) and at the ends.
+            var before = i > 0 && profile[i - 1] != profile[i] ? profile[i - 1] : profile[i];
+            var after = i + 1 < profile.Count && profile[i + 1] != profile[i] ? profile[i + 1] : profile[i];
+            if (before == after)
+            {
+                before = i > 0 ? profile[i - 1] : profile[i];
+                after = i > 0 ? profile[i] : profile[Math.Min(i + 1, profile.Count - 1)];
+            }
+
+            var tangent = after - before;
+            var normal = new Vector2(tangent.Y, -tangent.X);
+            rings.Add((new Vector2(MathF.Abs(profile[i].X), profile[i].Y), normal.LengthSquared() > 0f ? Vector2.Normalize(normal) : Vector2.UnitX));
+        }
+
+        var builder = new MeshBuilder();
+        builder.AddLathe(Math.Max(3, segments), rings);
+        return builder.ToMesh("Lathe");
+    }
+
     /// <summary>A flat round disc in the XZ plane facing +Y.</summary>
     public static Mesh CreateDisc(float radius, int segments = 48)
     {

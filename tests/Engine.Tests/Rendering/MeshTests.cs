@@ -42,6 +42,21 @@ public class MeshTests
     }
 
     [Fact]
+    public void Lathe_turns_a_profile_into_a_closed_outward_facing_solid()
+    {
+        // A pawn: closed base, a crease at the base's rim, a waist and a round head closed at the top.
+        var pawn = Mesh.CreateLathe(
+        [
+            new(0f, 0f), new(0.4f, 0f), new(0.4f, 0f), new(0.4f, 0.12f), new(0.18f, 0.3f), new(0.12f, 0.7f),
+            new(0.22f, 0.8f), new(0.2f, 0.95f), new(0.1f, 1.05f), new(0f, 1.08f),
+        ], 24);
+
+        AssertWellFormed(pawn);
+        Assert.True(Vector3.Distance(new Vector3(0.8f, 1.08f, 0.8f), pawn.Bounds.Size) < 0.01f);
+        Assert.Empty(Mesh.CreateLathe([new(1f, 0f)]).Triangles);
+    }
+
+    [Fact]
     public void Quad_faces_a_camera_looking_along_forward()
     {
         var mesh = Mesh.CreatePrimitive(PrimitiveType.Quad);
