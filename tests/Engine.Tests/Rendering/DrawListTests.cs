@@ -38,6 +38,28 @@ public class DrawListTests
         Assert.Equal(1, transparent[1].Material);
     }
 
+    [Fact]
+    public void Sprites_draw_with_the_glass_and_face_the_camera()
+    {
+        using var host = new EngineHost();
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(4f, 3f, 10f);
+        camera.Transform.LookAt(Vector3.Zero);
+        var sprite = new GameObject("sprite").AddComponent<SpriteRenderer>();
+        sprite.Size = new Vector2(2f, 1f);
+
+        var opaque = new List<DrawItem>();
+        var transparent = new List<DrawItem>();
+        RenderSystem.Collect(camera, opaque, transparent);
+        Assert.Empty(opaque);
+        Assert.Same(sprite, Assert.Single(transparent).Renderer);
+
+        // The quad's front (+Z) turns to the camera: its normal is the camera's backward direction.
+        var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, sprite.QuadMatrix(camera)));
+        Assert.True(Vector3.Dot(normal, -camera.Transform.Forward) > 0.9999f);
+        Assert.Equal(2f, Vector3.TransformNormal(Vector3.UnitX, sprite.QuadMatrix(camera)).Length(), 4);
+    }
+
     private static MeshRenderer Shape(string name, float z, Color color)
     {
         var go = Primitives.Create(PrimitiveType.Cube, name, color);
