@@ -13,6 +13,7 @@ public class WindowSmokeTests
         var root = RepoRoot();
         const string relative = "artifacts/screenshots/showcase.png";
         var screenshot = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
         File.Delete(screenshot);
         var dataDir = Directory.CreateTempSubdirectory("orvane-smoke-");
         try
