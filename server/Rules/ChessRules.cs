@@ -18,12 +18,10 @@ internal static class ChessRules
                 Query(s, reply);
                 break;
             case "move":
-                reply["method"] = "move";
                 RequireMul(request);
                 Move(s, reply, s.Random.Next(1, 7), s.Random.Next(1, 7), walk: true);
                 break;
             case "move-debug":
-                reply["method"] = "move";
                 s.RequireDevelopment();
                 RequireMul(request);
                 int a = Fields.Int(request, "a"), b = Fields.Int(request, "b");
@@ -32,7 +30,6 @@ internal static class ChessRules
                 Move(s, reply, a, b, walk: true);
                 break;
             case "stay":
-                reply["method"] = "move";
                 s.RequireDevelopment();
                 RequireMul(request);
                 Move(s, reply, 1, 2, walk: false);

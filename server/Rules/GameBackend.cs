@@ -74,7 +74,8 @@ public sealed class GameBackend : IGameBackend, IDisposable
 
     public BackendResult? HandleHttp(string path, string? token, IReadOnlyDictionary<string, string> fields)
     {
-        path = path.Trim('/');
+        var query = path.IndexOf('?');
+        path = (query >= 0 ? path[..query] : path).Trim('/');
         if (!HttpPaths.Contains(path))
             return null;
         var outcome = Run(path, s =>
@@ -114,7 +115,7 @@ public sealed class GameBackend : IGameBackend, IDisposable
         var silent = false;
         var result = Run($"{service}/{method}", s =>
         {
-            var reply = Envelope.SessionBody(service, method);
+            var reply = Envelope.SessionBody(service, ReplyMethod(service, method));
             s.Account = AccountStore.Load(s.Tx, accountId) ?? throw new SessionRefusal(ErrorNames.UserNotExists, reply, TimeSpan.Zero);
             Upkeep.Run(s);
             try
@@ -145,16 +146,20 @@ public sealed class GameBackend : IGameBackend, IDisposable
                 throw new SessionRefusal(r.Error, Envelope.SessionBody(service, reply["method"]!.GetValue<string>()), r.Delay);
             }
             return Envelope.Ok(reply);
-        }, error => Envelope.Fail(error, Envelope.SessionBody(service, method)));
+        }, error => Envelope.Fail(error, Envelope.SessionBody(service, ReplyMethod(service, method))));
 
         if (close && result.Reply?["success"]?.GetValue<int>() == 1)
             return new BackendResult(null, []) { CloseSession = true };
         if (silent && result.Reply?["success"]?.GetValue<int>() == 1)
             return new BackendResult(null, []);
-        return result with { ReplyDelay = delay };
+        return delay > TimeSpan.Zero ? result with { ReplyDelay = delay } : result;
     }
 
     public void Dispose() => _db.Dispose();
+
+    /// <summary>The debug moves are answered as "move".</summary>
+    private static string ReplyMethod(string service, string method) =>
+        service == "chess" && method is "move-debug" or "stay" ? "move" : method;
 
     private (TimeSpan Delay, bool Silent) Talk(RequestScope s, JsonObject? request, JsonObject reply)
     {

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace GameServer.Storage;
 
 /// <summary>The account's characters and boards; serialised camel-case it is the wire form of FCharacter.</summary>
@@ -13,6 +15,7 @@ public sealed class CharacterState
 
     public int LevelOf(int characterId) => Levels.TryGetValue(Key(characterId), out var level) ? level : 1;
 
+    [JsonIgnore]
     public int CurrentLevel => LevelOf(CharacterId);
 
     public static string Key(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
