@@ -75,9 +75,11 @@ public static class Resources
             return null;
         }
 
+        // Names match files regardless of case, so they share one cache entry too.
+        var key = (normalized.ToLowerInvariant(), type);
         lock (Gate)
         {
-            if (Cache.TryGetValue((normalized, type), out var cached) && cached.TryGet(out var hit))
+            if (Cache.TryGetValue(key, out var cached) && cached.TryGet(out var hit))
             {
                 return (T)hit;
             }
@@ -100,17 +102,16 @@ public static class Resources
                 return null;
             }
 
-
             if (path is null)
             {
                 EngineLog.Warning($"Resources: \"{normalized}\" not found as {type.Name} under {Root}");
                 return null;
             }
 
-            var asset = Read(loader, path, LastSegment(normalized), type);
+            var asset = Read(loader, path, Path.GetFileNameWithoutExtension(path), type);
             if (asset is T typed)
             {
-                Cache[(normalized, type)] = new CacheEntry(typed);
+                Cache[key] = new CacheEntry(typed);
                 return typed;
             }
 
@@ -327,9 +328,6 @@ public static class Resources
         asset.OnAfterLoad();
         return asset;
     }
-
-    private static string LastSegment(string normalized) =>
-        Path.GetFileNameWithoutExtension(normalized[(normalized.LastIndexOf('/') + 1)..]);
 
     private sealed record ResourceLoader(string[] Extensions, Func<string, string, Type, object?> Read);
 

@@ -103,7 +103,10 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void NameCaseNeedNotMatchTheFile()
     {
-        Assert.Equal("Orvane", Resources.Load<GameSetting>("setting/gamesetting")?.Title);
+        var setting = Resources.Load<GameSetting>("setting/gamesetting");
+
+        Assert.Equal("Orvane", setting?.Title);
+        Assert.Same(setting, Resources.Load<GameSetting>("Setting/GameSetting"));
     }
 
     [Fact]
