@@ -27,7 +27,7 @@ public static class Resources
     }
 
     /// <summary>Reads settings assets: fields included, names case-insensitive, comments and trailing commas allowed.</summary>
-    public static JsonSerializerOptions JsonOptions { get; } = new()
+    public static JsonSerializerOptions JsonOptions { get; private set; } = new()
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = true,
@@ -61,6 +61,32 @@ public static class Resources
         lock (Gate)
         {
             Loaders[assetType] = new ResourceLoader(extensions.ToArray(), read);
+        }
+    }
+
+    /// <summary>
+    /// Lets settings files name things the engine cannot read from JSON itself (clips, templates made by code):
+    /// the converter is used by every later load. Assets already cached stay as they were read.
+    /// </summary>
+    public static void AddJsonConverter(JsonConverter converter)
+    {
+        ArgumentNullException.ThrowIfNull(converter);
+        lock (Gate)
+        {
+            // Options freeze once used, so a copy takes the converter.
+            var options = new JsonSerializerOptions(JsonOptions);
+            options.Converters.Insert(0, converter);
+            JsonOptions = options;
+        }
+    }
+
+    public static void RemoveJsonConverter(JsonConverter converter)
+    {
+        lock (Gate)
+        {
+            var options = new JsonSerializerOptions(JsonOptions);
+            options.Converters.Remove(converter);
+            JsonOptions = options;
         }
     }
 
