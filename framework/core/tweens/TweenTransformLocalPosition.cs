@@ -3,22 +3,10 @@ using Engine;
 
 namespace Orvane.Core;
 
-/// <summary>Moves a transform's local position to <see cref="To"/>.</summary>
-public sealed class TweenTransformLocalPosition : TweenJob<Transform>
+/// <summary>Moves a transform's local position to <see cref="TweenTransformVector.To"/>.</summary>
+public sealed class TweenTransformLocalPosition : TweenTransformVector
 {
-    public Vector3 To { get; set; }
+    protected override Vector3 Read(Transform target) => target.LocalPosition;
 
-    public Vector3 StartPoint { get; set; }
-
-    public override void End()
-    {
-        if (HasTarget)
-        {
-            Target!.LocalPosition = To;
-        }
-    }
-
-    protected override void OnStart() => StartPoint = Target!.LocalPosition;
-
-    protected override void OnTick(float proccess) => Target!.LocalPosition = Vector3.Lerp(StartPoint, To, Shaped(proccess));
+    protected override void Write(Transform target, Vector3 value) => target.LocalPosition = value;
 }

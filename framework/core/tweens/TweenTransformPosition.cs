@@ -3,22 +3,10 @@ using Engine;
 
 namespace Orvane.Core;
 
-/// <summary>Moves a transform's world position to <see cref="To"/>.</summary>
-public sealed class TweenTransformPosition : TweenJob<Transform>
+/// <summary>Moves a transform's world position to <see cref="TweenTransformVector.To"/>.</summary>
+public sealed class TweenTransformPosition : TweenTransformVector
 {
-    public Vector3 To { get; set; }
+    protected override Vector3 Read(Transform target) => target.Position;
 
-    public Vector3 startPoint { get; set; }
-
-    public override void End()
-    {
-        if (HasTarget)
-        {
-            Target!.Position = To;
-        }
-    }
-
-    protected override void OnStart() => startPoint = Target!.Position;
-
-    protected override void OnTick(float proccess) => Target!.Position = Vector3.Lerp(startPoint, To, Shaped(proccess));
+    protected override void Write(Transform target, Vector3 value) => target.Position = value;
 }

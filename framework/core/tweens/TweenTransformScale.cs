@@ -3,22 +3,10 @@ using Engine;
 
 namespace Orvane.Core;
 
-/// <summary>Moves a transform's local scale to <see cref="To"/>.</summary>
-public sealed class TweenTransformScale : TweenJob<Transform>
+/// <summary>Moves a transform's local scale to <see cref="TweenTransformVector.To"/>.</summary>
+public sealed class TweenTransformScale : TweenTransformVector
 {
-    public Vector3 To { get; set; }
+    protected override Vector3 Read(Transform target) => target.LocalScale;
 
-    public Vector3 StartPoint { get; set; }
-
-    public override void End()
-    {
-        if (HasTarget)
-        {
-            Target!.LocalScale = To;
-        }
-    }
-
-    protected override void OnStart() => StartPoint = Target!.LocalScale;
-
-    protected override void OnTick(float proccess) => Target!.LocalScale = Vector3.Lerp(StartPoint, To, Shaped(proccess));
+    protected override void Write(Transform target, Vector3 value) => target.LocalScale = value;
 }
