@@ -34,9 +34,10 @@ public sealed class ShowcaseScene : SceneDefinition
 
     private static void BuildSky()
     {
-        CloudDrift.Create(new Vector3(-2.8f, 1.7f, -11f), 1.0f, 0.22f);
-        CloudDrift.Create(new Vector3(3.2f, 2.3f, -15f), 1.4f, 0.15f);
-        CloudDrift.Create(new Vector3(5.4f, 0.6f, -8f), 0.75f, 0.3f);
+        // Set below the board's level: seen from above they sit in the sky band behind it.
+        CloudDrift.Create(new Vector3(-2.6f, -0.4f, -11f), 0.9f, 0.22f);
+        CloudDrift.Create(new Vector3(2.6f, -1.2f, -15f), 1.3f, 0.15f);
+        CloudDrift.Create(new Vector3(4.2f, 1.2f, -9f), 0.7f, 0.3f);
         CloudDrift.Create(new Vector3(-6.8f, 0.3f, -10f), 0.9f, 0.26f);
     }
 
@@ -65,7 +66,8 @@ public sealed class ShowcaseScene : SceneDefinition
     private static Transform BuildBoard()
     {
         var board = new GameObject("Board").Transform;
-        ShowcaseShapes.Shape("Ground", Mesh.CreateCylinder(3.3f, 0.36f, 72), ShowcasePalette.Ground, new Vector3(0f, -0.18f, 0f), board);
+        var ground = ShowcaseShapes.Shape("Ground", Mesh.CreateCylinder(3.3f, 0.36f, 72), ShowcasePalette.Ground, new Vector3(0f, -0.18f, 0f), board);
+        ground.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture = BoardTexture.Create();
         ShowcaseShapes.Shape("Rim", Mesh.CreateTorus(3.3f, 0.16f, 72, 16), ShowcasePalette.GroundRim, Vector3.Zero, board);
         ShowcaseShapes.Shape("Base", Mesh.CreateCylinder(3.05f, 0.7f, 72), ShowcasePalette.GroundBase, new Vector3(0f, -0.55f, 0f), board);
         return board;
