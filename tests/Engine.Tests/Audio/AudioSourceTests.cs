@@ -45,6 +45,7 @@ public sealed class AudioSourceTests : IDisposable
     [InlineData("listenerpause; play; wait 0.5", true, 0)]
     [InlineData("ignorepause; listenerpause; play; wait 0.5", true, 0.5)]
     [InlineData("play; wait 0.2; disable", false, 0)]
+    [InlineData("play; wait 0.2; newclip", false, 0)]
     [InlineData("disable; play", false, 0)]
     public void PlaybackFollowsTheUnscaledClock(string script, bool playing, double time)
     {
@@ -66,6 +67,7 @@ public sealed class AudioSourceTests : IDisposable
                 case "listenerpause": AudioListener.Pause = true; break;
                 case "ignorepause": _source.IgnoreListenerPause = true; break;
                 case "disable": _source.Enabled = false; break;
+                case "newclip": _source.Clip = Clip(1f); break;
                 case "wait": _host.RunFor(value, 0.05); break;
                 default: throw new ArgumentException(step);
             }
@@ -89,6 +91,21 @@ public sealed class AudioSourceTests : IDisposable
         Assert.True(source.IsPlaying);
         go.SetActive(false);
         Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void ACopyStartsWithItsOwnPlayback()
+    {
+        _source.Play();
+        _host.RunFor(0.5, 0.05);
+
+        var copy = EngineObject.Instantiate(_source.GameObject).GetComponent<AudioSource>()!;
+        _host.RunFor(0.2, 0.05);
+
+        Assert.Equal(0.7f, _source.Time, 3);
+        Assert.Equal(0.2f, copy.Time, 3);
+        copy.Stop();
+        Assert.True(_source.IsPlaying);
     }
 
     [Fact]

@@ -108,6 +108,23 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void AnUnusableDataFolderKeepsValuesInMemoryAndFailsTheSaveWithoutThrowing()
+    {
+        Application.SetPersistentDataPath(Path.Combine(_folder.Write("blocker", "a file, not a folder"), "data"));
+        Prefs.Reload();
+        ProtectedStore.Reload();
+
+        Prefs.SetInt("coins", 3);
+        ProtectedStore.SetString("token-key", "t");
+
+        Assert.Equal(3, Prefs.GetInt("coins"));
+        Assert.Equal("t", ProtectedStore.GetString("token-key"));
+        Assert.False(Prefs.Save());
+        Assert.False(ProtectedStore.Save());
+        Assert.NotEmpty(_folder.Warnings);
+    }
+
+    [Fact]
     public void ConcurrentWritersLoseNothing()
     {
         Parallel.For(0, 200, i =>

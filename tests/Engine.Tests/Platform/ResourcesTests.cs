@@ -61,6 +61,16 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void SoundsLoadAsClips()
+    {
+        File.WriteAllBytes(_folder.File("assets/Setting/chime.wav"), Audio.WavFile.Encode([0f, 0.5f], 1, 8000));
+
+        var clip = Resources.Load<Engine.Audio.AudioClip>("Setting/chime");
+
+        Assert.Equal(("chime", 2), (clip?.Name, clip?.Samples));
+    }
+
+    [Fact]
     public void LoadsAreCachedPerNameAndType()
     {
         var first = Resources.Load<GameSetting>("Setting/GameSetting");
