@@ -1,0 +1,158 @@
+using System.Numerics;
+using Engine;
+
+namespace Orvane.Core;
+
+/// <summary>
+/// The current scene's object pools, keyed by template name. A pool grows by <see cref="kBufferSize"/> copies
+/// whenever a request finds it empty. Objects come back at once or after a delay of game time; an object given
+/// back twice, or by hand while its timed return is pending, is pooled once.
+/// </summary>
+public sealed class SpawnManager : MonoSingleton<SpawnManager>
+{
+    public static int kBufferSize = 20;
+
+    public Dictionary<string, SpawnPool>? Pools { get; private set; }
+
+    public List<DespawnRequest>? DespawnRequests { get; private set; }
+
+    public void Init()
+    {
+        Pools = new Dictionary<string, SpawnPool>(StringComparer.Ordinal);
+        DespawnRequests = new List<DespawnRequest>();
+    }
+
+    public SpawnPool? GetOrCreateSpawnPool(string? poolId)
+    {
+        if (string.IsNullOrEmpty(poolId) || Pools is null)
+        {
+            return null;
+        }
+
+        if (!Pools.TryGetValue(poolId, out var pool))
+        {
+            pool = new SpawnPool();
+            pool.Init(kBufferSize, poolId);
+            Pools[poolId] = pool;
+        }
+
+        return pool;
+    }
+
+    public IPoolObject? GetObjectFromPool(GameObject? template) => GetObjectFromPool(template, Vector3.Zero, Quaternion.Identity);
+
+    public IPoolObject? GetObjectFromPool(GameObject? template, Vector3 position) => GetObjectFromPool(template, position, Quaternion.Identity);
+
+    public IPoolObject? GetObjectFromPool(GameObject? template, Vector3 position, Quaternion rotation)
+    {
+        if (Pools is null || !template.IsAlive())
+        {
+            return null;
+        }
+
+        var pool = GetOrCreateSpawnPool(template.Name);
+        if (pool is null)
+        {
+            return null;
+        }
+
+        var taken = pool.GetFromPool();
+        if (taken is null)
+        {
+            if (!pool.CreateBuffer(template))
+            {
+                return null;
+            }
+
+            taken = pool.GetFromPool();
+            if (taken is null)
+            {
+                return null;
+            }
+        }
+
+        taken.GetSceneObject().Transform.SetPositionAndRotation(position, rotation);
+        return taken;
+    }
+
+    /// <summary>Gives an object back at once (<paramref name="delay"/> &lt;= 0) or after that many seconds of game time.</summary>
+    public bool AddObjectToPool(IPoolObject? poolObject, float delay)
+    {
+        if (poolObject is null)
+        {
+            return false;
+        }
+
+        if (string.IsNullOrEmpty(poolObject.PoolId))
+        {
+            LogTools.LogErrorEditorOnly(this, "Pool object is not spawned by spawn manager.");
+            return false;
+        }
+
+        if (Pools is null || DespawnRequests is null)
+        {
+            LogTools.LogErrorEditorOnly(this, "Pools are not initialised; the object was not given back.");
+            return false;
+        }
+
+        var pool = GetOrCreateSpawnPool(poolObject.PoolId)!;
+
+        // A new return replaces a pending one, so the object is pooled once.
+        DespawnRequests.RemoveAll(r => ReferenceEquals(r.Target, poolObject));
+        if (delay <= 0f)
+        {
+            pool.AddToPool(poolObject);
+            return true;
+        }
+
+        if (pool.Contains(poolObject))
+        {
+            return true;
+        }
+
+        DespawnRequests.Add(new DespawnRequest { Target = poolObject, DespawnTime = Time.TimeSinceStart + delay });
+        return true;
+    }
+
+    public bool AddObjectToPool(GameObject? sceneObject, float delay)
+    {
+        if (!sceneObject.IsAlive())
+        {
+            return false;
+        }
+
+        var poolObject = sceneObject.GetComponent<IPoolObject>();
+        if (poolObject is null)
+        {
+            LogTools.LogErrorEditorOnly(this, "Object you want to add to pool must be an IPoolObject");
+            return false;
+        }
+
+        return AddObjectToPool(poolObject, delay);
+    }
+
+    /// <summary>Carries out the delayed returns that are due (latest request first).</summary>
+    public void UpdateDespawnRequest()
+    {
+        if (Pools is null || DespawnRequests is null)
+        {
+            return;
+        }
+
+        var now = Time.TimeSinceStart;
+        for (var i = DespawnRequests.Count - 1; i >= 0; i--)
+        {
+            var request = DespawnRequests[i];
+            if (request.DespawnTime < now)
+            {
+                DespawnRequests.RemoveAt(i);
+                if (request.Target is { } target && target.GetSceneObject().IsAlive())
+                {
+                    GetOrCreateSpawnPool(target.PoolId)?.AddToPool(target);
+                }
+            }
+        }
+    }
+
+    protected override void Update() => UpdateDespawnRequest();
+}
