@@ -30,7 +30,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         DontDestroyOnLoad(GameObject);
     }
 
-    public static void AddTask(string taskName, IEnumerator routine, Action<bool>? callBack, object? bindObject, bool autoStart)
+    public void AddTask(string taskName, IEnumerator routine, Action<bool>? callBack, object? bindObject, bool autoStart)
     {
         if (taskRouter.ContainsKey(taskName))
         {
@@ -45,11 +45,11 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         }
     }
 
-    public static CoroutineTask AddTask(IEnumerator routine, Action<bool>? callBack, object? bindObject, bool autoStart) =>
+    public CoroutineTask AddTask(IEnumerator routine, Action<bool>? callBack, object? bindObject, bool autoStart) =>
         AddTask(new CoroutineTask(routine, callBack, bindObject, autoStart));
 
     /// <summary>Puts the task in the table (a task whose routine already ended stays out of it).</summary>
-    public static CoroutineTask AddTask(CoroutineTask task)
+    public CoroutineTask AddTask(CoroutineTask task)
     {
         ArgumentNullException.ThrowIfNull(task);
         if (taskRouter.ContainsKey(task.Name))
@@ -66,7 +66,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         return task;
     }
 
-    public static void DoTask(string taskName)
+    public void DoTask(string taskName)
     {
         if (Find(taskName) is { } task)
         {
@@ -74,7 +74,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         }
     }
 
-    public static void Pause(string taskName)
+    public void Pause(string taskName)
     {
         if (Find(taskName) is { } task)
         {
@@ -82,7 +82,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         }
     }
 
-    public static void Unpause(string taskName)
+    public void Unpause(string taskName)
     {
         if (Find(taskName) is { } task)
         {
@@ -90,10 +90,10 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         }
     }
 
-    public static void Stop(string taskName) => Find(taskName)?.Stop();
+    public void Stop(string taskName) => Find(taskName)?.Stop();
 
     /// <summary>Stops the task and puts the same task back in the table, not running; DoTask continues its routine.</summary>
-    public static void Restart(string taskName)
+    public void Restart(string taskName)
     {
         if (Find(taskName) is not { } task)
         {
@@ -105,7 +105,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
     }
 
     /// <summary>Stops every task; each reports false and leaves the table. Callbacks may add new tasks meanwhile.</summary>
-    public static void StopAll()
+    public void StopAll()
     {
         foreach (var task in taskRouter.Values.ToList())
         {
@@ -113,28 +113,28 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         }
     }
 
-    public static CoroutineTask WaitSecondTodo(Action action, float time, object? bindObject = null) =>
+    public CoroutineTask WaitSecondTodo(Action action, float time, object? bindObject = null) =>
         AddTask(new CoroutineTask(DoWaitTodo(time), OnlyOnSuccess(action), bindObject, true));
 
-    public static CoroutineTask WaitSecondTodo(Action<bool> callBack, float time, object? bindObject = null) =>
+    public CoroutineTask WaitSecondTodo(Action<bool> callBack, float time, object? bindObject = null) =>
         AddTask(new CoroutineTask(DoWaitTodo(time), callBack, bindObject, true));
 
-    public static CoroutineTask WaitFrameEnd(Action action, object? bindObject = null) =>
+    public CoroutineTask WaitFrameEnd(Action action, object? bindObject = null) =>
         AddTask(new CoroutineTask(DoWaitFrameEndTodo(), OnlyOnSuccess(action), bindObject, true));
 
-    public static CoroutineTask WaitPredicatesTrueTodo(Action action, Func<bool> predicate, object? bindObject = null) =>
+    public CoroutineTask WaitPredicatesTrueTodo(Action action, Func<bool> predicate, object? bindObject = null) =>
         AddTask(new CoroutineTask(DoWaitTrue(predicate), OnlyOnSuccess(action), bindObject, true));
 
-    public static CoroutineTask WaitPredicatesFalseTodo(Action action, Func<bool> predicate, object? bindObject = null) =>
+    public CoroutineTask WaitPredicatesFalseTodo(Action action, Func<bool> predicate, object? bindObject = null) =>
         AddTask(new CoroutineTask(DoWaitFalse(predicate), OnlyOnSuccess(action), bindObject, true));
 
-    public static CoroutineTask LoopTodoByTime(Action action, float interval, int loopTime, object? bindObject = null, float delay = 0f) =>
+    public CoroutineTask LoopTodoByTime(Action action, float interval, int loopTime, object? bindObject = null, float delay = 0f) =>
         AddTask(new CoroutineTask(DoLoopByTime(action, interval, loopTime, delay), null, bindObject, true));
 
-    public static CoroutineTask LoopByEveryFrame(Action action, int loopTime, object? bindObject = null, float delay = 0f) =>
+    public CoroutineTask LoopByEveryFrame(Action action, int loopTime, object? bindObject = null, float delay = 0f) =>
         AddTask(new CoroutineTask(DoLoopByEveryFrame(action, loopTime, delay), null, bindObject, true));
 
-    public static CoroutineTask LoopTodoByWhile(Action action, float interval, Func<bool> predicate, object? bindObject = null, float delay = 0f) =>
+    public CoroutineTask LoopTodoByWhile(Action action, float interval, Func<bool> predicate, object? bindObject = null, float delay = 0f) =>
         AddTask(new CoroutineTask(DoLoopByWhile(action, interval, predicate, delay), null, bindObject, true));
 
     public static IEnumerator DoWaitTodo(float time)
