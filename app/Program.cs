@@ -1,10 +1,83 @@
+using Engine;
+using Engine.Platform;
+
 namespace App;
 
+/// <summary>The desktop program. Exit codes: 0 clean quit, 1 failure while running, 2 bad command line.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine(Game.GameInfo.Name);
-        return 0;
+        if (!AppOptions.TryParse(args, out var options, out var error))
+        {
+            return Usage(error);
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        if (options.DataDir is not null)
+        {
+            try
+            {
+                Application.SetPersistentDataPath(options.DataDir);
+                _ = Application.PersistentDataPath;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"orvane: cannot use data folder '{options.DataDir}': {e.Message}");
+                return 2;
+            }
+        }
+
+        AppScenes.Register();
+        var start = options.Scene ?? SceneCatalog.First?.Name;
+        if (start is null || !SceneCatalog.Contains(start))
+        {
+            var known = string.Join(", ", SceneCatalog.All.Select(s => s.Name));
+            return Usage($"unknown scene '{start}' (known: {known})");
+        }
+
+        IPlatform platform;
+        try
+        {
+            platform = options.Headless ? new HeadlessPlatform() : new WindowPlatform();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("orvane: " + e.Message);
+            return 1;
+        }
+
+        var host = new EngineHost(platform);
+        SceneLoading.Load(start);
+        if (options.Probe)
+        {
+            return FrameProbe.Run(host, options.Frames!.Value, Console.Out);
+        }
+
+        var run = new RunControl(options);
+        run.Install();
+        try
+        {
+            host.Run();
+        }
+        finally
+        {
+            run.Uninstall();
+            host.Dispose();
+        }
+
+        return run.Failed ? 1 : Application.ExitCode;
+    }
+
+    private static int Usage(string error)
+    {
+        Console.Error.WriteLine("orvane: " + error);
+        Console.Error.WriteLine(AppOptions.Usage);
+        return 2;
     }
 }

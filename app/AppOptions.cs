@@ -1,0 +1,145 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The program's command line: what was asked for, or why it could not be read.</summary>
+public sealed class AppOptions
+{
+    public const string Usage = """
+        usage: orvane [options]
+          --headless          run without a window (nothing is drawn)
+          --frames N          quit after N frames
+          --screenshot PATH   with --frames N: save frame N as a PNG before quitting (needs a window)
+          --data-dir DIR      keep preferences and saved data in DIR
+          --scene NAME        start in the named scene instead of the first one
+          --probe             with --headless --frames N: print frame time p50/p99 and bytes allocated per frame
+          --help              show this text
+        """;
+
+    public bool Headless { get; private init; }
+
+    public int? Frames { get; private init; }
+
+    public string? ScreenshotPath { get; private init; }
+
+    public string? DataDir { get; private init; }
+
+    public string? Scene { get; private init; }
+
+    public bool Probe { get; private init; }
+
+    public bool ShowHelp { get; private init; }
+
+    /// <summary>Reads the arguments; on failure <paramref name="error"/> says what is wrong in one line.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
+    {
+        options = new AppOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        bool headless = false, probe = false, help = false;
+        int? frames = null;
+        string? screenshot = null, dataDir = null, scene = null;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg, inline = "";
+            var hasInline = false;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+                hasInline = true;
+            }
+
+            if (!seen.Add(name is "-h" ? "--help" : name))
+            {
+                error = $"option {name} given twice";
+                return false;
+            }
+
+            string? value = null;
+            if (name is "--frames" or "--screenshot" or "--data-dir" or "--scene")
+            {
+                if (hasInline)
+                {
+                    value = inline;
+                }
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    value = args[++i];
+                }
+
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    error = $"option {name} needs a value";
+                    return false;
+                }
+            }
+            else if (hasInline)
+            {
+                error = $"option {name} takes no value";
+                return false;
+            }
+
+            switch (name)
+            {
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--probe":
+                    probe = true;
+                    break;
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{value}'";
+                        return false;
+                    }
+
+                    frames = n;
+                    break;
+                case "--screenshot":
+                    screenshot = value;
+                    break;
+                case "--data-dir":
+                    dataDir = value;
+                    break;
+                case "--scene":
+                    scene = value;
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return false;
+            }
+        }
+
+        if (screenshot is not null && frames is null)
+        {
+            error = "--screenshot needs --frames N (the frame it saves)";
+            return false;
+        }
+
+        if (probe && (!headless || frames is null))
+        {
+            error = "--probe needs --headless and --frames N";
+            return false;
+        }
+
+        options = new AppOptions
+        {
+            Headless = headless,
+            Frames = frames,
+            ScreenshotPath = screenshot,
+            DataDir = dataDir,
+            Scene = scene,
+            Probe = probe,
+            ShowHelp = help,
+        };
+        error = "";
+        return true;
+    }
+}

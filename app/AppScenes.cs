@@ -1,0 +1,16 @@
+using App.Showcase;
+using Engine;
+
+namespace App;
+
+/// <summary>The scenes the program can open. The engine showcase is always there, after the game's own scenes.</summary>
+public static class AppScenes
+{
+    public static void Register()
+    {
+        if (!SceneCatalog.Contains(ShowcaseScene.SceneName))
+        {
+            SceneCatalog.Register(new ShowcaseScene());
+        }
+    }
+}

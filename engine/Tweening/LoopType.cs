@@ -1,0 +1,14 @@
+namespace Engine.Tweening;
+
+/// <summary>How a looping tween starts its next loop.</summary>
+public enum LoopType
+{
+    /// <summary>Each loop starts again from the start value.</summary>
+    Restart,
+
+    /// <summary>Odd loops play the same curve backwards, so the value goes there and back.</summary>
+    Yoyo,
+
+    /// <summary>Each loop continues from where the previous one ended, adding the same change again.</summary>
+    Incremental,
+}

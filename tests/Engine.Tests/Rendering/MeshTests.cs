@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public class MeshTests
+{
+    public static TheoryData<PrimitiveType, Vector3> PrimitiveSizes => new()
+    {
+        { PrimitiveType.Cube, new Vector3(1f, 1f, 1f) },
+        { PrimitiveType.Sphere, new Vector3(1f, 1f, 1f) },
+        { PrimitiveType.Cylinder, new Vector3(1f, 2f, 1f) },
+        { PrimitiveType.Cone, new Vector3(1f, 1f, 1f) },
+        { PrimitiveType.Capsule, new Vector3(1f, 2f, 1f) },
+        { PrimitiveType.Plane, new Vector3(10f, 0f, 10f) },
+        { PrimitiveType.Quad, new Vector3(1f, 1f, 0f) },
+        { PrimitiveType.Torus, new Vector3(1.4f, 0.4f, 1.4f) },
+        { PrimitiveType.Disc, new Vector3(1f, 0f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PrimitiveSizes))]
+    public void Primitives_are_consistent_and_face_outwards(PrimitiveType type, Vector3 size)
+    {
+        var mesh = Mesh.CreatePrimitive(type);
+        AssertWellFormed(mesh);
+        Assert.True(Vector3.Distance(size, mesh.Bounds.Size) < 0.01f, $"{type}: size {mesh.Bounds.Size}");
+    }
+
+    [Fact]
+    public void Rounded_box_keeps_its_size_and_rounds_its_corners()
+    {
+        var size = new Vector3(2f, 1f, 3f);
+        var mesh = Mesh.CreateRoundedBox(size, 0.25f, 4);
+        AssertWellFormed(mesh);
+        Assert.True(Vector3.Distance(size, mesh.Bounds.Size) < 1e-4f);
+
+        // No vertex sits on a sharp corner: each is within the radius of the inner box.
+        var inner = size / 2f - new Vector3(0.25f);
+        Assert.All(mesh.Vertices, v => Assert.True(Vector3.Distance(v, Vector3.Clamp(v, -inner, inner)) <= 0.25f + 1e-4f));
+    }
+
+    [Fact]
+    public void Quad_faces_a_camera_looking_along_forward()
+    {
+        var mesh = Mesh.CreatePrimitive(PrimitiveType.Quad);
+        Assert.All(mesh.Normals, n => Assert.Equal(-Orientation.Forward, n));
+    }
+
+    [Fact]
+    public void Combine_transforms_and_colours_the_parts_and_a_mirror_keeps_faces_outward()
+    {
+        var cube = Mesh.CreateBox(Vector3.One);
+        var combined = Mesh.Combine(
+        [
+            new MeshPart(cube, Matrix4x4.CreateTranslation(2f, 0f, 0f), Color.Red),
+            new MeshPart(cube, Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(-2f, 0f, 0f)),
+        ]);
+
+        AssertWellFormed(combined);
+        Assert.Equal(cube.VertexCount * 2, combined.VertexCount);
+        Assert.Equal(new Vector3(5f, 1f, 1f), combined.Bounds.Size);
+        Assert.Equal(Color.Red, combined.Colors[0]);
+        Assert.Equal(Color.White, combined.Colors[^1]);
+    }
+
+    [Fact]
+    public void Bad_triangles_are_refused_with_a_warning_and_the_old_ones_kept()
+    {
+        var mesh = new Mesh([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2]);
+        var warnings = new List<string>();
+        void Listen(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning)
+            {
+                warnings.Add(message);
+            }
+        }
+
+        EngineLog.MessageLogged += Listen;
+        try
+        {
+            mesh.Triangles = [0, 1, 3];
+            mesh.SetTriangles([0, 1], 0);
+        }
+        finally
+        {
+            EngineLog.MessageLogged -= Listen;
+        }
+
+        Assert.Equal([0, 1, 2], mesh.Triangles);
+        Assert.Equal(2, warnings.Count);
+        Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitZ, n));
+    }
+
+    private static void AssertWellFormed(Mesh mesh)
+    {
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        var triangles = mesh.Triangles;
+        Assert.NotEmpty(triangles);
+        Assert.Equal(0, triangles.Length % 3);
+        Assert.All(triangles, i => Assert.InRange(i, 0, vertices.Length - 1));
+        Assert.Equal(vertices.Length, normals.Length);
+        Assert.Equal(vertices.Length, mesh.Uv.Length);
+        Assert.All(normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
+        Assert.Equal(Bounds.FromPoints(vertices), mesh.Bounds);
+
+        for (var t = 0; t < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            Assert.True(face.LengthSquared() > 0f, $"{mesh.Name}: triangle {t / 3} has no area");
+            Assert.True(Vector3.Dot(face, normals[a] + normals[b] + normals[c]) > 0f, $"{mesh.Name}: triangle {t / 3} faces inwards");
+        }
+    }
+}
