@@ -1,5 +1,7 @@
 using Engine.Input;
 using Orvane.Core;
+using InputActionType = Orvane.Core.InputActionType;
+using InputBinding = Orvane.Core.InputBinding;
 
 namespace Framework.Tests;
 
