@@ -8,7 +8,8 @@ namespace Orvane.Core;
 /// Delayed, end-of-frame and repeating calls run as named tasks. A task is bound to an owner object; when the
 /// owner is destroyed the task ends and reports false. Every run reports exactly one outcome: true when its
 /// routine ended, false when it was stopped, orphaned or failed. A task leaves the table before its caller's
-/// callback runs.
+/// callback runs. The operations are static (the task table is one for the process); the tasks' drivers run
+/// on the scene's manager component, found or created on first use.
 /// </summary>
 public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
 {
@@ -30,7 +31,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         DontDestroyOnLoad(GameObject);
     }
 
-    public void AddTask(string taskName, IEnumerator routine, Action<bool>? callBack, object? bindObject, bool autoStart)
+    public static void AddTask(string taskName, IEnumerator routine, Action<bool>? callBack, object? bindObject, bool autoStart)
     {
         if (taskRouter.ContainsKey(taskName))
         {
@@ -45,11 +46,11 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         }
     }
 
-    public CoroutineTask AddTask(IEnumerator routine, Action<bool>? callBack, object? bindObject, bool autoStart) =>
+    public static CoroutineTask AddTask(IEnumerator routine, Action<bool>? callBack, object? bindObject, bool autoStart) =>
         AddTask(new CoroutineTask(routine, callBack, bindObject, autoStart));
 
     /// <summary>Puts the task in the table (a task whose routine already ended stays out of it).</summary>
-    public CoroutineTask AddTask(CoroutineTask task)
+    public static CoroutineTask AddTask(CoroutineTask task)
     {
         ArgumentNullException.ThrowIfNull(task);
         if (taskRouter.ContainsKey(task.Name))
@@ -66,7 +67,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         return task;
     }
 
-    public void DoTask(string taskName)
+    public static void DoTask(string taskName)
     {
         if (Find(taskName) is { } task)
         {
@@ -74,7 +75,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         }
     }
 
-    public void Pause(string taskName)
+    public static void Pause(string taskName)
     {
         if (Find(taskName) is { } task)
         {
@@ -82,7 +83,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         }
     }
 
-    public void Unpause(string taskName)
+    public static void Unpause(string taskName)
     {
         if (Find(taskName) is { } task)
         {
@@ -90,10 +91,10 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         }
     }
 
-    public void Stop(string taskName) => Find(taskName)?.Stop();
+    public static void Stop(string taskName) => Find(taskName)?.Stop();
 
     /// <summary>Stops the task and puts the same task back in the table, not running; DoTask continues its routine.</summary>
-    public void Restart(string taskName)
+    public static void Restart(string taskName)
     {
         if (Find(taskName) is not { } task)
         {
@@ -105,7 +106,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
     }
 
     /// <summary>Stops every task; each reports false and leaves the table. Callbacks may add new tasks meanwhile.</summary>
-    public void StopAll()
+    public static void StopAll()
     {
         foreach (var task in taskRouter.Values.ToList())
         {
@@ -113,28 +114,28 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         }
     }
 
-    public CoroutineTask WaitSecondTodo(Action action, float time, object? bindObject = null) =>
+    public static CoroutineTask WaitSecondTodo(Action action, float time, object? bindObject = null) =>
         AddTask(new CoroutineTask(DoWaitTodo(time), OnlyOnSuccess(action), bindObject, true));
 
-    public CoroutineTask WaitSecondTodo(Action<bool> callBack, float time, object? bindObject = null) =>
+    public static CoroutineTask WaitSecondTodo(Action<bool> callBack, float time, object? bindObject = null) =>
         AddTask(new CoroutineTask(DoWaitTodo(time), callBack, bindObject, true));
 
-    public CoroutineTask WaitFrameEnd(Action action, object? bindObject = null) =>
+    public static CoroutineTask WaitFrameEnd(Action action, object? bindObject = null) =>
         AddTask(new CoroutineTask(DoWaitFrameEndTodo(), OnlyOnSuccess(action), bindObject, true));
 
-    public CoroutineTask WaitPredicatesTrueTodo(Action action, Func<bool> predicate, object? bindObject = null) =>
+    public static CoroutineTask WaitPredicatesTrueTodo(Action action, Func<bool> predicate, object? bindObject = null) =>
         AddTask(new CoroutineTask(DoWaitTrue(predicate), OnlyOnSuccess(action), bindObject, true));
 
-    public CoroutineTask WaitPredicatesFalseTodo(Action action, Func<bool> predicate, object? bindObject = null) =>
+    public static CoroutineTask WaitPredicatesFalseTodo(Action action, Func<bool> predicate, object? bindObject = null) =>
         AddTask(new CoroutineTask(DoWaitFalse(predicate), OnlyOnSuccess(action), bindObject, true));
 
-    public CoroutineTask LoopTodoByTime(Action action, float interval, int loopTime, object? bindObject = null, float delay = 0f) =>
+    public static CoroutineTask LoopTodoByTime(Action action, float interval, int loopTime, object? bindObject = null, float delay = 0f) =>
         AddTask(new CoroutineTask(DoLoopByTime(action, interval, loopTime, delay), null, bindObject, true));
 
-    public CoroutineTask LoopByEveryFrame(Action action, int loopTime, object? bindObject = null, float delay = 0f) =>
+    public static CoroutineTask LoopByEveryFrame(Action action, int loopTime, object? bindObject = null, float delay = 0f) =>
         AddTask(new CoroutineTask(DoLoopByEveryFrame(action, loopTime, delay), null, bindObject, true));
 
-    public CoroutineTask LoopTodoByWhile(Action action, float interval, Func<bool> predicate, object? bindObject = null, float delay = 0f) =>
+    public static CoroutineTask LoopTodoByWhile(Action action, float interval, Func<bool> predicate, object? bindObject = null, float delay = 0f) =>
         AddTask(new CoroutineTask(DoLoopByWhile(action, interval, predicate, delay), null, bindObject, true));
 
     public static IEnumerator DoWaitTodo(float time)

@@ -22,7 +22,7 @@ public class TimedTaskTests
         using var fx = Start();
         Time.TimeScale = 0f;
         var ran = false;
-        CoroutineTaskManager.Instance!.WaitSecondTodo(() => ran = true, 2f);
+        CoroutineTaskManager.WaitSecondTodo(() => ran = true, 2f);
         fx.Host.RunFrames(15, Frame);
         Assert.False(ran);
         fx.Host.RunFrames(1, Frame);
@@ -36,11 +36,11 @@ public class TimedTaskTests
         using var fx = Start();
         var ran = false;
         var outcomes = new List<bool>();
-        CoroutineTaskManager.Instance!.WaitSecondTodo(() => ran = true, 1f);
-        CoroutineTaskManager.Instance!.WaitSecondTodo(ok => outcomes.Add(ok), 1f);
+        CoroutineTaskManager.WaitSecondTodo(() => ran = true, 1f);
+        CoroutineTaskManager.WaitSecondTodo(ok => outcomes.Add(ok), 1f);
         Assert.Equal(2, CoroutineTaskManager.TaskCount);
 
-        CoroutineTaskManager.Instance!.StopAll();
+        CoroutineTaskManager.StopAll();
         fx.Host.RunFor(2, Frame);
         Assert.False(ran);
         Assert.Equal([false], outcomes);
@@ -54,8 +54,8 @@ public class TimedTaskTests
         var owner = new GameObject("owner");
         var outcomes = new List<bool>();
         var ran = false;
-        CoroutineTaskManager.Instance!.WaitSecondTodo(ok => outcomes.Add(ok), 1f, owner);
-        CoroutineTaskManager.Instance!.WaitSecondTodo(() => ran = true, 1f, owner);
+        CoroutineTaskManager.WaitSecondTodo(ok => outcomes.Add(ok), 1f, owner);
+        CoroutineTaskManager.WaitSecondTodo(() => ran = true, 1f, owner);
         EngineObject.Destroy(owner);
         fx.Host.RunFor(1.5, Frame);
         Assert.Equal([false], outcomes);
@@ -67,13 +67,13 @@ public class TimedTaskTests
     {
         using var fx = Start();
         var ran = false;
-        CoroutineTaskManager.Instance!.WaitPredicatesTrueTodo(() => ran = true, () => true);
+        CoroutineTaskManager.WaitPredicatesTrueTodo(() => ran = true, () => true);
         Assert.True(ran);
         Assert.Equal(0, CoroutineTaskManager.TaskCount);
 
         var flag = true;
         var ranFalse = false;
-        CoroutineTaskManager.Instance!.WaitPredicatesFalseTodo(() => ranFalse = true, () => flag);
+        CoroutineTaskManager.WaitPredicatesFalseTodo(() => ranFalse = true, () => flag);
         fx.RunFrames(2);
         Assert.False(ranFalse);
         flag = false;
@@ -86,7 +86,7 @@ public class TimedTaskTests
     {
         using var fx = Start();
         var ranAt = -1;
-        CoroutineTaskManager.Instance!.WaitFrameEnd(() => ranAt = Time.FrameCount);
+        CoroutineTaskManager.WaitFrameEnd(() => ranAt = Time.FrameCount);
         Assert.Equal(-1, ranAt);
         var frame = Time.FrameCount;
         fx.RunFrames(1);
@@ -98,20 +98,20 @@ public class TimedTaskTests
     {
         using var fx = Start();
         var times = new List<double>();
-        var task = CoroutineTaskManager.Instance!.LoopTodoByTime(() => times.Add(Time.TimeSinceStartAsDouble), 1f, 3, null, 0.5f);
+        var task = CoroutineTaskManager.LoopTodoByTime(() => times.Add(Time.TimeSinceStartAsDouble), 1f, 3, null, 0.5f);
         fx.Host.RunFor(3.6, Frame);
         Assert.Equal(3, times.Count);
         Assert.Equal(new[] { 0.5, 1.5, 2.5 }, times);
         Assert.False(task.IsRunning);
 
         times.Clear();
-        CoroutineTaskManager.Instance!.AddTask("loop", Counting(times), null, null, true);
+        CoroutineTaskManager.AddTask("loop", Counting(times), null, null, true);
         fx.Host.RunFor(0.2, Frame);
-        CoroutineTaskManager.Instance!.Pause("loop");
+        CoroutineTaskManager.Pause("loop");
         var atPause = times.Count;
         fx.Host.RunFor(1, Frame);
         Assert.Equal(atPause, times.Count);
-        CoroutineTaskManager.Instance!.Unpause("loop");
+        CoroutineTaskManager.Unpause("loop");
         fx.Host.RunFor(0.2, Frame);
         Assert.True(times.Count > atPause);
     }
@@ -120,19 +120,19 @@ public class TimedTaskTests
     public void Names_are_unique_and_unknown_or_repeated_stops_do_nothing()
     {
         using var fx = Start();
-        var a = CoroutineTaskManager.Instance!.WaitSecondTodo(() => { }, 5f);
-        var b = CoroutineTaskManager.Instance!.WaitSecondTodo(() => { }, 5f);
+        var a = CoroutineTaskManager.WaitSecondTodo(() => { }, 5f);
+        var b = CoroutineTaskManager.WaitSecondTodo(() => { }, 5f);
         Assert.NotEqual(a.Name, b.Name);
         Assert.Equal(2, CoroutineTaskManager.TaskCount);
 
         var outcomes = new List<bool>();
-        CoroutineTaskManager.Instance!.AddTask("named", Endless(), ok => outcomes.Add(ok), null, true);
-        CoroutineTaskManager.Instance!.Stop("nobody");
-        CoroutineTaskManager.Instance!.Stop("named");
-        CoroutineTaskManager.Instance!.Stop("named");
+        CoroutineTaskManager.AddTask("named", Endless(), ok => outcomes.Add(ok), null, true);
+        CoroutineTaskManager.Stop("nobody");
+        CoroutineTaskManager.Stop("named");
+        CoroutineTaskManager.Stop("named");
         Assert.Equal([false], outcomes);
         Assert.False(CoroutineTaskManager.HasTask("named"));
-        CoroutineTaskManager.Instance!.StopAll();
+        CoroutineTaskManager.StopAll();
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class TimedTaskTests
     {
         using var fx = Start();
         var outcomes = new List<bool>();
-        CoroutineTaskManager.Instance!.AddTask("faulty", Faulty(), ok => outcomes.Add(ok), null, true);
+        CoroutineTaskManager.AddTask("faulty", Faulty(), ok => outcomes.Add(ok), null, true);
         fx.RunFrames(3);
         Assert.Equal([false], outcomes);
         Assert.False(CoroutineTaskManager.HasTask("faulty"));
@@ -152,17 +152,17 @@ public class TimedTaskTests
     {
         using var fx = Start();
         var steps = new List<double>();
-        CoroutineTaskManager.Instance!.AddTask("r", Counting(steps), null, null, true);
+        CoroutineTaskManager.AddTask("r", Counting(steps), null, null, true);
         fx.RunFrames(2);
         var before = steps.Count;
-        CoroutineTaskManager.Instance!.Restart("r");
+        CoroutineTaskManager.Restart("r");
         fx.RunFrames(3);
         Assert.Equal(before, steps.Count);
         Assert.True(CoroutineTaskManager.HasTask("r"));
-        CoroutineTaskManager.Instance!.DoTask("r");
+        CoroutineTaskManager.DoTask("r");
         fx.RunFrames(2);
         Assert.True(steps.Count > before);
-        CoroutineTaskManager.Instance!.StopAll();
+        CoroutineTaskManager.StopAll();
     }
 
     private static IEnumerator Counting(List<double> times)
