@@ -66,7 +66,8 @@ public sealed class ShowcaseScene : SceneDefinition
     private static Transform BuildBoard()
     {
         var board = new GameObject("Board").Transform;
-        ShowcaseShapes.Shape("Ground", Mesh.CreateCylinder(3.3f, 0.36f, 72), ShowcasePalette.Ground, new Vector3(0f, -0.18f, 0f), board);
+        var ground = ShowcaseShapes.Shape("Ground", Mesh.CreateCylinder(3.3f, 0.36f, 72), ShowcasePalette.Ground, new Vector3(0f, -0.18f, 0f), board);
+        ground.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture = BoardTexture.Create();
         ShowcaseShapes.Shape("Rim", Mesh.CreateTorus(3.3f, 0.16f, 72, 16), ShowcasePalette.GroundRim, Vector3.Zero, board);
         ShowcaseShapes.Shape("Base", Mesh.CreateCylinder(3.05f, 0.7f, 72), ShowcasePalette.GroundBase, new Vector3(0f, -0.55f, 0f), board);
         return board;

@@ -34,7 +34,15 @@ public sealed class Camera : TrackedBehaviour<Camera>
 
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
-    public Color BackgroundColor { get; set; } = Color.FromBytes(49, 77, 121);
+    /// <summary>The colour a <see cref="CameraClearFlags.SolidColor"/> camera clears to.</summary>
+    public Color ClearColor { get; set; } = Color.FromBytes(49, 77, 121);
+
+    /// <summary>Another name for <see cref="ClearColor"/>.</summary>
+    public Color BackgroundColor
+    {
+        get => ClearColor;
+        set => ClearColor = value;
+    }
 
     /// <summary>Cameras draw in increasing depth; later ones draw over earlier ones.</summary>
     public float Depth { get; set; }

@@ -85,18 +85,18 @@ internal sealed unsafe class RenderPass
                     RenderSettings.SkyTopColor.ToRaylib(), RenderSettings.SkyHorizonColor.ToRaylib());
                 break;
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
+                Raylib.ClearBackground(camera.ClearColor.ToRaylib());
                 break;
             case CameraClearFlags.Depth when !firstCamera:
                 if (!GlDepthClear.TryClear())
                 {
-                    Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
+                    Raylib.ClearBackground(camera.ClearColor.ToRaylib());
                 }
 
                 break;
             case CameraClearFlags.Depth:
                 // Nothing was drawn before the first camera: start from its colour rather than last frame.
-                Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
+                Raylib.ClearBackground(camera.ClearColor.ToRaylib());
                 break;
         }
     }

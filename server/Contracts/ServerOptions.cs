@@ -42,4 +42,19 @@ public sealed class ServerOptions
 
     /// <summary>Folder of the shared data files; empty means "assets" next to the program.</summary>
     public string AssetsPath { get; set; } = "";
+
+    /// <summary>Speech:Espeak; the speech synthesiser (a program name on PATH or a path).</summary>
+    public string EspeakPath { get; set; } = "espeak-ng";
+
+    /// <summary>Speech:Lame; the MP3 encoder.</summary>
+    public string LamePath { get; set; } = "lame";
+
+    /// <summary>Speech:Sox; the audio converter.</summary>
+    public string SoxPath { get; set; } = "sox";
+
+    /// <summary>Speech:Pocketsphinx; the speech recogniser.</summary>
+    public string PocketsphinxPath { get; set; } = "pocketsphinx_continuous";
+
+    /// <summary>Speech:TimeoutSeconds; the limit for one speech request's tools.</summary>
+    public int SpeechTimeoutSeconds { get; set; } = 20;
 }

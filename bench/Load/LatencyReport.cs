@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Bench.Load;
+
+/// <summary>Request counts and latencies of a run, summed over every player.</summary>
+public sealed class LatencyReport
+{
+    private readonly List<double> milliseconds = new();
+
+    public int Refused { get; private set; }
+
+    public int Count => milliseconds.Count;
+
+    public void Add(double latencyMs, bool refused)
+    {
+        milliseconds.Add(latencyMs);
+        if (refused) Refused++;
+    }
+
+    public void Merge(LatencyReport other)
+    {
+        milliseconds.AddRange(other.milliseconds);
+        Refused += other.Refused;
+    }
+
+    /// <summary>The nearest-rank percentile, in milliseconds.</summary>
+    public double Percentile(double p)
+    {
+        if (milliseconds.Count == 0) return 0;
+        var sorted = milliseconds.Order().ToArray();
+        var rank = (int)Math.Ceiling(p / 100 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    public string Describe(TimeSpan elapsed) => string.Format(CultureInfo.InvariantCulture,
+        "{0} requests in {1:0.0} s: {2:0} requests/s, {3} refused; latency p50 {4:0.00} ms, p95 {5:0.00} ms, p99 {6:0.00} ms",
+        Count, elapsed.TotalSeconds, Count / Math.Max(elapsed.TotalSeconds, 1e-9), Refused,
+        Percentile(50), Percentile(95), Percentile(99));
+}

@@ -1,0 +1,8 @@
+namespace GameServer.Storage;
+
+public enum RankOrder
+{
+    Coin,
+    Token,
+    DiceUsed,
+}
