@@ -29,6 +29,7 @@ public sealed class SerializerTests : IDisposable
         public Dictionary<string, int> Counts = new();
         public Graph? Self;
         public DayOfWeek Day;
+        public Engine.Physics.LayerMask Mask;
     }
 
     public void Dispose()
@@ -88,7 +89,7 @@ public sealed class SerializerTests : IDisposable
     public void The_binary_form_round_trips_vectors_collections_and_cycles()
     {
         using var fx = new FrameworkHost();
-        var graph = new Graph { Point = new Vector3(1.5f, -2.25f, 1e-7f), Names = { "a", "b" }, Counts = { ["x"] = 3 }, Day = DayOfWeek.Monday };
+        var graph = new Graph { Point = new Vector3(1.5f, -2.25f, 1e-7f), Names = { "a", "b" }, Counts = { ["x"] = 3 }, Day = DayOfWeek.Monday, Mask = new Engine.Physics.LayerMask(0b1010) };
         graph.Self = graph;
 
         var copy = Serializer.Clone(graph);
@@ -97,6 +98,7 @@ public sealed class SerializerTests : IDisposable
         Assert.Equal(3, copy.Counts["x"]);
         Assert.Same(copy, copy.Self);
         Assert.Equal(DayOfWeek.Monday, copy.Day);
+        Assert.Equal(0b1010, copy.Mask.Value);
 
         Assert.Null(Serializer.DeserializeByteArrayToObject([]));
         Assert.Null(Serializer.DeserializeByteArrayToObject([1, 2, 3, 4, 5]));
