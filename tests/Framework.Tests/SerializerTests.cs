@@ -134,6 +134,32 @@ public sealed class SerializerTests : IDisposable
         Assert.True(fx.Logged("Failed to find data with KEY: zzz"));
     }
 
+    public class Shape
+    {
+        public string Name { get; set; } = string.Empty;
+    }
+
+    public sealed class Circle : Shape
+    {
+        public float Radius { get; set; }
+    }
+
+    [Fact]
+    public void Serializable_list_keeps_each_element_with_its_own_type_and_stops_at_a_bad_one()
+    {
+        using var fx = new FrameworkHost();
+        var list = new SerializableList<Shape> { new Shape { Name = "plain" }, new Circle { Name = "c", Radius = 2 } };
+        list.OnBeforeSerialize();
+        Assert.Equal([typeof(Shape).FullName!, typeof(Circle).FullName!], list.types);
+
+        list.data.Add("{}");
+        list.types.Add("No.Such.Shape");
+        list.OnAfterDeserialize();
+        Assert.Equal(2, list.Count);
+        Assert.Equal(2f, Assert.IsType<Circle>(list[1]).Radius);
+        Assert.True(fx.Logged("No.Such.Shape"));
+    }
+
     private static SerializableDictionary<string, int> StoreAndLoad(SerializableDictionary<string, int> map)
     {
         map.OnBeforeSerialize();
