@@ -1,12 +1,10 @@
-using System.Diagnostics;
-
 namespace App.Tests;
 
 /// <summary>Runs the built program in a real window (under a virtual display when there is no screen).</summary>
 public class WindowSmokeTests
 {
     [SkippableFact]
-    public void The_program_opens_a_window_draws_the_showcase_and_saves_the_last_frame()
+    public async Task The_program_opens_a_window_draws_the_showcase_and_saves_the_last_frame()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var xvfb = string.IsNullOrEmpty(display) ? FindOnPath("xvfb-run") : null;
@@ -15,31 +13,25 @@ public class WindowSmokeTests
         var root = RepoRoot();
         const string relative = "artifacts/screenshots/showcase.png";
         var screenshot = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
         File.Delete(screenshot);
         var dataDir = Directory.CreateTempSubdirectory("orvane-smoke-");
         try
         {
-            var app = Path.Combine(AppContext.BaseDirectory, "Orvane.dll");
-            var start = new ProcessStartInfo
-            {
-                FileName = xvfb ?? "dotnet",
-                WorkingDirectory = root,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
+            var args = new List<string> { ProgramProcess.AppDll, "--frames", "120", "--screenshot", relative, "--data-dir", dataDir.FullName };
             if (xvfb is not null)
             {
-                start.ArgumentList.Add("-a");
-                start.ArgumentList.Add("dotnet");
+                // A random first server number keeps parallel virtual displays (other window tests) apart.
+                args.InsertRange(0, ["-a", "-n", Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "dotnet"]);
+            }
+
+            var start = ProgramProcess.StartInfo(xvfb ?? "dotnet", root, args);
+            if (xvfb is not null)
+            {
                 start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
             }
 
-            foreach (var arg in new[] { app, "--frames", "120", "--screenshot", relative, "--data-dir", dataDir.FullName })
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            var (exitCode, output) = Run(start, TimeSpan.FromMinutes(3));
+            var (exitCode, output) = await ProgramProcess.RunAsync(start, TimeSpan.FromMinutes(3));
 
             Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
             Assert.True(File.Exists(screenshot), "no screenshot written\n" + output);
@@ -54,21 +46,6 @@ public class WindowSmokeTests
         {
             dataDir.Delete(recursive: true);
         }
-    }
-
-    private static (int ExitCode, string Output) Run(ProcessStartInfo start, TimeSpan timeout)
-    {
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     private static string RepoRoot()
