@@ -1,0 +1,125 @@
+using Engine.Platform;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// Sound held in memory as interleaved float samples in [-1, 1]. <see cref="Samples"/> counts sample
+/// frames (one value per channel), so <see cref="Length"/> is <see cref="Samples"/> / <see cref="Frequency"/>.
+/// </summary>
+public sealed class AudioClip
+{
+    private readonly float[] _data;
+
+    private AudioClip(string name, float[] data, int samples, int channels, int frequency)
+    {
+        Name = name;
+        _data = data;
+        Samples = samples;
+        Channels = channels;
+        Frequency = frequency;
+    }
+
+    public string Name { get; set; }
+
+    public int Channels { get; }
+
+    public int Frequency { get; }
+
+    /// <summary>Length in sample frames.</summary>
+    public int Samples { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => Frequency == 0 ? 0 : (float)Samples / Frequency;
+
+    /// <summary>The interleaved samples, for the mixer and the microphone.</summary>
+    internal float[] Data => _data;
+
+    /// <summary>A silent clip of the given size, to be filled with <see cref="SetData"/>.</summary>
+    public static AudioClip Create(string name, int lengthSamples, int channels, int frequency)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(lengthSamples);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(channels, 8);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(frequency, 768_000);
+        return new AudioClip(name ?? string.Empty, new float[checked(lengthSamples * channels)], lengthSamples, channels, frequency);
+    }
+
+    /// <summary>Wraps decoded samples without copying them.</summary>
+    internal static AudioClip FromInterleaved(string name, float[] data, int channels, int frequency)
+    {
+        var frames = data.Length / channels;
+        return new AudioClip(name, data, frames, channels, frequency);
+    }
+
+    /// <summary>
+    /// Reads a WAV (PCM 8/16/24/32 bit or float), MP3 or Ogg Vorbis file; the format is told from the
+    /// content. A missing, unknown or damaged file gives null and a warning.
+    /// </summary>
+    public static AudioClip? LoadFile(string path) => LoadFile(path, Path.GetFileNameWithoutExtension(path));
+
+    internal static AudioClip? LoadFile(string path, string name)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            var clip = AudioFileDecoder.Decode(stream, name, Path.GetExtension(path));
+            if (clip is null)
+            {
+                EngineLog.Warning($"Audio: {path} is not a sound file this engine reads");
+            }
+
+            return clip;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Warning($"Audio: cannot read {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Copies interleaved samples starting at sample frame <paramref name="offsetSamples"/> into
+    /// <paramref name="data"/>, wrapping round to the clip's start when the buffer is longer than the rest.
+    /// </summary>
+    public bool GetData(float[] data, int offsetSamples)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (_data.Length == 0 || offsetSamples < 0)
+        {
+            return false;
+        }
+
+        Wrap(data.Length, offsetSamples, (clipIndex, bufferIndex, count) => Array.Copy(_data, clipIndex, data, bufferIndex, count));
+        return true;
+    }
+
+    /// <summary>Writes interleaved samples from sample frame <paramref name="offsetSamples"/>, wrapping like <see cref="GetData"/>.</summary>
+    public bool SetData(float[] data, int offsetSamples)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (_data.Length == 0 || offsetSamples < 0)
+        {
+            return false;
+        }
+
+        Wrap(data.Length, offsetSamples, (clipIndex, bufferIndex, count) => Array.Copy(data, bufferIndex, _data, clipIndex, count));
+        return true;
+    }
+
+    public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
+
+    private void Wrap(int bufferLength, int offsetSamples, Action<int, int, int> copy)
+    {
+        var total = Math.Min(bufferLength, _data.Length);
+        var clipIndex = (int)((long)offsetSamples * Channels % _data.Length);
+        var done = 0;
+        while (done < total)
+        {
+            var count = Math.Min(total - done, _data.Length - clipIndex);
+            copy(clipIndex, done, count);
+            done += count;
+            clipIndex = 0;
+        }
+    }
+}

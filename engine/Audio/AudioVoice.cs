@@ -1,0 +1,81 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// One clip sounding: where it is (in the clip's sample frames) and how it moves. The position always moves
+/// by elapsed time × clip rate × pitch, whether or not the samples are rendered, so a silent device and a
+/// real one keep the same timing.
+/// </summary>
+internal sealed class AudioVoice(AudioClip clip, bool loop, float volumeScale)
+{
+    public AudioClip Clip { get; } = clip;
+
+    public bool Loop { get; set; } = loop;
+
+    public float VolumeScale { get; } = volumeScale;
+
+    /// <summary>Sample frame, fractional.</summary>
+    public double Position { get; set; }
+
+    /// <summary>Moves on by <paramref name="seconds"/>; false once a non-looping voice has passed its end.</summary>
+    public bool Advance(double seconds, float pitch)
+    {
+        var length = Clip.Samples;
+        if (length == 0)
+        {
+            return false;
+        }
+
+        Position += seconds * Clip.Frequency * pitch;
+        if (Position < length)
+        {
+            return true;
+        }
+
+        if (!Loop)
+        {
+            Position = length;
+            return false;
+        }
+
+        Position %= length;
+        return true;
+    }
+
+    /// <summary>Adds <paramref name="frames"/> stereo frames at <paramref name="outputRate"/> into the mix, from the current position on.</summary>
+    public void MixInto(Span<float> stereo, int frames, int outputRate, float pitch, float gain)
+    {
+        var length = Clip.Samples;
+        if (length == 0 || gain <= 0f || pitch <= 0f)
+        {
+            return;
+        }
+
+        var data = Clip.Data;
+        var channels = Clip.Channels;
+        var step = (double)Clip.Frequency * pitch / outputRate;
+        var position = Position;
+        for (var i = 0; i < frames; i++)
+        {
+            if (position >= length)
+            {
+                if (!Loop)
+                {
+                    return;
+                }
+
+                position %= length;
+            }
+
+            var index = (int)position;
+            var next = index + 1 < length ? index + 1 : Loop ? 0 : index;
+            var t = (float)(position - index);
+            var left = Lerp(data[index * channels], data[next * channels], t);
+            var right = channels > 1 ? Lerp(data[index * channels + 1], data[next * channels + 1], t) : left;
+            stereo[2 * i] += left * gain;
+            stereo[2 * i + 1] += right * gain;
+            position += step;
+        }
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}

@@ -1,0 +1,155 @@
+using System.Runtime.CompilerServices;
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+[Collection("Engine statics")]
+public sealed class ResourcesTests : IDisposable
+{
+    private readonly TempDataFolder _folder = new();
+
+    public ResourcesTests()
+    {
+        _folder.Write("assets/Languages/English.xml", "\uFEFF<strings><s key=\"ok\">OK</s></strings>");
+        _folder.Write("assets/Setting/GameSetting.json", """
+            {
+              // designers leave notes in these files
+              "Title": "Orvane",
+              "maxPlayers": 6,
+              "Speeds": [1.5, 2.5,],
+              "Mode": "Fast",
+            }
+            """);
+        _folder.Write("assets/Setting/Broken.json", "{ \"Title\": ");
+        _folder.Write("assets/Setting/WrongShape.json", "{ \"MaxPlayers\": \"many\" }");
+        _folder.Write("secret.json", "{ \"Title\": \"outside\" }");
+        Resources.SetRootOverride(_folder.File("assets"));
+    }
+
+    public enum GameMode
+    {
+        Slow,
+        Fast,
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void TextAssetIsTheFileUnderAssets()
+    {
+        var text = Resources.Load<TextAsset>("Languages/English");
+
+        Assert.NotNull(text);
+        Assert.Equal("English", text.Name);
+        Assert.Equal("<strings><s key=\"ok\">OK</s></strings>", text.Text);
+        Assert.Equal(0xEF, text.Bytes[0]);
+    }
+
+    [Fact]
+    public void SettingsAssetReadsFieldsAndPropertiesKeepsDefaultsAndRunsTheHook()
+    {
+        var setting = Resources.Load<GameSetting>("Setting/GameSetting");
+
+        Assert.NotNull(setting);
+        Assert.Equal("GameSetting", setting.Name);
+        Assert.Equal("Orvane", setting.Title);
+        Assert.Equal(6, setting.MaxPlayers);
+        Assert.Equal([1.5f, 2.5f], setting.Speeds);
+        Assert.Equal(GameMode.Fast, setting.Mode);
+        Assert.Equal(30, setting.TurnSeconds);
+        Assert.Equal(1, setting.AfterLoadCalls);
+        Assert.Equal(2, setting.SpeedCount);
+    }
+
+    [Fact]
+    public void LoadsAreCachedPerNameAndType()
+    {
+        var first = Resources.Load<GameSetting>("Setting/GameSetting");
+
+        Assert.Same(first, Resources.Load<GameSetting>("Setting//GameSetting"));
+        Assert.Equal(1, first!.AfterLoadCalls);
+        var asText = Resources.Load<TextAsset>("Setting/GameSetting");
+        Assert.NotNull(asText);
+        Assert.Contains("maxPlayers", asText.Text);
+    }
+
+    [Theory]
+    [InlineData("Setting/Missing")]
+    [InlineData("Setting/Broken")]
+    [InlineData("Setting/WrongShape")]
+    [InlineData("../secret")]
+    [InlineData("Setting/../../secret")]
+    [InlineData("/etc/passwd")]
+    [InlineData("C:/Windows/win")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void UnusableNamesAndFilesGiveNullAndAWarning(string? name)
+    {
+        var setting = Resources.Load<GameSetting>(name!);
+
+        Assert.Null(setting);
+        Assert.NotEmpty(_folder.Warnings);
+    }
+
+    [Fact]
+    public void NameCaseNeedNotMatchTheFile()
+    {
+        Assert.Equal("Orvane", Resources.Load<GameSetting>("setting/gamesetting")?.Title);
+    }
+
+    [Fact]
+    public void UnloadUnusedAssetsDropsOnlyWhatNobodyHolds()
+    {
+        var held = Resources.Load<TextAsset>("Languages/English");
+        var weak = LoadAndForget();
+
+        Resources.UnloadUnusedAssets();
+
+        Assert.False(weak.IsAlive);
+        Assert.Same(held, Resources.Load<TextAsset>("Languages/English"));
+        Assert.Equal(1, Resources.Load<GameSetting>("Setting/GameSetting")!.AfterLoadCalls);
+    }
+
+    [Fact]
+    public void LoadAllSkipsWhatCannotBeRead()
+    {
+        var all = Resources.LoadAll<GameSetting>("Setting");
+
+        Assert.Equal(["GameSetting"], all.Select(a => a.Name));
+        Assert.Empty(Resources.LoadAll<GameSetting>("../"));
+    }
+
+    [Fact]
+    public void CreateInstanceGivesConstructorDefaults()
+    {
+        var setting = ScriptableAsset.CreateInstance<GameSetting>();
+
+        Assert.Equal(30, setting.TurnSeconds);
+        Assert.Equal(string.Empty, setting.Title);
+        Assert.Equal(1, setting.AfterLoadCalls);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference LoadAndForget() => new(Resources.Load<GameSetting>("Setting/GameSetting"));
+
+    public sealed class GameSetting : ScriptableAsset
+    {
+        public string Title = string.Empty;
+        public float[] Speeds = [];
+        public int TurnSeconds = 30;
+
+        public int MaxPlayers { get; set; } = 4;
+
+        public GameMode Mode { get; set; }
+
+        public int AfterLoadCalls { get; private set; }
+
+        public int SpeedCount { get; private set; }
+
+        public override void OnAfterLoad()
+        {
+            AfterLoadCalls++;
+            SpeedCount = Speeds.Length;
+        }
+    }
+}
