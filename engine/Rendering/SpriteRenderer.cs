@@ -3,62 +3,62 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A flat picture in the scene: a textured quad of <see cref="Size"/> world units, unlit and blended, turned to
-/// face the camera when <see cref="Billboard"/> is set (else it faces along its object's +Z).
+/// A flat picture that always faces the camera, centred on its object: a texture (or a plain colour when there is
+/// none) tinted by <see cref="Color"/>, <see cref="Size"/> world units across times the object's scale. Drawn
+/// unlit with the transparent objects, farthest first.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    private static readonly Mesh QuadMesh = Mesh.CreateQuad(1f, 1f);
-    private readonly Material _material = new(Shader.UnlitName) { Name = "Sprite", RenderQueue = 3000 };
-
     public SpriteRenderer()
     {
-        // Seen from behind it shows too (flipped sprites turn their winding round).
-        _material.SetFloat(Shader.CullId, 0f);
-        SharedMaterial = _material;
+        SharedMaterial = new Material(Shader.UnlitName) { Name = "Sprite", RenderQueue = 3000 };
     }
 
+    /// <summary>The picture; null draws a plain quad of <see cref="Color"/>.</summary>
     public Texture2D? Texture { get; set; }
 
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>Width and height in world units, before the object's scale.</summary>
+    /// <summary>Width and height in world units before the object's scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
-
-    public bool Billboard { get; set; } = true;
 
     public bool FlipX { get; set; }
 
     public bool FlipY { get; set; }
 
+    /// <summary>Turn in degrees in the view plane (counter-clockwise as seen).</summary>
+    public float Rotation { get; set; }
+
+    /// <summary>The quad's half width and height in the world.</summary>
+    internal Vector2 WorldHalfSize
+    {
+        get
+        {
+            var scale = Vector3.Abs(Transform.LossyScale);
+            return new Vector2(Size.X * scale.X, Size.Y * scale.Y) * 0.5f;
+        }
+    }
+
     public override Bounds Bounds
     {
         get
         {
-            var scale = Transform.LossyScale;
-            var radius = new Vector2(Size.X * scale.X, Size.Y * scale.Y).Length() / 2f;
-            return new Bounds(Transform.Position, new Vector3(radius * 2f));
+            var half = WorldHalfSize;
+            var reach = MathF.Sqrt(half.X * half.X + half.Y * half.Y) * 2f;
+            return new Bounds(Transform.Position, new Vector3(reach));
         }
-    }
-
-    /// <summary>Where the quad goes for a camera: its size, flips and facing, then the object's place.</summary>
-    public Matrix4x4 QuadMatrix(Camera? camera)
-    {
-        var scale = Transform.LossyScale;
-        var size = Matrix4x4.CreateScale(Size.X * scale.X * (FlipX ? -1f : 1f), Size.Y * scale.Y * (FlipY ? -1f : 1f), 1f);
-        var rotation = Billboard && camera is not null ? camera.Transform.Rotation : Transform.Rotation;
-        return size * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(Transform.Position);
     }
 
     internal override void Draw(RenderPass pass, int materialIndex)
     {
-        var material = MaterialsNoCopy[materialIndex];
-        if (ReferenceEquals(material, _material))
+        if (pass.Camera is not { } camera)
         {
-            _material.Color = Color;
-            _material.MainTexture = Texture;
+            return;
         }
 
-        pass.DrawMesh(QuadMesh, 0, material, QuadMatrix(pass.Camera));
+        var view = camera.Transform;
+        BillboardBatch.Quad(BillboardBatch.TextureId(Texture), Transform.Position, view.Right, view.Up, WorldHalfSize,
+            Rotation * MathF.PI / 180f, Color * MaterialsNoCopy[materialIndex].Color, FlipX, FlipY);
+        BillboardBatch.Flush();
     }
 }
