@@ -8,7 +8,8 @@ namespace Orvane.Core;
 /// Delayed, end-of-frame and repeating calls run as named tasks. A task is bound to an owner object; when the
 /// owner is destroyed the task ends and reports false. Every run reports exactly one outcome: true when its
 /// routine ended, false when it was stopped, orphaned or failed. A task leaves the table before its caller's
-/// callback runs.
+/// callback runs. The operations are static (the task table is one for the process); the tasks' drivers run
+/// on the scene's manager component, found or created on first use.
 /// </summary>
 public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
 {

@@ -18,6 +18,7 @@ public static class Serializer
     {
         [typeof(Vector3)] = new Vector3Surrogate(),
         [typeof(Vector2)] = new Vector2Surrogate(),
+        [typeof(Engine.Physics.LayerMask)] = new LayerMaskSurrogate(),
     };
 
     public static bool SerializeObjectToXml<T>(string filePath, T obj, bool apend = false) =>

@@ -49,4 +49,24 @@ public class PlatformHelperTests
         Assert.NotNull(SettingsAssetCreator.CreateInstance<Brivo.Data.SerializableCurve>());
         Assert.Null(SettingsAssetCreator.CreateInstance(typeof(string)));
     }
+
+    [Fact]
+    public void Nine_slicing_cuts_corners_edges_and_middle()
+    {
+        using var fx = new FrameworkHost();
+        var source = new Engine.Rendering.Texture2D(10, 10);
+        source.SetPixel(0, 9, Engine.Color.Red); // bottom left, as rows are kept from the top
+        var tiles = new TiledTexture2D(source, 3);
+        var map = tiles.TextureMap!;
+        Assert.Equal((3, 3), (map[0][0]!.Width, map[0][0]!.Height));
+        Assert.Equal((4, 3), (map[0][1]!.Width, map[0][1]!.Height));
+        Assert.Equal((3, 4), (map[1][0]!.Width, map[1][0]!.Height));
+        Assert.Equal((4, 4), (map[1][1]!.Width, map[1][1]!.Height));
+        Assert.Equal(Engine.Color.Red, map[0][0]!.GetPixel(0, 2));
+
+        var invalid = new TiledTexture2D(source, 6);
+        Assert.Null(invalid.TextureMap);
+        Assert.Equal(0, invalid.Corner);
+        Assert.True(fx.Logged("invalid Corner size!"));
+    }
 }

@@ -29,6 +29,7 @@ public sealed class SerializerTests : IDisposable
         public Dictionary<string, int> Counts = new();
         public Graph? Self;
         public DayOfWeek Day;
+        public Engine.Physics.LayerMask Mask;
     }
 
     public void Dispose()
@@ -88,7 +89,7 @@ public sealed class SerializerTests : IDisposable
     public void The_binary_form_round_trips_vectors_collections_and_cycles()
     {
         using var fx = new FrameworkHost();
-        var graph = new Graph { Point = new Vector3(1.5f, -2.25f, 1e-7f), Names = { "a", "b" }, Counts = { ["x"] = 3 }, Day = DayOfWeek.Monday };
+        var graph = new Graph { Point = new Vector3(1.5f, -2.25f, 1e-7f), Names = { "a", "b" }, Counts = { ["x"] = 3 }, Day = DayOfWeek.Monday, Mask = new Engine.Physics.LayerMask(0b1010) };
         graph.Self = graph;
 
         var copy = Serializer.Clone(graph);
@@ -97,6 +98,7 @@ public sealed class SerializerTests : IDisposable
         Assert.Equal(3, copy.Counts["x"]);
         Assert.Same(copy, copy.Self);
         Assert.Equal(DayOfWeek.Monday, copy.Day);
+        Assert.Equal(0b1010, copy.Mask.Value);
 
         Assert.Null(Serializer.DeserializeByteArrayToObject([]));
         Assert.Null(Serializer.DeserializeByteArrayToObject([1, 2, 3, 4, 5]));
@@ -130,6 +132,32 @@ public sealed class SerializerTests : IDisposable
         Assert.Equal(2, uneven.Router.Count);
         Assert.Equal(0, uneven["zzz"]);
         Assert.True(fx.Logged("Failed to find data with KEY: zzz"));
+    }
+
+    public class Shape
+    {
+        public string Name { get; set; } = string.Empty;
+    }
+
+    public sealed class Circle : Shape
+    {
+        public float Radius { get; set; }
+    }
+
+    [Fact]
+    public void Serializable_list_keeps_each_element_with_its_own_type_and_stops_at_a_bad_one()
+    {
+        using var fx = new FrameworkHost();
+        var list = new SerializableList<Shape> { new Shape { Name = "plain" }, new Circle { Name = "c", Radius = 2 } };
+        list.OnBeforeSerialize();
+        Assert.Equal([typeof(Shape).FullName!, typeof(Circle).FullName!], list.types);
+
+        list.data.Add("{}");
+        list.types.Add("No.Such.Shape");
+        list.OnAfterDeserialize();
+        Assert.Equal(2, list.Count);
+        Assert.Equal(2f, Assert.IsType<Circle>(list[1]).Radius);
+        Assert.True(fx.Logged("No.Such.Shape"));
     }
 
     private static SerializableDictionary<string, int> StoreAndLoad(SerializableDictionary<string, int> map)

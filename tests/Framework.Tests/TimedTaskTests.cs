@@ -82,6 +82,18 @@ public class TimedTaskTests
     }
 
     [Fact]
+    public void WaitFrameEnd_runs_after_the_frame_and_not_inside_the_call()
+    {
+        using var fx = Start();
+        var ranAt = -1;
+        CoroutineTaskManager.WaitFrameEnd(() => ranAt = Time.FrameCount);
+        Assert.Equal(-1, ranAt);
+        var frame = Time.FrameCount;
+        fx.RunFrames(1);
+        Assert.Equal(frame + 1, ranAt);
+    }
+
+    [Fact]
     public void A_timed_loop_runs_after_its_delay_once_per_interval_of_game_time_and_pauses()
     {
         using var fx = Start();
