@@ -1,0 +1,102 @@
+namespace Engine.UI;
+
+/// <summary>Overrides the layout sizes of its object (values below 0: no opinion), or takes it out of layout.</summary>
+public sealed class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
+{
+    private bool _ignoreLayout;
+    private float _minWidth = -1f;
+    private float _minHeight = -1f;
+    private float _preferredWidth = -1f;
+    private float _preferredHeight = -1f;
+    private float _flexibleWidth = -1f;
+    private float _flexibleHeight = -1f;
+    private int _layoutPriority = 1;
+
+    public bool IgnoreLayout
+    {
+        get => _ignoreLayout;
+        set => Set(ref _ignoreLayout, value);
+    }
+
+    public float MinWidth
+    {
+        get => _minWidth;
+        set => Set(ref _minWidth, value);
+    }
+
+    public float MinHeight
+    {
+        get => _minHeight;
+        set => Set(ref _minHeight, value);
+    }
+
+    public float PreferredWidth
+    {
+        get => _preferredWidth;
+        set => Set(ref _preferredWidth, value);
+    }
+
+    public float PreferredHeight
+    {
+        get => _preferredHeight;
+        set => Set(ref _preferredHeight, value);
+    }
+
+    public float FlexibleWidth
+    {
+        get => _flexibleWidth;
+        set => Set(ref _flexibleWidth, value);
+    }
+
+    public float FlexibleHeight
+    {
+        get => _flexibleHeight;
+        set => Set(ref _flexibleHeight, value);
+    }
+
+    public int LayoutPriority
+    {
+        get => _layoutPriority;
+        set => Set(ref _layoutPriority, value);
+    }
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    protected internal override void OnComponentEnable()
+    {
+        base.OnComponentEnable();
+        MarkParent();
+    }
+
+    protected internal override void OnComponentDisable()
+    {
+        MarkParent();
+        base.OnComponentDisable();
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        MarkParent();
+    }
+
+    private void MarkParent()
+    {
+        LayoutRebuilder.MarkForRebuild(RectTransform);
+        if (Transform.Parent is RectTransform parent)
+        {
+            LayoutRebuilder.MarkForRebuild(parent);
+        }
+    }
+}
