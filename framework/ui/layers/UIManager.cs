@@ -33,7 +33,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
             return;
         }
 
-        localization.InitManager(settings.Languages);
+        localization.InitManager(settings.Languages, settings.DefaultFont);
         localization.RefreshOnSwitchScene();
         var language = GameSettings.GetSetting("Language");
         if (string.IsNullOrEmpty(language))
@@ -47,6 +47,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
             LogTools.LogEditorOnly(this, "Set language to " + language);
             localization.SetLanguage(language);
         }
+
+        KeypromptPool.Instance?.Init(settings.KeyPromptPool);
 
     }
 
