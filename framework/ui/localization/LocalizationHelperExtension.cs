@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Orvane.UI;
 
 /// <summary>Text lookups usable from any object.</summary>
@@ -14,6 +16,9 @@ public static class LocalizationHelperExtension
 
         return LocalizationManager.Instance?.GetContent(key) ?? LocalizedError;
     }
+
+    public static Font? GetLocalizedFont(this object? caller) =>
+        caller is null || !LocalizationManager.IsInstanced ? null : LocalizationManager.Instance?.GetLanguageFont();
 
     /// <summary>The localized format filled with the arguments; the bare format when it does not fit them.</summary>
     public static string GetLocalizedFormat(this object? caller, string? key, params object?[] args)

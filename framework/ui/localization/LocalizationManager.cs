@@ -3,6 +3,7 @@ using System.Collections.ObjectModel;
 using System.Xml.Serialization;
 using Engine;
 using Engine.Platform;
+using Engine.UI;
 using Orvane.Core;
 
 namespace Orvane.UI;
@@ -31,8 +32,11 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
 
     public List<ILocalizationTarget>? LabelRouter { get; set; } = new();
 
-    public void InitManager(List<LocalizationLanguage>? languages)
+    public Font? DefaultFont { get; set; }
+
+    public void InitManager(List<LocalizationLanguage>? languages, Font? defaultFont = null)
     {
+        DefaultFont = defaultFont;
         AllLanguages = languages ?? new List<LocalizationLanguage>();
         LocalizationEntities ??= new Dictionary<string, string>(StringComparer.Ordinal);
         LabelRouter ??= new List<ILocalizationTarget>();
@@ -90,6 +94,14 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
 
     public ReadOnlyCollection<string> GetLanguages() =>
         (AllLanguages ?? new List<LocalizationLanguage>()).Select(l => l.Key).ToList().AsReadOnly();
+
+    public Font? GetLanguageFont() => GetLanguageFontByName(CurrentLanguage);
+
+    public Font? GetLanguageFontByName(string? languageName)
+    {
+        var language = AllLanguages?.FirstOrDefault(l => string.Equals(l.Key, languageName, StringComparison.Ordinal));
+        return language?.FontOverride ?? DefaultFont;
+    }
 
     public void RegisterTarget(ILocalizationTarget? target)
     {

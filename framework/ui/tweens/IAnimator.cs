@@ -1,0 +1,8 @@
+namespace Orvane.UI;
+
+public interface IAnimator
+{
+    void PlayForward();
+
+    void PlayBack();
+}
