@@ -12,8 +12,11 @@ public sealed class ParticleSystem : Renderer
 {
     private static readonly Mesh QuadMesh = Mesh.CreateQuad(1f, 1f);
 
-    private readonly Material _material = new(Shader.UnlitName) { Name = "Particles", RenderQueue = 3000 };
-    private readonly Material _drawMaterial = new(Shader.UnlitName);
+    // Shared by every system and never changed; each system draws through its own copy.
+    private static readonly Material DefaultMaterial = RendererMaterials.Blended("Particles");
+
+    [NonSerialized]
+    private Material? _drawMaterial;
     private Particle[] _particles = new Particle[64];
     private float[] _depths = new float[64];
     private int[] _order = new int[64];
@@ -30,8 +33,7 @@ public sealed class ParticleSystem : Renderer
 
     public ParticleSystem()
     {
-        _material.SetFloat(Shader.CullId, 0f);
-        SharedMaterial = _material;
+        SharedMaterial = DefaultMaterial;
     }
 
     /// <summary>Seconds of one emission cycle.</summary>
@@ -88,11 +90,8 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Drawn per particle; null draws textured quads facing the camera.</summary>
     public Mesh? Mesh { get; set; }
 
-    public Texture2D? Texture
-    {
-        get => _material.MainTexture;
-        set => _material.MainTexture = value;
-    }
+    /// <summary>The picture of quad particles (over the material's own, when it has one).</summary>
+    public Texture2D? Texture { get; set; }
 
     /// <summary>Fixes the random sequence (0: a new one each time the system plays).</summary>
     public int RandomSeed
@@ -245,8 +244,7 @@ public sealed class ParticleSystem : Renderer
         }
 
         var source = MaterialsNoCopy[materialIndex];
-        _drawMaterial.Shader = source.Shader;
-        _drawMaterial.CopyPropertiesFrom(source);
+        var material = RendererMaterials.DrawCopy(ref _drawMaterial, source, Mesh is null ? Texture : null);
         var baseColor = source.Color;
         var camera = pass.Camera;
         var facing = camera is null ? Quaternion.Identity : camera.Transform.Rotation;
@@ -256,13 +254,13 @@ public sealed class ParticleSystem : Renderer
         for (var k = 0; k < _count; k++)
         {
             ref readonly var p = ref _particles[order[k]];
-            _drawMaterial.Color = baseColor * CurrentColor(p);
+            material.Color = baseColor * CurrentColor(p);
             var size = Matrix4x4.CreateScale(CurrentSize(p));
             var angle = p.Rotation * MathF.PI / 180f;
             var turn = Mesh is null
                 ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle) * facing
                 : Quaternion.CreateFromAxisAngle(p.Axis, angle);
-            pass.DrawMesh(mesh, 0, _drawMaterial, size * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(p.Position));
+            pass.DrawMesh(mesh, 0, material, size * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(p.Position));
         }
     }
 
