@@ -245,7 +245,7 @@ public sealed class ParticleSystem : Renderer
 
         var source = MaterialsNoCopy[materialIndex];
         var material = RendererMaterials.DrawCopy(ref _drawMaterial, source, Mesh is null ? Texture : null);
-        var baseColor = source.Color;
+        Color baseColor = source.DrawValue(Shader.BaseColorId);
         var camera = pass.Camera;
         var facing = camera is null ? Quaternion.Identity : camera.Transform.Rotation;
         var mesh = Mesh ?? QuadMesh;

@@ -56,7 +56,7 @@ public sealed class SpriteRenderer : Renderer
     internal override void Draw(RenderPass pass, int materialIndex)
     {
         var material = RendererMaterials.DrawCopy(ref _drawMaterial, MaterialsNoCopy[materialIndex], Texture);
-        material.Color *= Color;
+        material.Color = (Color)material.DrawValue(Shader.BaseColorId) * Color;
         pass.DrawMesh(QuadMesh, 0, material, QuadMatrix(pass.Camera));
     }
 }
