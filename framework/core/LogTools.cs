@@ -2,7 +2,8 @@ using System.Globalization;
 
 /// <summary>
 /// The framework logger. The Editor-only calls write only while <see cref="DebugMode"/> is on; lines have the form
-/// "[Orvane] ✦ {source} - {message}" and go to standard output, coloured by level.
+/// "[Orvane] ✦ {source} - {message}" and go to the console's error stream (as the engine log does, so standard
+/// output stays free for the program's own output), coloured by level.
 /// </summary>
 public static class LogTools
 {
@@ -51,7 +52,7 @@ public static class LogTools
         var line = GetTextWithoutColor(context, message);
         lock (Gate)
         {
-            Console.Out.WriteLine(line);
+            Console.Error.WriteLine(line);
         }
 
         Raise(0, line);
@@ -77,7 +78,7 @@ public static class LogTools
                     Console.ForegroundColor = c;
                 }
 
-                Console.Out.WriteLine(line);
+                Console.Error.WriteLine(line);
                 Console.ResetColor();
             }
             catch (Exception)
