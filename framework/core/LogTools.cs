@@ -73,13 +73,18 @@ public static class LogTools
                     2 => ConsoleColor.Yellow,
                     _ => (ConsoleColor?)null,
                 };
-                if (colour is { } c)
+                // Colours only on a terminal: redirected output (files, captured runs) gets plain lines.
+                var coloured = colour is not null && !Console.IsErrorRedirected && !Console.IsOutputRedirected;
+                if (coloured)
                 {
-                    Console.ForegroundColor = c;
+                    Console.ForegroundColor = colour!.Value;
                 }
 
                 Console.Error.WriteLine(line);
-                Console.ResetColor();
+                if (coloured)
+                {
+                    Console.ResetColor();
+                }
             }
             catch (Exception)
             {
