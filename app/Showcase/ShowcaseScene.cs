@@ -6,7 +6,7 @@ namespace App.Showcase;
 
 /// <summary>
 /// The engine showcase: a round board floating in a bright sky with a few toys on it. Spinning and hopping
-/// shapes, a dissolving block, confetti made from a template and destroyed again, a swaying camera.
+/// shapes, a dissolving block with sparkles, confetti made from a template and destroyed again, a swaying camera.
 /// </summary>
 public sealed class ShowcaseScene : SceneDefinition
 {
@@ -109,6 +109,7 @@ public sealed class ShowcaseScene : SceneDefinition
         material.SetFloat("_EdgeWidth", 0.1f);
         Spin(block, Vector3.UnitY, 25f, 35f);
         block.AddComponent<DissolveLoop>();
+        ShowcaseEffects.Sparkles(pedestal.Transform, new Vector3(0f, 0.2f, 0f));
     }
 
     private static void BuildConfetti(Transform board)

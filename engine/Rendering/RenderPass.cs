@@ -44,7 +44,7 @@ internal sealed unsafe class RenderPass
         }
 
         // _Cull: 0 off, 1 front, 2 back; a mirroring transform turns the winding around.
-        var mode = material.GetFloat(Shader.CullId);
+        var mode = material.DrawValue(Shader.CullId).X;
         if (mode < 0.5f)
         {
             Rlgl.DisableBackfaceCulling();

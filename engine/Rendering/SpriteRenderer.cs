@@ -9,13 +9,16 @@ namespace Engine.Rendering;
 public sealed class SpriteRenderer : Renderer
 {
     private static readonly Mesh QuadMesh = Mesh.CreateQuad(1f, 1f);
-    private readonly Material _material = new(Shader.UnlitName) { Name = "Sprite", RenderQueue = 3000 };
+
+    // Shared by every sprite and never changed: each sprite's colour and picture go on its own draw copy.
+    private static readonly Material DefaultMaterial = RendererMaterials.Blended("Sprite");
+
+    [NonSerialized]
+    private Material? _drawMaterial;
 
     public SpriteRenderer()
     {
-        // Seen from behind it shows too (flipped sprites turn their winding round).
-        _material.SetFloat(Shader.CullId, 0f);
-        SharedMaterial = _material;
+        SharedMaterial = DefaultMaterial;
     }
 
     public Texture2D? Texture { get; set; }
@@ -52,13 +55,8 @@ public sealed class SpriteRenderer : Renderer
 
     internal override void Draw(RenderPass pass, int materialIndex)
     {
-        var material = MaterialsNoCopy[materialIndex];
-        if (ReferenceEquals(material, _material))
-        {
-            _material.Color = Color;
-            _material.MainTexture = Texture;
-        }
-
+        var material = RendererMaterials.DrawCopy(ref _drawMaterial, MaterialsNoCopy[materialIndex], Texture);
+        material.Color = (Color)material.DrawValue(Shader.BaseColorId) * Color;
         pass.DrawMesh(QuadMesh, 0, material, QuadMatrix(pass.Camera));
     }
 }

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Engine.Platform;
 using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public class MeshTests
+public class MeshTests : EngineFixture
 {
     public static TheoryData<PrimitiveType, Vector3> PrimitiveSizes => new()
     {
@@ -111,28 +110,11 @@ public class MeshTests
     public void Bad_triangles_are_refused_with_a_warning_and_the_old_ones_kept()
     {
         var mesh = new Mesh([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2]);
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string message)
-        {
-            if (level == LogLevel.Warning)
-            {
-                warnings.Add(message);
-            }
-        }
-
-        EngineLog.MessageLogged += Listen;
-        try
-        {
-            mesh.Triangles = [0, 1, 3];
-            mesh.SetTriangles([0, 1], 0);
-        }
-        finally
-        {
-            EngineLog.MessageLogged -= Listen;
-        }
+        mesh.Triangles = [0, 1, 3];
+        mesh.SetTriangles([0, 1], 0);
 
         Assert.Equal([0, 1, 2], mesh.Triangles);
-        Assert.Equal(2, warnings.Count);
+        Assert.Equal(2, Logged.Count);
         Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitZ, n));
     }
 
