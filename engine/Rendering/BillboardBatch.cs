@@ -14,7 +14,8 @@ internal static class BillboardBatch
     /// One quad centred on <paramref name="center"/> in the camera's plane (<paramref name="right"/>,
     /// <paramref name="up"/>), turned by <paramref name="radians"/> about the view direction.
     /// </summary>
-    public static void Quad(uint texture, Vector3 center, Vector3 right, Vector3 up, Vector2 half, float radians, Color color, bool flipX = false, bool flipY = false)
+    /// <param name="uv">Texture coordinates: left, top, right, bottom (v grows downwards through the image).</param>
+    public static void Quad(uint texture, Vector3 center, Vector3 right, Vector3 up, Vector2 half, float radians, Color color, Vector4 uv)
     {
         if (color.A <= 0f || half.X <= 0f || half.Y <= 0f)
         {
@@ -25,8 +26,7 @@ internal static class BillboardBatch
         var x = (right * cos + up * sin) * half.X;
         var y = (up * cos - right * sin) * half.Y;
         var (r, g, b, a) = color.ToBytes();
-        float u0 = flipX ? 1f : 0f, u1 = flipX ? 0f : 1f;
-        float v0 = flipY ? 1f : 0f, v1 = flipY ? 0f : 1f;
+        var (u0, v0, u1, v1) = (uv.X, uv.Y, uv.Z, uv.W);
 
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
@@ -38,6 +38,9 @@ internal static class BillboardBatch
         Vertex(center + x + y, u1, v0);
         Rlgl.End();
     }
+
+    /// <summary>The whole texture.</summary>
+    public static readonly Vector4 FullUv = new(0f, 0f, 1f, 1f);
 
     /// <summary>The GL texture for a texture (uploaded when needed), or the white one.</summary>
     public static uint TextureId(Texture2D? texture) => RenderDevice.Prepare(texture) is { } gpu ? gpu.Id : Rlgl.GetTextureIdDefault();

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
 /// <summary>
-/// A flat picture that always faces the camera, centred on its object: a texture (or a plain colour when there is
-/// none) tinted by <see cref="Color"/>, <see cref="Size"/> world units across times the object's scale. Drawn
-/// unlit with the transparent objects, farthest first.
+/// A flat picture that always faces the camera, centred on its object: a <see cref="Sprite"/> (its part of its
+/// texture), or a plain quad of <see cref="Color"/> when there is none, tinted by <see cref="Color"/>, and
+/// <see cref="Size"/> world units across times the object's scale. Drawn unlit with the transparent objects,
+/// farthest first.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
@@ -14,8 +16,7 @@ public sealed class SpriteRenderer : Renderer
         SharedMaterial = new Material(Shader.UnlitName) { Name = "Sprite", RenderQueue = 3000 };
     }
 
-    /// <summary>The picture; null draws a plain quad of <see cref="Color"/>.</summary>
-    public Texture2D? Texture { get; set; }
+    public Sprite? Sprite { get; set; }
 
     public Color Color { get; set; } = Color.White;
 
@@ -49,6 +50,15 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>Makes <see cref="Size"/> keep the sprite's shape at the given height in world units.</summary>
+    public void FitSpriteAspect(float height = 1f)
+    {
+        if (Sprite is { } sprite && sprite.TextureRect.Height > 0f)
+        {
+            Size = new Vector2(height * sprite.TextureRect.Width / sprite.TextureRect.Height, height);
+        }
+    }
+
     internal override void Draw(RenderPass pass, int materialIndex)
     {
         if (pass.Camera is not { } camera)
@@ -57,8 +67,21 @@ public sealed class SpriteRenderer : Renderer
         }
 
         var view = camera.Transform;
-        BillboardBatch.Quad(BillboardBatch.TextureId(Texture), Transform.Position, view.Right, view.Up, WorldHalfSize,
-            Rotation * MathF.PI / 180f, Color * MaterialsNoCopy[materialIndex].Color, FlipX, FlipY);
+        BillboardBatch.Quad(BillboardBatch.TextureId(Sprite?.Texture), Transform.Position, view.Right, view.Up, WorldHalfSize,
+            Rotation * MathF.PI / 180f, Color * MaterialsNoCopy[materialIndex].Color, SpriteUv());
         BillboardBatch.Flush();
+    }
+
+    private Vector4 SpriteUv()
+    {
+        var uv = BillboardBatch.FullUv;
+        if (Sprite is { } sprite)
+        {
+            var r = sprite.TextureRect;
+            float w = sprite.Texture.Width, h = sprite.Texture.Height;
+            uv = new Vector4(r.XMin / w, r.YMin / h, r.XMax / w, r.YMax / h);
+        }
+
+        return new Vector4(FlipX ? uv.Z : uv.X, FlipY ? uv.W : uv.Y, FlipX ? uv.X : uv.Z, FlipY ? uv.Y : uv.W);
     }
 }

@@ -259,7 +259,7 @@ public sealed class ParticleSystem : Renderer
             var age = p.AgeFraction;
             var size = p.StartSize * (SizeOverLifetime?.Evaluate(age) ?? 1f);
             var color = p.StartColor * tint * (ColorOverLifetime?.Evaluate(age) ?? Color.White);
-            BillboardBatch.Quad(texture, WorldPosition(p.Position), right, up, new Vector2(size * 0.5f), p.Rotation * MathF.PI / 180f, color);
+            BillboardBatch.Quad(texture, WorldPosition(p.Position), right, up, new Vector2(size * 0.5f), p.Rotation * MathF.PI / 180f, color, BillboardBatch.FullUv);
         }
 
         BillboardBatch.Flush();
