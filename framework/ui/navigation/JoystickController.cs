@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Orvane.UI;
 
@@ -7,7 +8,7 @@ namespace Orvane.UI;
 /// it too: entering selects it, leaving cancels the selection, a click presses it. Presses within 0.25 s of the
 /// previous one are ignored.
 /// </summary>
-public class JoystickController : UIComponent
+public class JoystickController : UIComponent, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
 {
     public const float PressLockSeconds = 0.25f;
 
@@ -101,7 +102,7 @@ public class JoystickController : UIComponent
     }
 
     /// <summary>The pointer came over the widget: it becomes the map's selection.</summary>
-    public virtual void OnPointerEnter()
+    public virtual void OnPointerEnter(PointerEventData? eventData)
     {
         if (!Enabled)
         {
@@ -121,7 +122,7 @@ public class JoystickController : UIComponent
         ownerControllerMap.Current = this;
     }
 
-    public virtual void OnPointerExit()
+    public virtual void OnPointerExit(PointerEventData? eventData)
     {
         if (Enabled)
         {
@@ -129,13 +130,13 @@ public class JoystickController : UIComponent
         }
     }
 
-    public virtual void OnPointerClick() => Press(this);
+    public virtual void OnPointerClick(PointerEventData? eventData) => Press(this);
 
-    public virtual void OnPointerDown()
+    public virtual void OnPointerDown(PointerEventData? eventData)
     {
     }
 
-    public virtual void OnPointerUp()
+    public virtual void OnPointerUp(PointerEventData? eventData)
     {
     }
 

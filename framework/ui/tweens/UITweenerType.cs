@@ -1,0 +1,6 @@
+namespace Orvane.UI;
+
+public class UITweenerType
+{
+    public string[] SupportedPlatforms = Array.Empty<string>();
+}
