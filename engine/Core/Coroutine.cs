@@ -76,7 +76,7 @@ public sealed class Coroutine : YieldInstruction
                     CoroutineScheduler.File(this, WaitKind.ScaledSeconds);
                     return;
                 case WaitForSecondsRealtime realtime:
-                    Deadline = Time.UnscaledTimeAsDouble + realtime.Seconds;
+                    Deadline = Time.RealtimeAsDouble + realtime.Seconds;
                     CoroutineScheduler.File(this, WaitKind.UnscaledSeconds);
                     return;
                 case WaitForEndOfFrame:

@@ -91,7 +91,7 @@ internal static class CoroutineScheduler
             var ready = coroutine.FiledFrame < frame && coroutine.Wait switch
             {
                 WaitKind.ScaledSeconds => Time.FrameTime >= coroutine.Deadline,
-                WaitKind.UnscaledSeconds => Time.UnscaledTimeAsDouble >= coroutine.Deadline,
+                WaitKind.UnscaledSeconds => Time.RealtimeAsDouble >= coroutine.Deadline,
                 WaitKind.Custom => coroutine.Custom is { } custom && !coroutine.AskKeepWaiting(custom),
                 _ => true,
             };

@@ -23,7 +23,10 @@ public abstract class EngineObject
     /// <summary>True once the object has been destroyed; it must not be used any more.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>True from a <see cref="Destroy"/> call until the object is destroyed at the end of the frame.</summary>
+    /// <summary>
+    /// True from a <see cref="Destroy"/> call until the object is destroyed at the end of the frame. Set on the
+    /// object named in the call (and a game object's own components); lookups treat its children as pending too.
+    /// </summary>
     public bool IsPendingDestroy { get; internal set; }
 
     /// <summary>

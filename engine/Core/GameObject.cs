@@ -133,7 +133,7 @@ public sealed class GameObject : EngineObject
 
         if (typeof(Transform).IsAssignableFrom(type))
         {
-            return Transform.GetType() == type ? Transform : Transform.ReplaceWith(type);
+            return type.IsInstanceOfType(Transform) ? Transform : Transform.ReplaceWith(type);
         }
 
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;

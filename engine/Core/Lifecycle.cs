@@ -26,17 +26,7 @@ internal static class Lifecycle
         var go = component.GameObject;
         if (!go.ActiveInHierarchyCache)
         {
-            if (component.Live)
-            {
-                component.Live = false;
-                component.OnComponentDisable();
-            }
-
-            if (component is Behaviour { Routines.Count: > 0 } behaviour)
-            {
-                CoroutineScheduler.StopAll(behaviour);
-            }
-
+            Disable(component);
             return;
         }
 
@@ -54,7 +44,7 @@ internal static class Lifecycle
         if (!component.Awoken)
         {
             component.Awoken = true;
-            component.OnComponentAwake();
+            Notify(component, HookMask.Awake);
             if (component.IsDestroyed || !go.ActiveInHierarchyCache)
             {
                 return;
@@ -66,13 +56,13 @@ internal static class Lifecycle
             if (!component.Live)
             {
                 component.Live = true;
-                component.OnComponentEnable();
+                Notify(component, HookMask.OnEnable);
             }
         }
         else if (component.Live)
         {
             component.Live = false;
-            component.OnComponentDisable();
+            Notify(component, HookMask.OnDisable);
         }
     }
 
@@ -262,7 +252,7 @@ internal static class Lifecycle
                 var component = components[i];
                 if (component.Awoken && !component.IsDestroyed)
                 {
-                    component.OnComponentDestroy();
+                    Notify(component, HookMask.OnDestroy);
                 }
 
                 component.IsDestroyed = true;
@@ -288,24 +278,44 @@ internal static class Lifecycle
         Disable(component);
         if (component.Awoken)
         {
-            component.OnComponentDestroy();
+            Notify(component, HookMask.OnDestroy);
         }
 
         component.IsDestroyed = true;
         component.GameObject.Components.Remove(component);
     }
 
+    /// <summary>Takes a component out of service: OnDisable if it was live, and its routines end.</summary>
     private static void Disable(Component component)
     {
         if (component.Live)
         {
             component.Live = false;
-            component.OnComponentDisable();
+            Notify(component, HookMask.OnDisable);
         }
 
         if (component is Behaviour { Routines.Count: > 0 } behaviour)
         {
             CoroutineScheduler.StopAll(behaviour);
+        }
+    }
+
+    /// <summary>Runs an engine lifecycle hook; a failing engine component must not break the caller either.</summary>
+    private static void Notify(Component component, HookMask hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case HookMask.Awake: component.OnComponentAwake(); break;
+                case HookMask.OnEnable: component.OnComponentEnable(); break;
+                case HookMask.OnDisable: component.OnComponentDisable(); break;
+                case HookMask.OnDestroy: component.OnComponentDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"{component.GetType().Name}.{hook} on '{component.Name}' failed");
         }
     }
 

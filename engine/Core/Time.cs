@@ -67,7 +67,9 @@ public static class Time
     public static int FrameCount { get; private set; }
 
     /// <summary>Seconds on the host's clock since it started, read now (not at the start of the frame).</summary>
-    public static float RealtimeSinceStartup => (float)(_clock.Now - _clockOrigin);
+    public static float RealtimeSinceStartup => (float)RealtimeAsDouble;
+
+    public static double RealtimeAsDouble => _clock.Now - _clockOrigin;
 
     /// <summary>A frame never stands for more than this (a stall or a breakpoint does not fast-forward the game).</summary>
     public static float MaximumDeltaTime

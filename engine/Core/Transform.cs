@@ -377,6 +377,7 @@ public class Transform : Component
         {
             child._parent = replacement;
             replacement._children.Add(child);
+            child.MarkWorldDirty(); // the replacement starts dirty, so it cannot pass that on by itself
         }
 
         _children.Clear();

@@ -136,7 +136,7 @@ public static class Input
     /// <summary>The same as <see cref="GetAxis"/>: axes are not smoothed.</summary>
     public static float GetAxisRaw(string name) => GetAxis(name);
 
-    /// <summary>Adds or replaces a named axis.</summary>
+    /// <summary>Adds or replaces a named axis, for the life of the process (hosts come and go, axes stay).</summary>
     public static void RegisterAxis(string name, Func<float> read)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);

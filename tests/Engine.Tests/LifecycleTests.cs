@@ -133,6 +133,28 @@ public sealed class LifecycleTests : EngineFixture
         void Count() => quitting++;
     }
 
+    [Fact]
+    public void Run_loops_until_a_quit_request_and_then_shuts_down()
+    {
+        var probe = Spawn("p");
+        probe.OnUpdate = _ =>
+        {
+            if (Time.FrameCount == 3)
+            {
+                Engine.Platform.Application.Quit();
+            }
+        };
+
+        Host.Run();
+
+        Assert.Equal(3, Time.FrameCount);
+        Assert.Equal(0.05f, Time.RealtimeSinceStartup, 4);
+        Assert.True(Host.IsShutDown);
+        Assert.True(Platform.IsShutDown);
+        Assert.Equal(["p.Awake", "p.OnEnable", "p.Start", "p.OnApplicationQuit", "p.OnDisable", "p.OnDestroy"], Trace);
+        Assert.Throws<ObjectDisposedException>(() => Host.Step(0.1));
+    }
+
     private sealed class NoUpdate : Behaviour
     {
         protected override void Start()

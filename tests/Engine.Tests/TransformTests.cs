@@ -161,6 +161,7 @@ public sealed class TransformTests : EngineFixture
         var child = new GameObject("child").Transform;
         child.SetParent(go.Transform);
         var old = go.Transform;
+        VectorAssert.Near(Vector3.Zero, child.Position); // leaves the child's cached world values fresh
 
         var rect = go.AddComponent<TaggedTransform>();
 
@@ -170,6 +171,10 @@ public sealed class TransformTests : EngineFixture
         Assert.Same(rect, parent.GetChild(0));
         Assert.Same(rect, child.Parent);
         Assert.Equal(new Vector3(1, 2, 3), rect.LocalPosition);
+        Assert.Same(rect, go.AddComponent<Transform>());
+        VectorAssert.Near(Vector3.Zero, child.Position);
+        rect.LocalPosition = new Vector3(5, 0, 0);
+        VectorAssert.Near(new Vector3(4, -2, -3), child.Position);
         Assert.Equal(1, rect.ParentChanges);
         rect.SetParent(null);
         Assert.Equal(2, rect.ParentChanges);
