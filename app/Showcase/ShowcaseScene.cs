@@ -6,7 +6,7 @@ namespace App.Showcase;
 
 /// <summary>
 /// The engine showcase: a round board floating in a bright sky with a few toys on it. Spinning and hopping
-/// shapes, a dissolving block, confetti made from a template and destroyed again, a swaying camera.
+/// shapes, a dissolving block with sparkles, confetti made from a template and destroyed again, a swaying camera.
 /// </summary>
 public sealed class ShowcaseScene : SceneDefinition
 {
@@ -34,9 +34,10 @@ public sealed class ShowcaseScene : SceneDefinition
 
     private static void BuildSky()
     {
-        CloudDrift.Create(new Vector3(-2.8f, 1.7f, -11f), 1.0f, 0.22f);
-        CloudDrift.Create(new Vector3(3.2f, 2.3f, -15f), 1.4f, 0.15f);
-        CloudDrift.Create(new Vector3(5.4f, 0.6f, -8f), 0.75f, 0.3f);
+        // Set below the board's level: seen from above they sit in the sky band behind it.
+        CloudDrift.Create(new Vector3(-2.6f, -0.4f, -11f), 0.9f, 0.22f);
+        CloudDrift.Create(new Vector3(2.6f, -1.2f, -15f), 1.3f, 0.15f);
+        CloudDrift.Create(new Vector3(4.2f, 1.2f, -9f), 0.7f, 0.3f);
         CloudDrift.Create(new Vector3(-6.8f, 0.3f, -10f), 0.9f, 0.26f);
     }
 
@@ -65,7 +66,8 @@ public sealed class ShowcaseScene : SceneDefinition
     private static Transform BuildBoard()
     {
         var board = new GameObject("Board").Transform;
-        ShowcaseShapes.Shape("Ground", Mesh.CreateCylinder(3.3f, 0.36f, 72), ShowcasePalette.Ground, new Vector3(0f, -0.18f, 0f), board);
+        var ground = ShowcaseShapes.Shape("Ground", Mesh.CreateCylinder(3.3f, 0.36f, 72), ShowcasePalette.Ground, new Vector3(0f, -0.18f, 0f), board);
+        ground.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture = BoardTexture.Create();
         ShowcaseShapes.Shape("Rim", Mesh.CreateTorus(3.3f, 0.16f, 72, 16), ShowcasePalette.GroundRim, Vector3.Zero, board);
         ShowcaseShapes.Shape("Base", Mesh.CreateCylinder(3.05f, 0.7f, 72), ShowcasePalette.GroundBase, new Vector3(0f, -0.55f, 0f), board);
         return board;
@@ -95,6 +97,10 @@ public sealed class ShowcaseScene : SceneDefinition
         Spin(pill, Vector3.UnitY, 55f, 0f, Space.World);
         ShowcaseShapes.Shadow(new Vector3(1.75f, 0f, -1.05f), 0.9f, board);
 
+        var pawn = ShowcaseShapes.Shape("Pawn", PawnMesh(), ShowcasePalette.Berry, new Vector3(0.15f, 0f, 2.05f), board);
+        pawn.Transform.LocalScale = new Vector3(1.1f);
+        ShowcaseShapes.Shadow(new Vector3(0.15f, 0f, 2.05f), 1.0f, board);
+
         var pedestal = ShowcaseShapes.Shape("Pedestal", Mesh.CreateRoundedBox(new Vector3(1.3f, 0.3f, 1.3f), 0.12f, 4), ShowcasePalette.GroundRim, new Vector3(0f, 0.15f, 0.2f), board);
         ShowcaseShapes.Shadow(new Vector3(0f, 0f, 0.2f), 1.9f, board);
         var block = ShowcaseShapes.Shape("Dissolving Block", Mesh.CreateRoundedBox(new Vector3(0.9f), 0.2f, 5), ShowcasePalette.Teal, new Vector3(0f, 0.8f, 0f), pedestal.Transform);
@@ -103,6 +109,7 @@ public sealed class ShowcaseScene : SceneDefinition
         material.SetFloat("_EdgeWidth", 0.1f);
         Spin(block, Vector3.UnitY, 25f, 35f);
         block.AddComponent<DissolveLoop>();
+        ShowcaseEffects.Sparkles(pedestal.Transform, new Vector3(0f, 0.2f, 0f));
     }
 
     private static void BuildConfetti(Transform board)
@@ -117,6 +124,13 @@ public sealed class ShowcaseScene : SceneDefinition
         template.SetActive(false);
         spawner.Template = template;
     }
+
+    private static Mesh PawnMesh() => Mesh.CreateLathe(
+    [
+        new(0f, 0f), new(0.42f, 0f), new(0.42f, 0f), new(0.42f, 0.1f), new(0.3f, 0.2f), new(0.16f, 0.42f),
+        new(0.13f, 0.66f), new(0.26f, 0.72f), new(0.26f, 0.72f), new(0.12f, 0.78f), new(0.25f, 0.9f),
+        new(0.27f, 1.02f), new(0.2f, 1.16f), new(0.1f, 1.22f), new(0f, 1.24f),
+    ], 40);
 
     private static void Spin(GameObject go, Vector3 axis, float degreesPerSecond, float startAngle, Space space = Space.Self)
     {

@@ -13,9 +13,9 @@ public sealed class RenderSystem : IEngineSystem
     public static readonly RenderSystem Instance = new();
 
     private readonly List<Camera> _cameras = [];
-    private readonly List<(Renderer Renderer, int Material, float Depth)> _transparent = [];
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _transparent = [];
     private RenderPass? _pass;
-    private LitProgram? _passProgram;
 
     private RenderSystem()
     {
@@ -48,10 +48,9 @@ public sealed class RenderSystem : IEngineSystem
             return;
         }
 
-        if (_pass is null || !ReferenceEquals(_passProgram, program))
+        if (_pass is null || !ReferenceEquals(_pass.Program, program))
         {
             _pass = new RenderPass(program);
-            _passProgram = program;
         }
 
         var drawn = 0;
@@ -67,51 +66,64 @@ public sealed class RenderSystem : IEngineSystem
     {
         RenderSettings.Reset();
         _cameras.Clear();
+        _opaque.Clear();
         _transparent.Clear();
         LastDrawCount = 0;
     }
 
+    /// <summary>
+    /// What a camera draws, in order: opaque items as the renderers were enabled, then transparent ones
+    /// farthest first. Renderers on layers outside the culling mask, or wholly outside the view, are left out.
+    /// </summary>
+    internal static void Collect(Camera camera, List<DrawItem> opaque, List<DrawItem> transparent)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var view = camera.WorldToCameraMatrix;
+        var frustum = new Frustum(view * camera.ProjectionMatrix);
+        var renderers = Renderer.AllActive;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!camera.Sees(renderer.Layer) || !frustum.MayContain(renderer.Bounds))
+            {
+                continue;
+            }
+
+            var materials = renderer.MaterialsNoCopy;
+            for (var m = 0; m < materials.Length; m++)
+            {
+                if (materials[m].IsTransparent)
+                {
+                    transparent.Add(new DrawItem(renderer, m, -Vector3.Transform(renderer.Transform.Position, view).Z));
+                }
+                else
+                {
+                    opaque.Add(new DrawItem(renderer, m, 0f));
+                }
+            }
+        }
+
+        transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+    }
+
     private int DrawCamera(RenderPass pass, Camera camera, bool first)
     {
-        var drawn = 0;
         pass.Begin(camera, first);
         try
         {
-            var view = camera.WorldToCameraMatrix;
-            _transparent.Clear();
-            var renderers = Renderer.AllActive;
-            for (var i = 0; i < renderers.Count; i++)
+            Collect(camera, _opaque, _transparent);
+            foreach (var item in _opaque)
             {
-                var renderer = renderers[i];
-                if (!camera.Sees(renderer.Layer))
-                {
-                    continue;
-                }
-
-                var materials = renderer.MaterialsNoCopy;
-                for (var m = 0; m < materials.Length; m++)
-                {
-                    if (materials[m].IsTransparent)
-                    {
-                        var depth = -Vector3.Transform(renderer.Transform.Position, view).Z;
-                        _transparent.Add((renderer, m, depth));
-                        continue;
-                    }
-
-                    renderer.Draw(pass, m);
-                    drawn++;
-                }
+                item.Renderer.Draw(pass, item.Material);
             }
 
             if (_transparent.Count > 0)
             {
-                // Farthest first so nearer glass blends over what lies behind it.
-                _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
                 pass.BeginTransparent();
-                foreach (var (renderer, material, _) in _transparent)
+                foreach (var item in _transparent)
                 {
-                    renderer.Draw(pass, material);
-                    drawn++;
+                    item.Renderer.Draw(pass, item.Material);
                 }
             }
         }
@@ -124,6 +136,6 @@ public sealed class RenderSystem : IEngineSystem
             pass.End();
         }
 
-        return drawn;
+        return _opaque.Count + _transparent.Count;
     }
 }

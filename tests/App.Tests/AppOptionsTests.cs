@@ -1,0 +1,51 @@
+using App;
+
+namespace App.Tests;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void Reads_every_option_in_both_spellings()
+    {
+        Assert.True(AppOptions.TryParse(
+            ["--headless", "--frames", "30", "--screenshot=out/a b.png", "--data-dir", "/tmp/x", "--scene=Board", "--probe"],
+            out var options, out var error), error);
+
+        Assert.True(options.Headless);
+        Assert.Equal(30, options.Frames);
+        Assert.Equal("out/a b.png", options.ScreenshotPath);
+        Assert.Equal("/tmp/x", options.DataDir);
+        Assert.Equal("Board", options.Scene);
+        Assert.True(options.Probe);
+        Assert.False(options.ShowHelp);
+    }
+
+    [Fact]
+    public void No_arguments_mean_a_window_that_runs_until_closed()
+    {
+        Assert.True(AppOptions.TryParse([], out var options, out _));
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+        Assert.Null(options.Scene);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unknown option 'frames'", "frames", "3")]
+    [InlineData("option --frames needs a value", "--frames")]
+    [InlineData("option --frames needs a value", "--frames", "--headless")]
+    [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
+    [InlineData("--frames needs a whole number of at least 1, not '-4'", "--frames=-4")]
+    [InlineData("--frames needs a whole number of at least 1, not '2.5'", "--frames", "2.5")]
+    [InlineData("--frames needs a whole number of at least 1, not '99999999999'", "--frames", "99999999999")]
+    [InlineData("option --headless takes no value", "--headless=yes")]
+    [InlineData("option --scene given twice", "--scene", "a", "--scene", "b")]
+    [InlineData("--probe needs --headless and --frames N", "--probe", "--frames", "10")]
+    [InlineData("--probe needs --headless and --frames N", "--probe", "--headless")]
+    [InlineData("--screenshot needs --frames N (the frame it saves)", "--screenshot", "a.png")]
+    public void Bad_command_lines_are_refused_with_a_clear_reason(string expected, params string[] args)
+    {
+        Assert.False(AppOptions.TryParse(args, out _, out var error));
+        Assert.Equal(expected, error);
+    }
+}

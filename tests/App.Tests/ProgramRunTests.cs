@@ -1,0 +1,31 @@
+namespace App.Tests;
+
+/// <summary>Runs the built program headless and checks what it prints and how it exits.</summary>
+public class ProgramRunTests
+{
+    [Theory]
+    [InlineData(0, "frame time p99:", "--headless", "--frames", "40", "--probe")]
+    [InlineData(0, "no window to capture", "--headless", "--frames", "3", "--screenshot", "never.png")]
+    [InlineData(0, "", "--headless", "--frames", "2", "--scene", "Showcase")]
+    [InlineData(2, "unknown scene 'Nowhere' (known: ", "--headless", "--frames", "2", "--scene", "Nowhere")]
+    [InlineData(2, "unknown option '--turbo'", "--turbo")]
+    [InlineData(0, "usage: orvane", "--help")]
+    public async Task Exits_with_the_code_and_message_the_command_line_calls_for(int expectedExit, string expectedText, params string[] args)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("orvane-run-");
+        try
+        {
+            var start = ProgramProcess.StartInfo("dotnet", dataDir.FullName,
+                args.Prepend(ProgramProcess.AppDll).Append("--data-dir").Append(dataDir.FullName));
+            var (exitCode, output) = await ProgramProcess.RunAsync(start, TimeSpan.FromMinutes(1));
+
+            Assert.True(expectedExit == exitCode, $"exit code {exitCode}\n{output}");
+            Assert.Contains(expectedText, output);
+            Assert.False(File.Exists(Path.Combine(dataDir.FullName, "never.png")));
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
+}
