@@ -56,13 +56,21 @@ public sealed class AudioClip
     /// Reads a WAV (PCM 8/16/24/32 bit or float), MP3 or Ogg Vorbis file; the format is told from the
     /// content. A missing, unknown or damaged file gives null and a warning.
     /// </summary>
-    public static AudioClip? LoadFile(string path) => LoadFile(path, Path.GetFileNameWithoutExtension(path));
+    /// <remarks>A "file://" address is taken as the local path it names.</remarks>
+    public static AudioClip? LoadFile(string path) => LoadFile(path, Path.GetFileNameWithoutExtension(LocalPath(path)));
+
+    /// <summary>
+    /// <see cref="LoadFile(string)"/> off the main thread, so a long file does not stall a frame; the task gives
+    /// null (with a warning) for what LoadFile refuses. Poll it once a frame or await it.
+    /// </summary>
+    public static Task<AudioClip?> LoadFileAsync(string path, CancellationToken cancellationToken = default) =>
+        Task.Run(() => LoadFile(path), cancellationToken);
 
     internal static AudioClip? LoadFile(string path, string name)
     {
         try
         {
-            using var stream = File.OpenRead(path);
+            using var stream = File.OpenRead(LocalPath(path));
             var clip = AudioFileDecoder.Decode(stream, name, Path.GetExtension(path));
             if (clip is null)
             {
@@ -108,6 +116,11 @@ public sealed class AudioClip
     }
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
+
+    private static string LocalPath(string path) =>
+        path.StartsWith("file://", StringComparison.OrdinalIgnoreCase) && Uri.TryCreate(path, UriKind.Absolute, out var uri) && uri.IsFile
+            ? uri.LocalPath
+            : path;
 
     private void Wrap(int bufferLength, int offsetSamples, Action<int, int, int> copy)
     {

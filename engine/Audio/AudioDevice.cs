@@ -58,6 +58,16 @@ public abstract class AudioDevice : IDisposable
         }
     }
 
+    /// <summary>Puts a given device in place (tests capture the mix this way).</summary>
+    internal static void Use(AudioDevice device)
+    {
+        lock (Gate)
+        {
+            _current.Dispose();
+            _current = device;
+        }
+    }
+
     public void Dispose()
     {
         Dispose(true);

@@ -13,6 +13,9 @@ internal sealed class AudioVoice(AudioClip clip, bool loop, float volumeScale)
 
     public float VolumeScale { get; } = volumeScale;
 
+    /// <summary>The frame it started in; it begins to move in the next one.</summary>
+    public int StartFrame { get; init; }
+
     /// <summary>Sample frame, fractional.</summary>
     public double Position { get; set; }
 
@@ -42,10 +45,10 @@ internal sealed class AudioVoice(AudioClip clip, bool loop, float volumeScale)
     }
 
     /// <summary>Adds <paramref name="frames"/> stereo frames at <paramref name="outputRate"/> into the mix, from the current position on.</summary>
-    public void MixInto(Span<float> stereo, int frames, int outputRate, float pitch, float gain)
+    public void MixInto(Span<float> stereo, int frames, int outputRate, float pitch, float left, float right)
     {
         var length = Clip.Samples;
-        if (length == 0 || gain <= 0f || pitch <= 0f)
+        if (length == 0 || (left <= 0f && right <= 0f) || pitch <= 0f)
         {
             return;
         }
@@ -69,10 +72,10 @@ internal sealed class AudioVoice(AudioClip clip, bool loop, float volumeScale)
             var index = (int)position;
             var next = index + 1 < length ? index + 1 : Loop ? 0 : index;
             var t = (float)(position - index);
-            var left = Lerp(data[index * channels], data[next * channels], t);
-            var right = channels > 1 ? Lerp(data[index * channels + 1], data[next * channels + 1], t) : left;
-            stereo[2 * i] += left * gain;
-            stereo[2 * i + 1] += right * gain;
+            var l = Lerp(data[index * channels], data[next * channels], t);
+            var r = channels > 1 ? Lerp(data[index * channels + 1], data[next * channels + 1], t) : l;
+            stereo[2 * i] += l * left;
+            stereo[2 * i + 1] += r * right;
             position += step;
         }
     }

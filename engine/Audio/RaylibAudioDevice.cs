@@ -5,17 +5,19 @@ namespace Engine.Audio;
 
 /// <summary>
 /// Raylib's audio device fed through one stream. Frames mixed each game frame wait in a queue until the
-/// stream asks for its next buffer; a short queue is padded with silence, a long one drops its oldest part.
+/// stream asks for its next buffer; feeding starts once two buffers wait, a short queue is padded with silence,
+/// a long one drops its oldest part.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : AudioDevice
 {
-    private const int BufferFrames = 2048;
+    private const int BufferFrames = 1024;
     private const int MaxQueuedFrames = SampleRate / 4;
 
     private readonly short[] _buffer = new short[BufferFrames * Channels];
     private readonly Queue<short> _queue = new();
     private AudioStream _stream;
     private bool _open;
+    private bool _primed;
 
     private RaylibAudioDevice(AudioStream stream)
     {
@@ -84,8 +86,20 @@ internal sealed unsafe class RaylibAudioDevice : AudioDevice
             _queue.Dequeue();
         }
 
+        // A small cushion absorbs uneven frame times; after running dry it is built up again before feeding.
+        if (!_primed && _queue.Count < 2 * _buffer.Length)
+        {
+            return;
+        }
+
+        _primed = true;
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
+            if (_queue.Count < _buffer.Length)
+            {
+                _primed = false;
+            }
+
             var count = Math.Min(_queue.Count, _buffer.Length);
             for (var i = 0; i < count; i++)
             {

@@ -20,6 +20,7 @@ internal sealed class KeyValueFile<T>
     private Dictionary<string, T>? _values;
     private string? _loadedFrom;
     private bool _dirty;
+    private bool _pathFailed;
 
     /// <param name="readValue">Turns one stored value back into T (key, element); null drops it.</param>
     /// <param name="writeValue">Writes one value (writer, key, value).</param>
@@ -87,7 +88,14 @@ internal sealed class KeyValueFile<T>
     {
         lock (_gate)
         {
-            return Write(Values(), FilePath);
+            var values = Values();
+            if (_loadedFrom is null)
+            {
+                EngineLog.Error($"{_label}: the persistent data folder cannot be used; nothing was saved");
+                return false;
+            }
+
+            return Write(values, _loadedFrom);
         }
     }
 
@@ -115,9 +123,16 @@ internal sealed class KeyValueFile<T>
 
     private Dictionary<string, T> Values()
     {
-        var path = FilePath;
-        if (_values is not null && _loadedFrom == path)
+        var path = TryGetPath();
+        if (_values is not null && (_loadedFrom == path || path is null))
         {
+            return _values;
+        }
+
+        if (path is null)
+        {
+            // No usable folder: work from memory so callers still get their values this session.
+            _values = new Dictionary<string, T>(StringComparer.Ordinal);
             return _values;
         }
 
@@ -127,6 +142,27 @@ internal sealed class KeyValueFile<T>
         _loadedFrom = path;
         _dirty = false;
         return _values;
+    }
+
+    private string? TryGetPath()
+    {
+        try
+        {
+            var path = FilePath;
+            _pathFailed = false;
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // Once per failure, not on every read.
+            if (!_pathFailed)
+            {
+                EngineLog.Error($"{_label}: cannot use the persistent data folder: {e.Message}");
+            }
+
+            _pathFailed = true;
+            return null;
+        }
     }
 
     private Dictionary<string, T> Load(string path)

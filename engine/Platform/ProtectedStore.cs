@@ -101,7 +101,17 @@ public static class ProtectedStore
     {
         lock (KeyGate)
         {
-            var path = KeyFilePath;
+            string path;
+            try
+            {
+                path = KeyFilePath;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                EngineLog.Error("ProtectedStore: cannot use the persistent data folder: " + e.Message);
+                return null;
+            }
+
             if (_key is not { } known || known.Path != path)
             {
                 _key = (path, LoadOrCreateKey(path));

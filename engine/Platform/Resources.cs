@@ -27,7 +27,7 @@ public static class Resources
     }
 
     /// <summary>Reads settings assets: fields included, names case-insensitive, comments and trailing commas allowed.</summary>
-    public static JsonSerializerOptions JsonOptions { get; } = new()
+    public static JsonSerializerOptions JsonOptions { get; private set; } = new()
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = true,
@@ -64,6 +64,32 @@ public static class Resources
         }
     }
 
+    /// <summary>
+    /// Lets settings files name things the engine cannot read from JSON itself (clips, templates made by code):
+    /// the converter is used by every later load. Assets already cached stay as they were read.
+    /// </summary>
+    public static void AddJsonConverter(JsonConverter converter)
+    {
+        ArgumentNullException.ThrowIfNull(converter);
+        lock (Gate)
+        {
+            // Options freeze once used, so a copy takes the converter.
+            var options = new JsonSerializerOptions(JsonOptions);
+            options.Converters.Insert(0, converter);
+            JsonOptions = options;
+        }
+    }
+
+    public static void RemoveJsonConverter(JsonConverter converter)
+    {
+        lock (Gate)
+        {
+            var options = new JsonSerializerOptions(JsonOptions);
+            options.Converters.Remove(converter);
+            JsonOptions = options;
+        }
+    }
+
     /// <summary>The asset of type T under the name, or null (with a warning) when it cannot be had.</summary>
     public static T? Load<T>(string name)
         where T : class
@@ -75,9 +101,11 @@ public static class Resources
             return null;
         }
 
+        // Names match files regardless of case, so they share one cache entry too.
+        var key = (normalized.ToLowerInvariant(), type);
         lock (Gate)
         {
-            if (Cache.TryGetValue((normalized, type), out var cached) && cached.TryGet(out var hit))
+            if (Cache.TryGetValue(key, out var cached) && cached.TryGet(out var hit))
             {
                 return (T)hit;
             }
@@ -100,17 +128,16 @@ public static class Resources
                 return null;
             }
 
-
             if (path is null)
             {
                 EngineLog.Warning($"Resources: \"{normalized}\" not found as {type.Name} under {Root}");
                 return null;
             }
 
-            var asset = Read(loader, path, LastSegment(normalized), type);
+            var asset = Read(loader, path, Path.GetFileNameWithoutExtension(path), type);
             if (asset is T typed)
             {
-                Cache[(normalized, type)] = new CacheEntry(typed);
+                Cache[key] = new CacheEntry(typed);
                 return typed;
             }
 
@@ -327,9 +354,6 @@ public static class Resources
         asset.OnAfterLoad();
         return asset;
     }
-
-    private static string LastSegment(string normalized) =>
-        Path.GetFileNameWithoutExtension(normalized[(normalized.LastIndexOf('/') + 1)..]);
 
     private sealed record ResourceLoader(string[] Extensions, Func<string, string, Type, object?> Read);
 

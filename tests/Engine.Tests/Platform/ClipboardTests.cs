@@ -2,7 +2,6 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-[Collection("Engine statics")]
 public sealed class ClipboardTests : IDisposable
 {
     private readonly TempDataFolder _folder = new();

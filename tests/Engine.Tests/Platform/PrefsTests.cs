@@ -2,7 +2,6 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-[Collection("Engine statics")]
 public sealed class PrefsTests : IDisposable
 {
     private readonly TempDataFolder _folder = new();
@@ -98,13 +97,31 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void QuittingSavesUnsavedChanges()
     {
-        Prefs.SetInt("level", 9);
+        using (new EngineHost())
+        {
+            Prefs.SetInt("level", 9);
+        }
 
-        Application.NotifyQuitting();
-        Application.ResetForNewRun();
         Prefs.Reload();
 
         Assert.Equal(9, Prefs.GetInt("level"));
+    }
+
+    [Fact]
+    public void AnUnusableDataFolderKeepsValuesInMemoryAndFailsTheSaveWithoutThrowing()
+    {
+        Application.SetPersistentDataPath(Path.Combine(_folder.Write("blocker", "a file, not a folder"), "data"));
+        Prefs.Reload();
+        ProtectedStore.Reload();
+
+        Prefs.SetInt("coins", 3);
+        ProtectedStore.SetString("token-key", "t");
+
+        Assert.Equal(3, Prefs.GetInt("coins"));
+        Assert.Equal("t", ProtectedStore.GetString("token-key"));
+        Assert.False(Prefs.Save());
+        Assert.False(ProtectedStore.Save());
+        Assert.NotEmpty(_folder.Warnings);
     }
 
     [Fact]

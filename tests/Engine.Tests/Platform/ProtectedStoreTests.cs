@@ -4,7 +4,6 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-[Collection("Engine statics")]
 public sealed class ProtectedStoreTests : IDisposable
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;

@@ -3,7 +3,6 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-[Collection("Engine statics")]
 public sealed class ResourcesTests : IDisposable
 {
     private readonly TempDataFolder _folder = new();
@@ -62,6 +61,34 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void SoundsLoadAsClips()
+    {
+        File.WriteAllBytes(_folder.File("assets/Setting/chime.wav"), Audio.WavFile.Encode([0f, 0.5f], 1, 8000));
+
+        var clip = Resources.Load<Engine.Audio.AudioClip>("Setting/chime");
+
+        Assert.Equal(("chime", 2), (clip?.Name, clip?.Samples));
+    }
+
+    [Fact]
+    public void ConvertersResolveNamedReferences()
+    {
+        _folder.Write("assets/Setting/Sounds.json", """{ "Gain": "chime" }""");
+        Resources.Load<GameSetting>("Setting/GameSetting");
+
+        var converter = new ClipByName();
+        Resources.AddJsonConverter(converter);
+        try
+        {
+            Assert.Equal("chime", Resources.Load<SoundSetting>("Setting/Sounds")?.Gain?.Name);
+        }
+        finally
+        {
+            Resources.RemoveJsonConverter(converter);
+        }
+    }
+
+    [Fact]
     public void LoadsAreCachedPerNameAndType()
     {
         var first = Resources.Load<GameSetting>("Setting/GameSetting");
@@ -94,7 +121,10 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void NameCaseNeedNotMatchTheFile()
     {
-        Assert.Equal("Orvane", Resources.Load<GameSetting>("setting/gamesetting")?.Title);
+        var setting = Resources.Load<GameSetting>("setting/gamesetting");
+
+        Assert.Equal("Orvane", setting?.Title);
+        Assert.Same(setting, Resources.Load<GameSetting>("Setting/GameSetting"));
     }
 
     [Fact]
@@ -131,6 +161,20 @@ public sealed class ResourcesTests : IDisposable
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference LoadAndForget() => new(Resources.Load<GameSetting>("Setting/GameSetting"));
+
+    public sealed class SoundSetting : ScriptableAsset
+    {
+        public Engine.Audio.AudioClip? Gain;
+    }
+
+    private sealed class ClipByName : System.Text.Json.Serialization.JsonConverter<Engine.Audio.AudioClip>
+    {
+        public override Engine.Audio.AudioClip Read(ref System.Text.Json.Utf8JsonReader reader, Type typeToConvert, System.Text.Json.JsonSerializerOptions options) =>
+            Engine.Audio.AudioClip.Create(reader.GetString()!, 1, 1, 8000);
+
+        public override void Write(System.Text.Json.Utf8JsonWriter writer, Engine.Audio.AudioClip value, System.Text.Json.JsonSerializerOptions options) =>
+            writer.WriteStringValue(value.Name);
+    }
 
     public sealed class GameSetting : ScriptableAsset
     {

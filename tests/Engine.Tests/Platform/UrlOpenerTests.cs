@@ -2,7 +2,6 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-[Collection("Engine statics")]
 public sealed class UrlOpenerTests : IDisposable
 {
     private readonly TempDataFolder _folder = new();
