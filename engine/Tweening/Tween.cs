@@ -27,6 +27,7 @@ public abstract class Tween
     internal bool autoKill = true;
     internal object? target;
     internal object? id;
+    internal EngineObject? link;
     internal Action? onStart;
     internal Action? onUpdate;
     internal Action? onStepComplete;
@@ -143,9 +144,10 @@ public abstract class Tween
             Advance(Duration - loopPosition, true);
         }
 
+        // The loop just played to its end has reported its step already.
         if (active && stamp == mark && !completed)
         {
-            Finish(true);
+            Finish(true, stepReported: true);
         }
     }
 
@@ -228,7 +230,8 @@ public abstract class Tween
         }
     }
 
-    internal bool TargetIsDead => target is EngineObject obj && !obj.IsAlive();
+    internal bool TargetIsDead =>
+        (target is EngineObject obj && !obj.IsAlive()) || (link is not null && !link.IsAlive());
 
     // Reads start values; called once when the tween first starts.
     private protected abstract void OnBegin();
@@ -376,7 +379,7 @@ public abstract class Tween
 
         if (reachedEnd && !Interrupted(mark))
         {
-            Finish(fire);
+            Finish(fire, stepReported: false);
         }
     }
 
@@ -428,7 +431,7 @@ public abstract class Tween
         }
     }
 
-    internal float Ease(float t)
+    internal float EvaluateEase(float t)
     {
         if (customEase is null)
         {
@@ -475,16 +478,19 @@ public abstract class Tween
         return false;
     }
 
-    private void Finish(bool fire)
+    private void Finish(bool fire, bool stepReported)
     {
         completed = true;
         int mark = Root.stamp;
         if (fire)
         {
-            Invoke(onStepComplete);
-            if (Interrupted(mark))
+            if (!stepReported)
             {
-                return;
+                Invoke(onStepComplete);
+                if (Interrupted(mark))
+                {
+                    return;
+                }
             }
 
             Invoke(onComplete);

@@ -61,6 +61,15 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>Ties the tween's life to an engine object besides its target (a material's renderer, say): once
+    /// that object is destroyed the tween ends quietly.</summary>
+    public static T SetLink<T>(this T tween, EngineObject? owner)
+        where T : Tween
+    {
+        tween.link = owner;
+        return tween;
+    }
+
     public static T SetId<T>(this T tween, object? id)
         where T : Tween
     {

@@ -59,7 +59,7 @@ public sealed class Tweener<T> : Tween
             t = 1f - t;
         }
 
-        T value = _ops.Lerp(_start, _end, Ease(t));
+        T value = _ops.Lerp(_start, _end, EvaluateEase(t));
         if (loopType == LoopType.Incremental && loop > 0)
         {
             value = _ops.Add(value, _ops.Scale(_change, loop));

@@ -235,8 +235,9 @@ public static class Tweens
 
     private static bool IsRoot(Tween t) => t.active && t.parent is null;
 
-    private static bool Matches(Tween t, object key) =>
-        IsRoot(t) && (ReferenceEquals(t.target, key) || (t.id is not null && t.id.Equals(key)));
+    // A null key matches nothing: it would otherwise catch every tween without a target.
+    private static bool Matches(Tween t, object? key) =>
+        key is not null && IsRoot(t) && (ReferenceEquals(t.target, key) || (t.id is not null && t.id.Equals(key)));
 
     private static void Compact()
     {

@@ -201,4 +201,43 @@ public sealed class SequenceTests : IDisposable
         Step(0.6f, 3);
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void Goto_back_is_silent_and_restart_replays_from_the_start_values()
+    {
+        var seq = Tweens.Sequence()
+            .Append(X(10f, 1f))
+            .InsertCallback(0.5f, () => _log.Add("cb"))
+            .Append(X(3f, 0f)) // a zero-length step at the end
+            .SetAutoKill(false);
+
+        Step(0.25f, 5);
+        Assert.Equal(3f, _x);
+        Assert.True(seq.IsComplete);
+        Assert.Equal(["cb"], _log);
+
+        seq.Goto(0.25f);
+        Assert.Equal(2.5f, _x, 4);
+        Assert.Equal(["cb"], _log);
+        seq.Goto(0.75f);
+        Assert.Equal(["cb", "cb"], _log); // going forward passes it again
+
+        seq.Restart();
+        Assert.Equal(0f, _x);
+        Step(0.25f, 5);
+        Assert.Equal(3f, _x);
+        Assert.Equal(3, _log.Count);
+    }
+
+    [Fact]
+    public void Controls_by_target_reach_a_sequence()
+    {
+        var owner = new object();
+        var seq = Tweens.Sequence().Append(X(1f, 1f)).SetTarget(owner);
+        Step(0.5f);
+        Assert.True(Tweens.IsTweening(owner));
+        Tweens.Kill(owner, complete: true);
+        Assert.Equal(1f, _x);
+        Assert.False(seq.IsActive);
+    }
 }

@@ -1,35 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Engine.Platform;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 
 /// <summary>Tweens run by a real engine host, on transforms.</summary>
-public sealed class TransformTweenTests : IDisposable
+public sealed class TransformTweenTests : EngineFixture
 {
-    private readonly EngineHost _host = new();
     private readonly Transform _transform = new GameObject("mover").Transform;
-    private readonly List<string> _errors = new();
-
-    public TransformTweenTests()
-    {
-        EngineLog.MessageLogged += OnLog;
-    }
-
-    public void Dispose()
-    {
-        EngineLog.MessageLogged -= OnLog;
-        _host.Dispose();
-    }
-
-    private void OnLog(LogLevel level, string message)
-    {
-        if (level >= LogLevel.Warning)
-        {
-            _errors.Add(message);
-        }
-    }
 
     private static float YawDegrees(Transform t)
     {
@@ -43,10 +21,10 @@ public sealed class TransformTweenTests : IDisposable
     {
         _transform.Move(new Vector3(4f, 0f, 0f), 0.5f).SetEase(Ease.Linear);
         _transform.LocalMoveY(2f, 0.5f).SetEase(Ease.Linear);
-        _host.Step(0.25);
+        Host.Step(0.25);
         Assert.Equal(2f, _transform.Position.X, 3);
         Assert.Equal(1f, _transform.Position.Y, 3);
-        _host.RunFrames(2, 0.25);
+        Host.RunFrames(2, 0.25);
         Assert.Equal(new Vector3(4f, 2f, 0f), _transform.Position);
         Assert.False(Tweens.IsTweening(_transform));
     }
@@ -58,7 +36,7 @@ public sealed class TransformTweenTests : IDisposable
         var seen = new List<float>();
         for (int i = 0; i < 8; i++)
         {
-            _host.Step(0.125);
+            Host.Step(0.125);
             seen.Add(YawDegrees(_transform));
         }
 
@@ -70,11 +48,11 @@ public sealed class TransformTweenTests : IDisposable
         }
 
         _transform.RotateTo(new Vector3(0f, 270f, 0f), 1f, RotateMode.Fast).SetEase(Ease.Linear);
-        _host.Step(0.125);
-        _host.Step(0.125);
-        _host.Step(0.25);
+        Host.Step(0.125);
+        Host.Step(0.125);
+        Host.Step(0.25);
         Assert.Equal(-45f, YawDegrees(_transform), 1);
-        _host.RunFrames(2, 0.25);
+        Host.RunFrames(2, 0.25);
         Assert.Equal(-90f, YawDegrees(_transform), 1);
     }
 
@@ -83,9 +61,9 @@ public sealed class TransformTweenTests : IDisposable
     {
         _transform.Rotation = Orientation.Euler(0f, 90f, 0f);
         _transform.RotateTo(new Vector3(0f, 540f, 0f), 1f, RotateMode.WorldAxisAdd).SetEase(Ease.Linear);
-        _host.RunFrames(2, 0.25);
+        Host.RunFrames(2, 0.25);
         Assert.Equal(0f, MathF.IEEERemainder(YawDegrees(_transform) - (90f + 270f), 360f), 1);
-        _host.RunFrames(2, 0.25);
+        Host.RunFrames(2, 0.25);
         Assert.Equal(0f, MathF.IEEERemainder(YawDegrees(_transform) - (90f + 540f), 360f), 1);
     }
 
@@ -97,12 +75,12 @@ public sealed class TransformTweenTests : IDisposable
         Tweens.To(() => scaled, v => scaled = v, 1f, 1f).SetEase(Ease.Linear);
         Tweens.To(() => unscaled, v => unscaled = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(true);
         Time.TimeScale = 0f;
-        _host.RunFrames(2, 0.25);
+        Host.RunFrames(2, 0.25);
         Assert.Equal(0f, scaled);
         Assert.Equal(0.5f, unscaled, 3);
 
         Time.TimeScale = 2f;
-        _host.Step(0.25);
+        Host.Step(0.25);
         Assert.Equal(0.5f, scaled, 3);
         Assert.Equal(0.75f, unscaled, 3);
     }
@@ -113,22 +91,25 @@ public sealed class TransformTweenTests : IDisposable
         int completed = 0;
         int updates = 0;
         var tween = _transform.Scale(3f, 1f).OnComplete(() => completed++).OnUpdate(() => updates++);
-        _host.Step(0.25);
+        float value = 0f;
+        var linked = Tweens.To(() => value, v => value = v, 1f, 1f).SetLink(_transform.GameObject).SetLoops(-1);
+        Host.Step(0.25);
         EngineObject.Destroy(_transform.GameObject);
-        _host.Step(0.25); // destruction takes effect at the end of this frame
+        Host.Step(0.25); // destruction takes effect at the end of this frame
         int updatesWhileAlive = updates;
-        _host.RunFrames(3, 0.25);
+        Host.RunFrames(3, 0.25);
         Assert.False(tween.IsActive);
+        Assert.False(linked.IsActive);
         Assert.Equal(0, completed);
         Assert.Equal(updatesWhileAlive, updates);
-        Assert.Empty(_errors);
+        Assert.Empty(Logged);
     }
 
     [Fact]
     public void A_zero_duration_made_in_update_applies_in_the_same_frame()
     {
         var maker = _transform.GameObject.AddComponent<ZeroTweenMaker>();
-        _host.Step(0.1);
+        Host.Step(0.1);
         Assert.Equal(new Vector3(5f, 0f, 0f), _transform.Position);
         Assert.Equal(1, maker.Made);
     }
@@ -137,9 +118,9 @@ public sealed class TransformTweenTests : IDisposable
     public void A_routine_waits_for_completion()
     {
         var waiter = _transform.GameObject.AddComponent<Waiter>();
-        _host.Step(0.1);
+        Host.Step(0.1);
         Assert.False(waiter.Done);
-        _host.RunFrames(3, 0.25);
+        Host.RunFrames(3, 0.25);
         Assert.True(waiter.Done);
         Assert.Equal(2f, _transform.LocalScale.X);
     }
@@ -153,13 +134,13 @@ public sealed class TransformTweenTests : IDisposable
         float largest = 0f;
         for (int i = 0; i < 20; i++)
         {
-            _host.Step(0.05);
+            Host.Step(0.05);
             largest = MathF.Max(largest, _transform.LocalScale.X - 2f);
             Assert.InRange(MathF.Abs(_transform.LocalPosition.X), 0f, 0.5f);
         }
 
         Assert.True(largest > 0.3f, $"the punch barely moved: {largest}");
-        _host.Step(0.05);
+        Host.Step(0.05);
         Assert.Equal(new Vector3(2f), _transform.LocalScale);
         Assert.Equal(Vector3.Zero, _transform.LocalPosition);
     }
@@ -168,7 +149,7 @@ public sealed class TransformTweenTests : IDisposable
     public void LookAt_turns_to_face_the_point()
     {
         _transform.LookAt(new Vector3(10f, 0f, 0f), 0.5f);
-        _host.RunFrames(3, 0.25);
+        Host.RunFrames(3, 0.25);
         Assert.True(Vector3.Distance(Vector3.UnitX, _transform.Forward) < 1e-3f);
     }
 

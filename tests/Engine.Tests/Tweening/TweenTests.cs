@@ -92,14 +92,17 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void Endless_loops_keep_going_and_complete_at_the_end_of_the_current_loop()
     {
-        var tween = ValueTo(10f, 1f).SetLoops(-1, LoopType.Yoyo);
+        int steps = 0;
+        var tween = ValueTo(10f, 1f).SetLoops(-1, LoopType.Yoyo).OnStepComplete(() => steps++);
         Step(0f);
         Step(0.5f, 201); // 100.5 s: loop 100 goes forward again
         Assert.True(tween.IsPlaying);
         Assert.Equal(5f, _value, 2);
+        Assert.Equal(100, steps);
 
         tween.Complete();
         Assert.Equal(10f, _value, 3);
+        Assert.Equal(101, steps);
         Assert.False(tween.IsActive);
     }
 
@@ -192,6 +195,26 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(5f, _value, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0)]
+    [InlineData(0.25f, 2.5f, 0)]
+    [InlineData(1f, 10f, 1)]
+    [InlineData(1.25f, 7.5f, 1)]
+    [InlineData(2f, 0f, 2)]
+    [InlineData(2.5f, 5f, 2)]
+    public void Goto_back_lands_on_the_right_loop(float time, float expected, int completedLoops)
+    {
+        var tween = ValueTo(10f, 1f).SetLoops(3, LoopType.Yoyo).SetAutoKill(false);
+        tween.Complete();
+        Assert.Equal(10f, _value, 4);
+
+        tween.Goto(time);
+        Assert.Equal(expected, _value, 3);
+        Assert.Equal(completedLoops, tween.CompletedLoops);
+        Assert.Equal(time, tween.Elapsed, 4);
+        Assert.False(tween.IsComplete);
+    }
+
     [Fact]
     public void Control_by_target_and_id_acts_on_the_matching_tweens_only()
     {
@@ -202,6 +225,7 @@ public sealed class TweenTests : IDisposable
         Step(0.1f);
 
         Assert.True(Tweens.IsTweening(target));
+        Assert.Equal(0, Tweens.Kill(null!)); // not "every tween without a target"
         Assert.Equal(1, Tweens.Pause("other"));
         Assert.True(Tweens.IsTweening("other"));
         Assert.False(Tweens.IsTweening("other", onlyPlaying: true));
