@@ -93,6 +93,22 @@ public sealed class TriggerTests : EngineFixture
     }
 
     [Fact]
+    public void A_collider_on_a_child_belongs_to_the_parent_body_whose_object_hears_its_triggers_too()
+    {
+        var body = new GameObject("Body");
+        body.AddComponent<Rigidbody>().IsKinematic = true;
+        body.AddComponent<TriggerLog>();
+        var part = new GameObject("Part");
+        part.Transform.SetParent(body.Transform, false);
+        part.AddComponent<SphereCollider>();
+
+        FixedStep();
+
+        Assert.Equal(["Zone enter Part", "Body enter Zone"], Events);
+        Assert.Same(body.GetComponent<Rigidbody>(), part.GetComponent<SphereCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
     public void A_rigidbody_falls_and_comes_to_rest_on_a_solid_box()
     {
         var floor = new GameObject("Floor").AddComponent<BoxCollider>();
