@@ -3,14 +3,14 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-public sealed class TriggerTests : EngineFixture
+public sealed class PhysicsStepTests : EngineFixture
 {
     private static readonly List<string> Events = [];
 
     private readonly SphereCollider _ball;
     private readonly BoxCollider _zone;
 
-    public TriggerTests()
+    public PhysicsStepTests()
     {
         Events.Clear();
         var zone = new GameObject("Zone");
@@ -125,6 +125,31 @@ public sealed class TriggerTests : EngineFixture
 
         Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
         Assert.True(body.Velocity.Length() < 0.25f, $"still moving at {body.Velocity}");
+    }
+
+    [Fact]
+    public void Two_moving_bodies_that_overlap_are_pushed_apart_half_each_and_triggers_never_push()
+    {
+        var left = MakeBall("Left", new Vector3(-0.4f, 10f, 0f));
+        var right = MakeBall("Right", new Vector3(0.4f, 10f, 0f));
+        var ghost = MakeBall("Ghost", new Vector3(0f, 10f, 0.3f));
+        ghost.GetComponent<SphereCollider>()!.IsTrigger = true;
+
+        FixedStep();
+
+        Assert.Equal(-0.5f, left.Position.X, 3);
+        Assert.Equal(0.5f, right.Position.X, 3);
+        Assert.Equal(new Vector3(0f, 10f, 0.3f), ghost.Position);
+    }
+
+    private static Rigidbody MakeBall(string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.AddComponent<SphereCollider>();
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        return body;
     }
 
     public static TheoryData<ForceMode, float> ForceCases => new()
