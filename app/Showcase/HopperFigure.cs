@@ -84,7 +84,8 @@ internal static class HopperFigure
 
     private static void Pose(Transform root, float height, Vector3 scale, float tiltDegrees)
     {
-        if (root.Find("Body") is not { } body)
+        // "Body" is made first, so it is child 0 (no path lookup each frame).
+        if (root.ChildCount == 0 || root.GetChild(0) is not { Name: "Body" } body)
         {
             return;
         }
