@@ -195,6 +195,26 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(5f, _value, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0)]
+    [InlineData(0.25f, 2.5f, 0)]
+    [InlineData(1f, 10f, 1)]
+    [InlineData(1.25f, 7.5f, 1)]
+    [InlineData(2f, 0f, 2)]
+    [InlineData(2.5f, 5f, 2)]
+    public void Goto_back_lands_on_the_right_loop(float time, float expected, int completedLoops)
+    {
+        var tween = ValueTo(10f, 1f).SetLoops(3, LoopType.Yoyo).SetAutoKill(false);
+        tween.Complete();
+        Assert.Equal(10f, _value, 4);
+
+        tween.Goto(time);
+        Assert.Equal(expected, _value, 3);
+        Assert.Equal(completedLoops, tween.CompletedLoops);
+        Assert.Equal(time, tween.Elapsed, 4);
+        Assert.False(tween.IsComplete);
+    }
+
     [Fact]
     public void Control_by_target_and_id_acts_on_the_matching_tweens_only()
     {
