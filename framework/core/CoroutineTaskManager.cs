@@ -16,6 +16,9 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
     private static Dictionary<string, CoroutineTask> taskRouter = new(StringComparer.Ordinal);
     private static long _nextDefaultName;
 
+    // A shut-down engine run leaves no tasks behind for the next run in the same process (tests).
+    static CoroutineTaskManager() => Engine.Platform.Application.Quitting += ForgetAll;
+
     /// <summary>The number of tasks in the table.</summary>
     public static int TaskCount => taskRouter.Count;
 

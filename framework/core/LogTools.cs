@@ -2,7 +2,8 @@ using System.Globalization;
 
 /// <summary>
 /// The framework logger. The Editor-only calls write only while <see cref="DebugMode"/> is on; lines have the form
-/// "[Orvane] ✦ {source} - {message}" and go to standard output, coloured by level.
+/// "[Orvane] ✦ {source} - {message}" and go to the console's error stream (as the engine log does, so standard
+/// output stays free for the program's own output), coloured by level.
 /// </summary>
 public static class LogTools
 {
@@ -51,7 +52,7 @@ public static class LogTools
         var line = GetTextWithoutColor(context, message);
         lock (Gate)
         {
-            Console.Out.WriteLine(line);
+            Console.Error.WriteLine(line);
         }
 
         Raise(0, line);
@@ -72,13 +73,18 @@ public static class LogTools
                     2 => ConsoleColor.Yellow,
                     _ => (ConsoleColor?)null,
                 };
-                if (colour is { } c)
+                // Colours only on a terminal: redirected output (files, captured runs) gets plain lines.
+                var coloured = colour is not null && !Console.IsErrorRedirected && !Console.IsOutputRedirected;
+                if (coloured)
                 {
-                    Console.ForegroundColor = c;
+                    Console.ForegroundColor = colour!.Value;
                 }
 
-                Console.Out.WriteLine(line);
-                Console.ResetColor();
+                Console.Error.WriteLine(line);
+                if (coloured)
+                {
+                    Console.ResetColor();
+                }
             }
             catch (Exception)
             {

@@ -14,6 +14,9 @@ public sealed class NonmainThreadActionDispatcher : MonoSingleton<NonmainThreadA
 
     private bool isInit;
 
+    // Work left when the engine shuts down is dropped, so a later run in the same process starts empty (tests).
+    static NonmainThreadActionDispatcher() => Engine.Platform.Application.Quitting += ClearPending;
+
     /// <summary>Marks this scene's dispatcher ready and records the calling (main) thread. A second call does nothing.</summary>
     public void Init()
     {

@@ -93,4 +93,27 @@ public class TweenJobTests
         fx.Host.RunFor(1.5, Frame);
         Assert.True(Vector3.Distance(towards, target.Forward) < 1e-4f);
     }
+
+    [Fact]
+    public void Canvas_targets_fade_and_move_and_the_graphic_fade_keeps_its_last_ticked_value()
+    {
+        var (fx, tweens, _) = Start();
+        using var __ = fx;
+        var group = new GameObject("panel").AddComponent<Engine.UI.CanvasGroup>();
+        var image = new GameObject("image").AddComponent<Engine.UI.Image>();
+        var rect = image.RectTransform;
+
+        tweens.DoUICanvasFade(group, 0f, 1f);
+        tweens.DoUIGraphicFade(image, 0f, 1f);
+        tweens.DoUITransformMove(rect, new Vector2(100, 50), 1f);
+        fx.Host.RunFrames(4, Frame);
+        Assert.InRange(group.Alpha, 0.55f, 0.7f);
+        fx.Host.RunFor(1.5, Frame);
+
+        Assert.Equal(0f, group.Alpha);
+        Assert.Equal(new Vector2(100, 50), rect.AnchoredPosition);
+        Assert.InRange(image.Color.A, 0.01f, 0.2f); // the last tick saw a progress below 1
+        Assert.Equal(1f, image.Color.R);
+        Assert.Null(tweens.DoUICanvasFade(null, 0f, 1f));
+    }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Orvane.Core;
 
 /// <summary>
-/// The framework's small tweening service: jobs that move, scale or turn one target each, ticked once a frame
+/// The framework's small tweening service: jobs that move, scale, turn or fade one target each, ticked once a frame
 /// (the normal list on scaled time, then the fixed list on unscaled time). It lives for the whole process once
 /// initialised; a scene teardown drops the running jobs with <see cref="Clean"/>.
 /// </summary>
@@ -39,6 +40,15 @@ public sealed class TweenManager : MonoSingleton<TweenManager>
         normalTweenJobs.Clear();
         fixedTweenJobs.Clear();
     }
+
+    public ITween? DoUICanvasFade(CanvasGroup? canvas, float to, float during, float delay = 0f, UpdateType updateType = UpdateType.Normal) =>
+        canvas.IsAlive() ? Add(new TweenUICanvasAlpha { Target = canvas, To = to }, during, delay, false, null, updateType) : Missing();
+
+    public ITween? DoUIGraphicFade(Graphic? graphic, float to, float during, float delay = 0f, UpdateType updateType = UpdateType.Normal) =>
+        graphic.IsAlive() ? Add(new TweenUIGraphicAlpha { Target = graphic, To = to }, during, delay, false, null, updateType) : Missing();
+
+    public ITween? DoUITransformMove(RectTransform? rect, Vector2 to, float during, float delay = 0f, bool useCurve = false, KeyframeCurve? curve = null, UpdateType updateType = UpdateType.Normal) =>
+        rect.IsAlive() ? Add(new TweenRectTransformPosition { Target = rect, To = to }, during, delay, useCurve, curve, updateType) : Missing();
 
     public ITween? DoTransformMove(Transform? trans, Vector3 to, float during, float delay = 0f, bool useCurve = false, KeyframeCurve? curve = null, UpdateType updateType = UpdateType.Normal) =>
         trans.IsAlive() ? Add(new TweenTransformPosition { Target = trans, To = to }, during, delay, useCurve, curve, updateType) : Missing();
