@@ -146,6 +146,7 @@ public class PlayerHandlerTests
         DataFixture.SetUtcNow(1_800_000_000);
         var chat = new AIChatHandler();
         var raised = new List<AIChatType.TChatMessage>();
+        chat.OnSessionMessage += _ => throw new InvalidOperationException("screen gone");
         chat.OnSessionMessage += raised.Add;
 
         chat.AddMessage(new AIChatType.TChatMessage(1, AIChatType.EChatType.Agent, "ignored"));
@@ -158,6 +159,7 @@ public class PlayerHandlerTests
             [new(2, AIChatType.EChatType.Owner, "hello"), new(1_800_000_000, AIChatType.EChatType.Agent, "first"), new(1_800_000_000, AIChatType.EChatType.Agent, "")],
             chat.GetMessages());
         Assert.Equal(chat.GetMessages(), raised);
+        Assert.Contains(fixture.Host.Lines, l => l.Contains("A listener failed: screen gone"));
     }
 
     [Fact]
