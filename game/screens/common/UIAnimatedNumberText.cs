@@ -1,0 +1,98 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Orvane.Core;
+
+namespace _Scripts.UI.Common;
+
+/// <summary>A number text that counts from the old value to the new one over <see cref="duration"/> seconds of real time.</summary>
+public class UIAnimatedNumberText : Behaviour
+{
+    public Text? textCom;
+    public float duration = 3f;
+    public ECategoryType displayType;
+
+    public int Number { get; set; }
+
+    public Coroutine? CoroutineRef { get; set; }
+
+    public object? AnimationFrameDuring { get; set; }
+
+    public void SetNumberDirectly(int number)
+    {
+        Number = number;
+        Write(GetDisplayNumberString(number, 1));
+    }
+
+    public void SetNumber(int number, int decimalPlaces)
+    {
+        var start = Number;
+        Number = number;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            Write(GetDisplayNumberString(Number, decimalPlaces));
+            return;
+        }
+
+        StopCount();
+        CoroutineRef = StartCoroutine(Count(start, decimalPlaces));
+    }
+
+    public void SetValue<T>(T number) where T : struct, IConvertible => Write(GetDisplayNumberString(number, 1));
+
+    public string GetDisplayNumberString<T>(T number, int decimalPlaces) where T : struct, IConvertible
+    {
+        var value = number.ToDouble(CultureInfo.InvariantCulture);
+        return displayType switch
+        {
+            ECategoryType.Currency => NumberUtils.GetDisplayNumberStringAsCurrency(value, 0),
+            ECategoryType.Short => NumberUtils.GetDisplayNumberString(value, decimalPlaces),
+            ECategoryType.Display => Convert.ToString(number, CultureInfo.InvariantCulture) ?? string.Empty,
+            ECategoryType.Duration => NumberUtils.GetDisplayNumberStringAsDuration(value),
+            _ => throw new ArgumentOutOfRangeException(nameof(displayType), displayType, "Unknown display type."),
+        };
+    }
+
+    protected override void OnDisable()
+    {
+        StopCount();
+        Write(GetDisplayNumberString(Number, 1));
+    }
+
+    private void StopCount()
+    {
+        if (CoroutineRef is not null)
+        {
+            StopCoroutine(CoroutineRef);
+            CoroutineRef = null;
+        }
+    }
+
+    private IEnumerator Count(int start, int decimalPlaces)
+    {
+        var startTime = Time.UnscaledTime;
+        while (true)
+        {
+            var elapsed = Time.UnscaledTime - startTime;
+            if (elapsed >= duration)
+            {
+                Write(GetDisplayNumberString(Number, decimalPlaces));
+                CoroutineRef = null;
+                yield break;
+            }
+
+            var t = duration > 0f ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
+            Write(GetDisplayNumberString(start + (Number - start) * (float)t, decimalPlaces));
+            yield return AnimationFrameDuring;
+        }
+    }
+
+    private void Write(string text)
+    {
+        if (textCom.IsAlive())
+        {
+            textCom.Value = text;
+        }
+    }
+}

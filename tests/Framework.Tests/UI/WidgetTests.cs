@@ -1,0 +1,82 @@
+using _Scripts.UI.Common;
+using Engine;
+using Engine.UI;
+using Orvane.UI;
+
+namespace Framework.Tests.UI;
+
+public sealed class WidgetTests : IDisposable
+{
+    private readonly FrameworkHost _fx = new();
+
+    public void Dispose()
+    {
+        Time.TimeScale = 1f;
+        _fx.Dispose();
+    }
+
+    private static UIAnimatedNumberText Counter(ECategoryType type, bool active = true)
+    {
+        var go = new GameObject("Coins");
+        go.AddComponent<RectTransform>();
+        var counter = go.AddComponent<UIAnimatedNumberText>();
+        counter.textCom = go.AddComponent<Text>();
+        counter.displayType = type;
+        go.SetActive(active);
+        return counter;
+    }
+
+    [Fact]
+    public void A_count_runs_on_real_time_and_the_next_one_starts_from_the_last_target()
+    {
+        var counter = Counter(ECategoryType.Currency);
+        Time.TimeScale = 0f;
+
+        counter.SetNumber(2000, 0);
+        _fx.Host.RunFor(1.5);
+        Assert.Equal("1,000", counter.textCom!.Value);
+        _fx.Host.RunFor(1.6);
+        Assert.Equal("2,000", counter.textCom.Value);
+
+        counter.SetNumber(5000, 0);
+        _fx.Host.RunFrames(1);
+        Assert.StartsWith("2,", counter.textCom.Value);
+
+        counter.Enabled = false;
+        Assert.Equal("5,000", counter.textCom.Value);
+    }
+
+    [Theory]
+    [InlineData(ECategoryType.Short, 1500, "1.5K")]
+    [InlineData(ECategoryType.Display, 1500, "1500")]
+    [InlineData(ECategoryType.Currency, 1234567, "1,234,567")]
+    public void Inactive_counters_show_the_target_at_once(ECategoryType type, int number, string shown)
+    {
+        var counter = Counter(type, active: false);
+
+        counter.SetNumber(number, 1);
+
+        Assert.Equal(shown, counter.textCom!.Value);
+        Assert.Null(counter.CoroutineRef);
+    }
+
+    [Fact]
+    public void A_basic_button_raises_its_click_event_with_itself()
+    {
+        var root = new GameObject("UI");
+        var manager = root.AddComponent<UIManager>();
+        var layer = UiProbe.Layer<ProbeLayer>(root, "Shop", active: true);
+        var go = UiProbe.Child(layer.GameObject, "BtnClose");
+        go.AddComponent<RectTransform>();
+        var button = go.AddComponent<Button>();
+        go.AddComponent<UIBasicButton>();
+        manager.Init(null);
+        var widget = (UIBasicButton)layer["BtnClose"]!;
+        UIBasicButton? clicked = null;
+        widget.OnClickEvent.AddListener(b => clicked = b);
+
+        button.OnClick.Invoke();
+
+        Assert.Same(widget, clicked);
+    }
+}
