@@ -6,7 +6,9 @@ namespace Engine.UI;
 /// A transform for UI: a rectangle placed inside the parent's rectangle by anchors, pivot, anchored position and
 /// size delta. All values are in the parent's UI units with y UP (see <see cref="UiCoordinates"/>): AnchorMin (0,0)
 /// is the parent's bottom-left corner. The rect and the local position are worked out lazily from the parent's rect;
-/// setting LocalPosition directly (tweens, physics) moves the anchored position to match.
+/// setting LocalPosition directly (tweens, physics) moves the anchored position to match. The UI's own queries
+/// (Rect, corners, screen rect, hit tests) bring the geometry up to date first; the plain transform matrices of a
+/// rect whose placement just changed are current after the frame's layout stage.
 /// </summary>
 public sealed class RectTransform : Transform
 {

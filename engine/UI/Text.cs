@@ -34,6 +34,9 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
     [NonSerialized] private float _preferredHeight = -1f;
     [NonSerialized] private float _preferredHeightWidth = float.NaN;
 
+    /// <summary>Horizontal shift of the drawn text (an input field scrolls long text with it).</summary>
+    [NonSerialized] internal float ScrollX;
+
     /// <summary>Raised with the link id when a link is clicked.</summary>
     [field: NonSerialized]
     public UiValueEvent<string> LinkClicked { get; private set; } = new();
@@ -213,14 +216,14 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
     internal Vector2 ToTextSpace(Vector2 local)
     {
         var rect = RectTransform.Rect;
-        return new Vector2(local.X - rect.XMin, rect.YMax - local.Y);
+        return new Vector2(local.X - rect.XMin + ScrollX, rect.YMax - local.Y);
     }
 
     /// <summary>Text space to the rect's local space.</summary>
     internal Vector2 FromTextSpace(Vector2 text)
     {
         var rect = RectTransform.Rect;
-        return new Vector2(rect.XMin + text.X, rect.YMax - text.Y);
+        return new Vector2(rect.XMin + text.X - ScrollX, rect.YMax - text.Y);
     }
 
     /// <summary>The current layout, rebuilt when the text, a setting or the rect's size changed.</summary>
@@ -280,7 +283,7 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
 
             var k = glyph.Size / atlas.ActualEmPixels;
             var pad = atlas.Padding;
-            var left = rect.XMin + glyph.X + (g.OffsetX - pad) * k;
+            var left = rect.XMin - ScrollX + glyph.X + (g.OffsetX - pad) * k;
             var top = rect.YMax - (glyph.Baseline - atlas.AscentPixels * k + (g.OffsetY - pad) * k);
             var w = (g.Width + 2 * pad) * k;
             var h = (g.Height + 2 * pad) * k;

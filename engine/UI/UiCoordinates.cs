@@ -23,6 +23,7 @@ public static class UiCoordinates
     /// <summary>The screen point in the local space of <paramref name="rect"/> (y up, pivot at the origin).</summary>
     public static Vector2 ScreenToLocal(RectTransform rect, Vector2 screen)
     {
+        rect.EnsureGeometry();
         var local = rect.InverseTransformPoint(ScreenToWorld(screen));
         return new Vector2(local.X, local.Y);
     }

@@ -1,0 +1,23 @@
+using System.Runtime.CompilerServices;
+using Engine;
+
+namespace App.Gallery;
+
+/// <summary>Registers the UI widget gallery after the program's own scenes, so it never becomes the start scene.</summary>
+public static class GalleryScenes
+{
+    public static void Register()
+    {
+        if (!SceneCatalog.Contains(UiGalleryScene.SceneName))
+        {
+            SceneCatalog.Register(new UiGalleryScene());
+        }
+    }
+
+    [ModuleInitializer]
+    internal static void RegisterAtLoad()
+    {
+        AppScenes.Register();
+        Register();
+    }
+}
