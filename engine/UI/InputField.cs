@@ -569,6 +569,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
             return;
         }
 
+        // A copied field brings its caret along; take that one over.
+        _caretGraphic = text.GetComponentInChildren<InputCaret>(true);
+        if (_caretGraphic is not null)
+        {
+            _caretGraphic.Field = this;
+            return;
+        }
+
         var go = new GameObject("Caret");
         go.Transform.SetParent(text.Transform, false);
         _caretGraphic = go.AddComponent<InputCaret>();
