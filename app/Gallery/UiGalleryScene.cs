@@ -36,22 +36,21 @@ public sealed class UiGalleryScene : SceneDefinition
 
         BuildHeader(root, style);
 
-        var page = UiFactory.CreateRect("Page", root);
-        page.Stretch();
-        page.OffsetMax = new Vector2(0f, -176f);
-        var column = page.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(40, 40, 8, 24);
-        column.Spacing = 22f;
-        column.ChildForceExpandHeight = false;
+        var scroll = UiFactory.CreateScrollView(root, out var page);
+        scroll.RectTransform.Stretch();
+        scroll.RectTransform.OffsetMax = new Vector2(0f, -168f);
+        var column = page.GetComponent<VerticalLayoutGroup>()!;
+        column.Padding = new RectOffset(40, 40, 10, 40);
+        column.Spacing = 20f;
         column.ChildAlignment = TextAnchor.UpperCenter;
 
         var demo = new GameObject("Demo").AddComponent<GalleryDemo>();
-        BuildButtons(Card(page, "Buttons", 236f), style);
-        demo.Slider = BuildToggles(Card(page, "Toggles and slider", 318f), style);
-        BuildText(Card(page, "Text", 330f), style);
-        demo.Field = BuildInputs(Card(page, "Input fields", 300f), style);
-        demo.Dropdown = BuildDropdown(Card(page, "Dropdown and progress", 252f), style);
-        BuildGrid(Card(page, "Scrolling grid", 262f), style);
+        BuildButtons(Card(page, "Buttons", 112f), style);
+        demo.Slider = BuildToggles(Card(page, "Toggles and slider", 220f), style);
+        BuildText(Card(page, "Text", 252f), style);
+        demo.Field = BuildInputs(Card(page, "Input fields", 208f), style);
+        demo.Dropdown = BuildDropdown(Card(page, "Dropdown and progress", 140f), style);
+        BuildGrid(Card(page, "Scrolling grid", 144f), style);
     }
 
     private static void BuildHeader(RectTransform root, UiStyle style)
@@ -66,13 +65,14 @@ public sealed class UiGalleryScene : SceneDefinition
         subtitle.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(-112f, -100f));
     }
 
-    /// <summary>A white rounded card with a title; returns the body to fill (below the title).</summary>
-    private static RectTransform Card(RectTransform page, string title, float height)
+    /// <summary>A white rounded card with a title; returns the body (<paramref name="bodyHeight"/> tall) to fill.</summary>
+    private static RectTransform Card(RectTransform page, string title, float bodyHeight)
     {
         var style = UiStyle.Default;
         var holder = UiFactory.CreateRect(title, page);
         var element = holder.GameObject.AddComponent<LayoutElement>();
-        element.PreferredHeight = height;
+        element.PreferredHeight = bodyHeight + 96f;
+        element.MinHeight = bodyHeight + 96f;
         element.PreferredWidth = CardWidth;
         var shadow = UiFactory.CreateImage("Shadow", holder, SpriteFactory.SoftRoundedRect(36f, 20f), style.Shadow);
         shadow.RaycastTarget = false;
@@ -81,11 +81,11 @@ public sealed class UiGalleryScene : SceneDefinition
         card.RectTransform.Stretch();
         var label = UiFactory.CreateText("Title", card.Transform, title.ToUpperInvariant(), 30f, style.MutedText, TextAnchor.MiddleLeft);
         label.FontStyle = FontStyle.Bold;
-        label.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(-80f, 44f));
+        label.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(-80f, 40f));
         var body = UiFactory.CreateRect("Body", card.Transform);
         body.Stretch();
         body.OffsetMin = new Vector2(40f, 28f);
-        body.OffsetMax = new Vector2(-40f, -78f);
+        body.OffsetMax = new Vector2(-40f, -68f);
         return body;
     }
 
@@ -103,16 +103,16 @@ public sealed class UiGalleryScene : SceneDefinition
     private static Slider BuildToggles(RectTransform body, UiStyle style)
     {
         var music = UiFactory.CreateToggle(body, "Music", true);
-        music.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(-10f, 72f));
+        music.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(-10f, 64f));
         var sound = UiFactory.CreateToggle(body, "Vibration", false);
-        sound.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(10f, 0f), new Vector2(-10f, 72f));
+        sound.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(10f, 0f), new Vector2(-10f, 64f));
 
         var group = body.GameObject.AddComponent<ToggleGroup>();
         var easy = UiFactory.CreateToggle(body, "Easy", true);
-        easy.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 1f), new Vector2(0f, -88f), new Vector2(-10f, 72f));
+        easy.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 1f), new Vector2(0f, -78f), new Vector2(-10f, 64f));
         easy.Group = group;
         var hard = UiFactory.CreateToggle(body, "Hard", false);
-        hard.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(10f, -88f), new Vector2(-10f, 72f));
+        hard.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(10f, -78f), new Vector2(-10f, 64f));
         hard.Group = group;
 
         var label = UiFactory.CreateText("Volume", body, "Volume", style.FontSize, style.Text, TextAnchor.MiddleLeft);
@@ -131,16 +131,18 @@ public sealed class UiGalleryScene : SceneDefinition
     {
         var rich = UiFactory.CreateText("Rich", body,
             "<b>Bold</b>, <i>italic</i>, <color=#FF7A59>coral</color>, <color=teal>teal</color> and <size=52>large</size> text. Read the <link=rules><color=#4F7BFF>game rules</color></link>.",
-            38f, style.Text, TextAnchor.UpperLeft);
-        rich.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 116f));
-        var chinese = UiFactory.CreateText("Chinese", body, "中文：欢迎来到游戏！掷骰子，买地产。", 38f, style.Text, TextAnchor.MiddleLeft);
-        chinese.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(0f, 56f));
-        var vietnamese = UiFactory.CreateText("Vietnamese", body, "Tiếng Việt: Chào mừng bạn! Đổ xúc xắc, mua đất.", 38f, style.Text, TextAnchor.MiddleLeft);
-        vietnamese.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -182f), new Vector2(0f, 56f));
-        var cut = UiFactory.CreateText("Ellipsis", body, "A very long line that does not fit in its box is cut with an ellipsis at the end", 34f, style.MutedText, TextAnchor.MiddleLeft);
+            34f, style.Text, TextAnchor.UpperLeft);
+        rich.LineSpacing = 1.05f;
+        rich.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 108f));
+        var chinese = UiFactory.CreateText("Chinese", body, "中文：欢迎来到游戏！掷骰子，买地产。", 34f, style.Text, TextAnchor.MiddleLeft);
+        chinese.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(0f, 46f));
+        var vietnamese = UiFactory.CreateText("Vietnamese", body, "Tiếng Việt: Chào mừng bạn! Đổ xúc xắc, mua đất.", 34f, style.Text, TextAnchor.MiddleLeft);
+        vietnamese.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -158f), new Vector2(0f, 46f));
+        var cut = UiFactory.CreateText("Ellipsis", body, "A very long line that does not fit in its box is cut with an ellipsis at the end", 32f, style.MutedText, TextAnchor.MiddleLeft);
         cut.WordWrap = false;
         cut.Overflow = TextOverflow.Ellipsis;
-        cut.RectTransform.Place(Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, Vector2.Zero, new Vector2(0f, 44f));
+        cut.FontStyle = FontStyle.Italic;
+        cut.RectTransform.Place(Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, Vector2.Zero, new Vector2(0f, 42f));
     }
 
     private static InputField BuildInputs(RectTransform body, UiStyle style)
@@ -164,7 +166,7 @@ public sealed class UiGalleryScene : SceneDefinition
 
         var ringBack = UiFactory.CreateImage("Ring Track", body, SpriteFactory.Circle(120f), style.Track);
         ringBack.RaycastTarget = false;
-        ringBack.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, 0f), new Vector2(136f, 136f));
+        ringBack.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(140f, 140f));
         var ring = UiFactory.CreateImage("Ring", ringBack.Transform, SpriteFactory.Circle(120f), style.Success);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
@@ -178,7 +180,7 @@ public sealed class UiGalleryScene : SceneDefinition
         percent.RectTransform.Stretch();
 
         var track = UiFactory.CreateImage("Progress Track", body, SpriteFactory.RoundedRect(14f), style.Track);
-        track.RectTransform.Place(Vector2.Zero, new Vector2(0.55f, 0f), Vector2.Zero, new Vector2(0f, 16f), new Vector2(0f, 28f));
+        track.RectTransform.Place(Vector2.Zero, new Vector2(0.55f, 0f), Vector2.Zero, new Vector2(0f, 4f), new Vector2(0f, 24f));
         var bar = UiFactory.CreateImage("Progress", track.Transform, SpriteFactory.RoundedRect(14f), style.Warning);
         bar.RectTransform.Place(Vector2.Zero, new Vector2(0.65f, 1f), Vector2.Zero, Vector2.Zero, Vector2.Zero);
         return dropdown;

@@ -10,8 +10,21 @@ public sealed class Image : Graphic, ILayoutElement
 {
     private const int MaxRadialPoints = 80;
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
 
-    public Sprite? Sprite { get; set; }
+    /// <summary>What is drawn; without one the image is a plain rectangle of its colour.</summary>
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (!ReferenceEquals(_sprite, value))
+            {
+                _sprite = value;
+                SetLayoutDirty();
+            }
+        }
+    }
 
     public ImageType Type { get; set; }
 

@@ -32,6 +32,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     [NonSerialized] private float _blinkStart;
     [NonSerialized] private InputCaret? _caretGraphic;
     [NonSerialized] private string? _shown;
+    [NonSerialized] private float _shownWidth = -1f;
 
     /// <summary>The text component that shows the value (rich text and wrapping are turned off).</summary>
     public Text? TextComponent { get; set; }
@@ -235,6 +236,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     protected override void Update()
     {
         base.Update();
+        if (TextComponent is { } shown && shown.RectTransform.Rect.Width != _shownWidth)
+        {
+            // The field was resized (layout): scroll again for the new width.
+            KeepCaretVisible(shown);
+        }
+
         if (!_focused)
         {
             return;
@@ -562,6 +569,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
             return;
         }
 
+        // A copied field brings its caret along; take that one over.
+        _caretGraphic = text.GetComponentInChildren<InputCaret>(true);
+        if (_caretGraphic is not null)
+        {
+            _caretGraphic.Field = this;
+            return;
+        }
+
         var go = new GameObject("Caret");
         go.Transform.SetParent(text.Transform, false);
         _caretGraphic = go.AddComponent<InputCaret>();
@@ -574,10 +589,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     {
         var layout = text.EnsureLayout();
         var width = text.RectTransform.Rect.Width;
+        _shownWidth = width;
         var caretX = layout.CaretX(CaretCodePoint);
         var contentWidth = layout.ContentWidth;
         var scroll = text.ScrollX;
-        if (contentWidth <= width)
+
+        // Not editing, or no room at all: show the start.
+        if (contentWidth <= width || !_focused || width <= 0f)
         {
             scroll = 0f;
         }

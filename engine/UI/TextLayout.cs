@@ -183,7 +183,7 @@ internal sealed class TextLayout
             var style = _styles[c.Style];
             if (c.CodePoint == '\n')
             {
-                top = EndLine(lineStart, Glyphs.Count, top, size, lineFactor, ref widest);
+                top = EndLine(lineStart, Glyphs.Count, top, size, lineFactor, primary.Ascent, ref widest);
                 lineStart = Glyphs.Count;
                 breakGlyph = -1;
                 x = 0f;
@@ -210,7 +210,7 @@ internal sealed class TextLayout
             {
                 // Wrap at the last break chance on the line, else before this character.
                 var cut = breakGlyph > lineStart ? breakGlyph : Glyphs.Count;
-                top = EndLine(lineStart, cut, top, size, lineFactor, ref widest);
+                top = EndLine(lineStart, cut, top, size, lineFactor, primary.Ascent, ref widest);
                 lineStart = cut;
                 while (lineStart < Glyphs.Count && Glyphs[lineStart].CodePoint == ' ')
                 {
@@ -233,7 +233,7 @@ internal sealed class TextLayout
             }
 
             Glyphs.Add(new LaidGlyph(resolved.CodePoint, resolved.Face, x, 0f, glyphSize, advance, style.HasColor, style.Color,
-                resolved.FakeBold || (fontStyle & FontStyle.Bold) != 0 && resolved.FakeBold, resolved.FakeItalic, i, style.Link, Lines.Count));
+                resolved.FakeBold, resolved.FakeItalic, i, style.Link, Lines.Count));
             x += advance;
             if (breakable)
             {
@@ -241,13 +241,13 @@ internal sealed class TextLayout
             }
         }
 
-        top = EndLine(lineStart, Glyphs.Count, top, size, lineFactor, ref widest);
+        top = EndLine(lineStart, Glyphs.Count, top, size, lineFactor, primary.Ascent, ref widest);
         ContentWidth = widest;
         ContentHeight = top;
     }
 
     /// <summary>Closes the line of glyphs [start, end): its height, baseline and width; returns the next line's top.</summary>
-    private float EndLine(int start, int end, float top, float size, float lineFactor, ref float widest)
+    private float EndLine(int start, int end, float top, float size, float lineFactor, float ascent, ref float widest)
     {
         var maxSize = start < end ? 0f : size;
         var width = 0f;
@@ -261,8 +261,9 @@ internal sealed class TextLayout
             }
         }
 
+        // The primary face sets the baseline, so lines of mixed scripts line up with the others.
         var height = maxSize * lineFactor;
-        var baseline = top + (height - maxSize * lineFactor) * 0.5f + maxSize * FontAscent(start, end);
+        var baseline = top + maxSize * ascent;
         var line = Lines.Count;
         for (var g = start; g < end; g++)
         {
@@ -272,12 +273,6 @@ internal sealed class TextLayout
         Lines.Add(new LaidLine(start, end - start, top, height, baseline, 0f, width));
         widest = MathF.Max(widest, width);
         return top + height;
-    }
-
-    private float FontAscent(int start, int end)
-    {
-        // The primary face sets the baseline so mixed-script lines line up.
-        return start < end ? Glyphs[start].Face.Ascent : 0.8f;
     }
 
     /// <summary>Truncation, ellipsis and alignment inside the box.</summary>

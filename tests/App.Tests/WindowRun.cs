@@ -1,0 +1,67 @@
+namespace App.Tests;
+
+/// <summary>
+/// Runs the built program in a real window for a number of frames and saves the last one under artifacts/:
+/// on the display given by DISPLAY, else under xvfb-run with software GL. <see cref="Unavailable"/> says why
+/// it cannot run here (for Skip.If).
+/// </summary>
+internal static class WindowRun
+{
+    public static string? Unavailable =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && FindOnPath("xvfb-run") is null
+            ? "no display: DISPLAY is not set and xvfb-run is not installed"
+            : null;
+
+    /// <summary>Runs with the extra arguments; returns the exit code, the output and the screenshot's full path.</summary>
+    public static async Task<(int ExitCode, string Output, string Screenshot)> RunAsync(string relativeScreenshot, int frames, params string[] extra)
+    {
+        var root = RepoRoot();
+        var screenshot = Path.Combine(root, relativeScreenshot);
+        Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
+        File.Delete(screenshot);
+        var dataDir = Directory.CreateTempSubdirectory("orvane-window-");
+        try
+        {
+            var args = new List<string> { ProgramProcess.AppDll, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", relativeScreenshot, "--data-dir", dataDir.FullName };
+            args.AddRange(extra);
+            var xvfb = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? FindOnPath("xvfb-run") : null;
+            if (xvfb is not null)
+            {
+                // A random first server number keeps parallel virtual displays apart.
+                args.InsertRange(0, ["-a", "-n", Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "dotnet"]);
+            }
+
+            var start = ProgramProcess.StartInfo(xvfb ?? "dotnet", root, args);
+            if (xvfb is not null)
+            {
+                start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+            }
+
+            var (exitCode, output) = await ProgramProcess.RunAsync(start, TimeSpan.FromMinutes(3));
+            return (exitCode, output, screenshot);
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Orvane.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("Orvane.slnx not found above " + AppContext.BaseDirectory);
+    }
+
+    private static string? FindOnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, tool))
+            .FirstOrDefault(File.Exists);
+}
