@@ -79,4 +79,29 @@ public sealed class WidgetTests : IDisposable
 
         Assert.Same(widget, clicked);
     }
+
+    [Fact]
+    public void A_simple_button_runs_its_events_in_order_when_pressed_in_a_shown_layer()
+    {
+        var root = new GameObject("UI");
+        var manager = root.AddComponent<UIManager>();
+        var menu = UiProbe.Layer<ProbeLayer>(root, "Menu");
+        var shop = UiProbe.Layer<ProbeLayer>(root, "Shop");
+        var button = UiProbe.Child(menu.GameObject, "BtnShop").AddComponent<UISimpleButton>();
+        button.UseEasyevent = true;
+        button.EasyEvents.Add(new Easyevent { Receiver = shop, Event = Easyevent.EventType.Show });
+        button.EasyEvents.Add(new Easyevent { Receiver = menu, Event = Easyevent.EventType.Hide });
+        button.EasyEvents.Add(new Easyevent());
+        manager.Init(null);
+
+        button.Press(button);
+        Assert.False(shop.IsShowing);
+
+        menu.Show();
+        button.Press(button);
+
+        Assert.True(shop.IsShowing);
+        Assert.False(menu.IsShowing);
+        Assert.Equal("layer.show", shop.Log.Last());
+    }
 }
