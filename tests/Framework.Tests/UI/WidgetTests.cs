@@ -104,4 +104,29 @@ public sealed class WidgetTests : IDisposable
         Assert.False(menu.IsShowing);
         Assert.Equal("layer.show", shop.Log.Last());
     }
+
+    [Fact]
+    public void Clicked_links_open_only_web_and_mail_addresses()
+    {
+        var launcher = new Engine.Platform.RecordingUrlLauncher();
+        Engine.Platform.UrlOpener.Launcher = launcher;
+        try
+        {
+            var go = new GameObject("Announcement");
+            go.AddComponent<RectTransform>();
+            var text = go.AddComponent<Text>();
+            go.AddComponent<UITextLinkOpener>();
+
+            text.LinkClicked.Invoke("https://orvane.example/news");
+            text.LinkClicked.Invoke("file:///etc/passwd");
+            text.LinkClicked.Invoke("mailto:help@orvane.example");
+
+            Assert.Equal(2, launcher.Launched.Count);
+            Assert.All(launcher.Launched, l => Assert.DoesNotContain("passwd", string.Join(" ", l.ArgumentList)));
+        }
+        finally
+        {
+            Engine.Platform.UrlOpener.Launcher = null!;
+        }
+    }
 }
