@@ -18,13 +18,16 @@ internal static class ShowcaseEffects
         sparkles.RateOverTime = 18f;
         sparkles.Shape = ParticleShape.Cone;
         sparkles.ShapeRadius = 0.7f;
-        sparkles.ConeAngle = 12f;
-        sparkles.Speed = new ParticleRange(0.5f, 1.1f);
-        sparkles.Lifetime = new ParticleRange(1.2f, 1.8f);
-        sparkles.Size = new ParticleRange(0.18f, 0.32f);
-        sparkles.StartColors = [ShowcasePalette.Glow, ShowcasePalette.Sun, Color.White];
-        sparkles.ColorOverLifetime = [Color.White.WithAlpha(0f), Color.White, Color.White.WithAlpha(0f)];
-        sparkles.SizeOverLifetime = [0.6f, 1f, 0.4f];
+        sparkles.ShapeAngle = 12f;
+        sparkles.StartSpeed = new MinMaxFloat(0.5f, 1.1f);
+        sparkles.StartLifetime = new MinMaxFloat(1.2f, 1.8f);
+        sparkles.StartSize = new MinMaxFloat(0.18f, 0.32f);
+        sparkles.StartColor = new MinMaxColor(Gradient.Palette(ShowcasePalette.Glow, ShowcasePalette.Sun, Color.White));
+        sparkles.ColorOverLifetime = new Gradient()
+            .AddKey(0f, Color.White.WithAlpha(0f))
+            .AddKey(0.5f, Color.White)
+            .AddKey(1f, Color.White.WithAlpha(0f));
+        sparkles.SizeOverLifetime = new AnimationCurve((0f, 0.6f), (0.5f, 1f), (1f, 0.4f));
         return sparkles;
     }
 

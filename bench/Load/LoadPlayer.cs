@@ -34,8 +34,9 @@ public sealed class LoadPlayer(ClientWebSocket socket)
                 await RequestAsync(Arrive, "arrive", stop);
             }
         }
-        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        catch (Exception e) when (stop.IsCancellationRequested && e is OperationCanceledException or WebSocketException)
         {
+            // The run's time is up: a cancelled receive aborts the socket, whatever call notices it first.
         }
     }
 

@@ -47,8 +47,15 @@ public sealed class WindowPlatform : IPlatform
         TargetFrameRate = options.TargetFrameRate;
         RenderDevice.Open();
         RenderSystem.EnsureRegistered();
+
+        // The window brings the desktop clipboard and, where a sound card answers, real sound.
+        _previousClipboard = Clipboard.Backend;
+        Clipboard.Backend = new RaylibClipboardBackend();
+        Engine.Audio.AudioDevice.Open(preferReal: true);
         EngineLog.Info($"window open: {ScreenWidth} x {ScreenHeight}, GL renderer ready");
     }
+
+    private IClipboardBackend? _previousClipboard;
 
     public IClock Clock { get; } = new StopwatchClock();
 
@@ -103,6 +110,8 @@ public sealed class WindowPlatform : IPlatform
 
         _closed = true;
         Screenshot.CancelPending();
+        Engine.Audio.AudioDevice.Close();
+        Clipboard.Backend = _previousClipboard ?? new MemoryClipboardBackend();
         RenderDevice.Close();
         Raylib.CloseWindow();
     }

@@ -1,62 +1,87 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
 /// <summary>
-/// A flat picture in the scene: a textured quad of <see cref="Size"/> world units, unlit and blended, turned to
-/// face the camera when <see cref="Billboard"/> is set (else it faces along its object's +Z).
+/// A flat picture that always faces the camera, centred on its object: a <see cref="Sprite"/> (its part of its
+/// texture), or a plain quad of <see cref="Color"/> when there is none, tinted by <see cref="Color"/>, and
+/// <see cref="Size"/> world units across times the object's scale. Drawn unlit with the transparent objects,
+/// farthest first.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    private static readonly Mesh QuadMesh = Mesh.CreateQuad(1f, 1f);
-
-    // Shared by every sprite and never changed: each sprite's colour and picture go on its own draw copy.
-    private static readonly Material DefaultMaterial = RendererMaterials.Blended("Sprite");
-
-    [NonSerialized]
-    private Material? _drawMaterial;
-
     public SpriteRenderer()
     {
-        SharedMaterial = DefaultMaterial;
+        SharedMaterial = new Material(Shader.UnlitName) { Name = "Sprite", RenderQueue = 3000 };
     }
 
-    public Texture2D? Texture { get; set; }
+    public Sprite? Sprite { get; set; }
 
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>Width and height in world units, before the object's scale.</summary>
+    /// <summary>Width and height in world units before the object's scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
-
-    public bool Billboard { get; set; } = true;
 
     public bool FlipX { get; set; }
 
     public bool FlipY { get; set; }
 
+    /// <summary>Turn in degrees in the view plane (counter-clockwise as seen).</summary>
+    public float Rotation { get; set; }
+
+    /// <summary>The quad's half width and height in the world.</summary>
+    internal Vector2 WorldHalfSize
+    {
+        get
+        {
+            var scale = Vector3.Abs(Transform.LossyScale);
+            return new Vector2(Size.X * scale.X, Size.Y * scale.Y) * 0.5f;
+        }
+    }
+
     public override Bounds Bounds
     {
         get
         {
-            var scale = Transform.LossyScale;
-            var radius = new Vector2(Size.X * scale.X, Size.Y * scale.Y).Length() / 2f;
-            return new Bounds(Transform.Position, new Vector3(radius * 2f));
+            var half = WorldHalfSize;
+            var reach = MathF.Sqrt(half.X * half.X + half.Y * half.Y) * 2f;
+            return new Bounds(Transform.Position, new Vector3(reach));
         }
     }
 
-    /// <summary>Where the quad goes for a camera: its size, flips and facing, then the object's place.</summary>
-    public Matrix4x4 QuadMatrix(Camera? camera)
+    /// <summary>Makes <see cref="Size"/> keep the sprite's shape at the given height in world units.</summary>
+    public void FitSpriteAspect(float height = 1f)
     {
-        var scale = Transform.LossyScale;
-        var size = Matrix4x4.CreateScale(Size.X * scale.X * (FlipX ? -1f : 1f), Size.Y * scale.Y * (FlipY ? -1f : 1f), 1f);
-        var rotation = Billboard && camera is not null ? camera.Transform.Rotation : Transform.Rotation;
-        return size * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+        if (Sprite is { } sprite && sprite.TextureRect.Height > 0f)
+        {
+            Size = new Vector2(height * sprite.TextureRect.Width / sprite.TextureRect.Height, height);
+        }
     }
 
     internal override void Draw(RenderPass pass, int materialIndex)
     {
-        var material = RendererMaterials.DrawCopy(ref _drawMaterial, MaterialsNoCopy[materialIndex], Texture);
-        material.Color = (Color)material.DrawValue(Shader.BaseColorId) * Color;
-        pass.DrawMesh(QuadMesh, 0, material, QuadMatrix(pass.Camera));
+        if (pass.Camera is not { } camera)
+        {
+            return;
+        }
+
+        var view = camera.Transform;
+        BillboardBatch.Quad(BillboardBatch.TextureId(Sprite?.Texture), Transform.Position, view.Right, view.Up, WorldHalfSize,
+            Rotation * MathF.PI / 180f, Color * MaterialsNoCopy[materialIndex].Color, SpriteUv());
+        BillboardBatch.Flush();
+    }
+
+    private Vector4 SpriteUv()
+    {
+        var uv = BillboardBatch.FullUv;
+        if (Sprite is { } sprite)
+        {
+            var r = sprite.TextureRect;
+            float w = sprite.Texture.Width, h = sprite.Texture.Height;
+            uv = new Vector4(r.XMin / w, r.YMin / h, r.XMax / w, r.YMax / h);
+        }
+
+        return new Vector4(FlipX ? uv.Z : uv.X, FlipY ? uv.W : uv.Y, FlipX ? uv.X : uv.Z, FlipY ? uv.Y : uv.W);
     }
 }

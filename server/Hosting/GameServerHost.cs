@@ -68,8 +68,12 @@ public sealed class GameServerHost : IAsyncDisposable
         IClock? clock = null, CancellationToken ct = default) =>
         StartAsync(options, backend, clock, null, ct);
 
-    internal static async Task<GameServerHost> StartAsync(ServerOptions options, IGameBackend? backend, IClock? clock,
-        ILoggerProvider? extraLogs, CancellationToken ct)
+    /// <summary>
+    /// As <see cref="StartAsync(ServerOptions, IGameBackend?, IClock?, CancellationToken)"/>, with the server's
+    /// log lines (warnings and worse) going to <paramref name="logs"/> instead of the console.
+    /// </summary>
+    public static async Task<GameServerHost> StartAsync(ServerOptions options, IGameBackend? backend, IClock? clock,
+        ILoggerProvider? logs, CancellationToken ct)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (string.IsNullOrEmpty(options.SigningPassword))
@@ -80,14 +84,14 @@ public sealed class GameServerHost : IAsyncDisposable
             throw new ArgumentOutOfRangeException(nameof(options), $"Server:Port {options.Port} is not a port number.");
         clock ??= SystemClock.Instance;
 
-        var app = Build(options, address, extraLogs);
-        var logs = app.Services.GetRequiredService<ILoggerFactory>();
-        var log = logs.CreateLogger("GameServer");
+        var app = Build(options, address, logs);
+        var loggers = app.Services.GetRequiredService<ILoggerFactory>();
+        var log = loggers.CreateLogger("GameServer");
         IGameBackend? ownedBackend = null;
         SpeechEndpoints? speech = null;
         try
         {
-            ownedBackend = backend is null ? OpenBackend(options, clock, logs.CreateLogger("GameServer.Rules")) : null;
+            ownedBackend = backend is null ? OpenBackend(options, clock, loggers.CreateLogger("GameServer.Rules")) : null;
             var core = new ServerCore(options, backend ?? ownedBackend!, clock, log);
             speech = new SpeechEndpoints(core);
             var host = new GameServerHost(app, core, speech, ownedBackend);
@@ -178,7 +182,7 @@ public sealed class GameServerHost : IAsyncDisposable
         throw new ArgumentException($"Server:Bind \"{bind}\" is not an IP address.", nameof(bind));
     }
 
-    private static WebApplication Build(ServerOptions options, IPAddress address, ILoggerProvider? extraLogs)
+    private static WebApplication Build(ServerOptions options, IPAddress address, ILoggerProvider? logs)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
@@ -196,8 +200,8 @@ public sealed class GameServerHost : IAsyncDisposable
         // Warnings only, so that the console of a client running the server in-process stays readable.
         builder.Logging.ClearProviders();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
-        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
-        if (extraLogs is not null) builder.Logging.AddProvider(extraLogs);
+        if (logs is null) builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+        else builder.Logging.AddProvider(logs);
         return builder.Build();
     }
 

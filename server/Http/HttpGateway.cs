@@ -95,11 +95,18 @@ internal sealed class HttpGateway(ServerCore core)
             response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
-        var delay = result.ReplyDelay + FaultInjector.ExtraDelay(fault);
-        if (delay > TimeSpan.Zero) await Task.Delay(delay, ct).ConfigureAwait(false);
-        // An HTTP request always gets an answer; a backend that gave none has failed.
-        await WriteAsync(response, result.Reply ?? Envelope.Refusal(Envelope.Internal), ct).ConfigureAwait(false);
-        core.Sessions.Deliver(result, null, null, TimeSpan.Zero);
+        try
+        {
+            var delay = result.ReplyDelay + FaultInjector.ExtraDelay(fault);
+            if (delay > TimeSpan.Zero) await Task.Delay(delay, ct).ConfigureAwait(false);
+            // An HTTP request always gets an answer; a backend that gave none has failed.
+            await WriteAsync(response, result.Reply ?? Envelope.Refusal(Envelope.Internal), ct).ConfigureAwait(false);
+        }
+        finally
+        {
+            // Committed: the sessions hear of it even when this caller has gone.
+            core.Sessions.Deliver(result, null, null, TimeSpan.Zero);
+        }
     }
 
     private static Dictionary<string, string> QueryFields(IQueryCollection query)

@@ -16,7 +16,7 @@ internal sealed class GameSession
     public const int MaxMessageBytes = 64 * 1024;
 
     // How long a closing session waits for the peer's close frame before dropping the connection.
-    private static readonly TimeSpan CloseHandshakeLimit = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan CloseHandshakeLimit = TimeSpan.FromSeconds(2);
 
     private abstract record Outgoing;
 

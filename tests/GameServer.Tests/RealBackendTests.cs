@@ -117,4 +117,19 @@ public class RealBackendTests : IAsyncLifetime
         Assert.Equal("chess", (string?)refusal["body"]!["service"]);
         Assert.Equal("fly", (string?)refusal["body"]!["method"]);
     }
+
+    [Fact]
+    public async Task TheChatPartnersThinkingTimeKeepsRepliesInOrder()
+    {
+        await using var slowChat = await new RealServer(o => o.ChatDelayMs = 300).StartAsync();
+        var (id, token) = await slowChat.GuestAsync();
+        await using var session = await slowChat.Server.ConnectAsync(id, token);
+        await session.SendAsync("ai", "talk", "\"agent\":\"quorin\",\"content\":\"how do I roll the dice?\"");
+        await session.SendAsync("chess", "query");
+
+        var talk = RealServer.Ok((await session.ReceiveAsync())!);
+        Assert.Equal("talk", (string?)talk["method"]);
+        Assert.StartsWith("Press the roll button", (string?)talk["response"]);
+        Assert.Equal("query", (string?)RealServer.Ok((await session.ReceiveAsync())!)["method"]);
+    }
 }

@@ -3,269 +3,255 @@ using Engine.Platform;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Runs an <see cref="AnimatorController"/> on its object: parameters by name or hash (<see cref="StringToHash"/>),
-/// each layer's current state and its transitions, and the state's procedural motion every frame.
-/// Switched off and on again, the layers start over from their default states; parameters keep their values.
+/// Runs an <see cref="AnimatorController"/> on its object: parameters by name or hash, one current state per
+/// layer (with a cross-fade to the next), and each state's motion posing the object tree every frame. When its
+/// object is re-activated (or the animator re-enabled) every layer starts over in its default state; parameter
+/// values are kept. Advanced by the animator system after Update (see <see cref="AnimatorSystem"/>), or by hand
+/// with <see cref="Update(float)"/>.
 /// </summary>
 public sealed class Animator : TrackedBehaviour<Animator>
 {
+    [NonSerialized] private readonly Dictionary<int, Parameter> _parameters = [];
+    [NonSerialized] private readonly HashSet<int> _warned = [];
+    [NonSerialized] private readonly List<Transform> _tree = [];
+    [NonSerialized] private readonly PoseBuffer _start = new();
+    [NonSerialized] private readonly PoseBuffer _from = new();
+    [NonSerialized] private readonly PoseBuffer _to = new();
+    [NonSerialized] private LayerRun[] _layers = [];
     private AnimatorController? _controller;
+    [NonSerialized] private bool _motionFailed;
 
-    // Run-time state: a copied object starts its own from the controller's defaults.
-    [NonSerialized]
-    private readonly Dictionary<int, float> _values = [];
-
-    [NonSerialized]
-    private readonly HashSet<int> _warned = [];
-
-    [NonSerialized]
-    private LayerRun[] _runs = [];
-
-    [NonSerialized]
-    private AnimatorController? _runsFor;
-
-    /// <summary>The graph to run; setting it starts over with the parameters' defaults.</summary>
     public AnimatorController? Controller
     {
         get => _controller;
         set
         {
             _controller = value;
-            _runsFor = null;
+            BuildParameters();
+            _layers = [];
         }
     }
 
-
-    /// <summary>Plays every state faster or slower.</summary>
+    /// <summary>Multiplies the speed of every state.</summary>
     public float Speed { get; set; } = 1f;
 
-    public bool UseUnscaledTime { get; set; }
+    public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
 
-    public int LayerCount => Runs().Length;
-
-    /// <summary>Raised when a layer enters a state (by transition, <see cref="Play(string, int, float)"/> or at start).</summary>
-    public event Action<Animator, AnimatorState>? StateEntered;
+    public int LayerCount => _controller?.Layers.Count ?? 0;
 
     internal static IReadOnlyList<Animator> AllLive => LiveInstances;
 
-    public static int StringToHash(string name) => NameIds.Of(name);
-
-    public bool HasParameter(int hash) => _controller?.Parameters.ContainsKey(hash) ?? false;
-
-    public bool HasParameter(string name) => HasParameter(StringToHash(name));
-
-    public void SetFloat(string name, float value) => Set(StringToHash(name), value, AnimatorParameterType.Float);
-
-    public void SetFloat(int hash, float value) => Set(hash, value, AnimatorParameterType.Float);
-
-    public float GetFloat(string name) => Get(StringToHash(name));
-
-    public float GetFloat(int hash) => Get(hash);
-
-    public void SetInteger(string name, int value) => Set(StringToHash(name), value, AnimatorParameterType.Int);
-
-    public void SetInteger(int hash, int value) => Set(hash, value, AnimatorParameterType.Int);
-
-    public int GetInteger(string name) => (int)Get(StringToHash(name));
-
-    public int GetInteger(int hash) => (int)Get(hash);
-
-    public void SetBool(string name, bool value) => Set(StringToHash(name), value ? 1f : 0f, AnimatorParameterType.Bool);
-
-    public void SetBool(int hash, bool value) => Set(hash, value ? 1f : 0f, AnimatorParameterType.Bool);
-
-    public bool GetBool(string name) => Get(StringToHash(name)) != 0f;
-
-    public bool GetBool(int hash) => Get(hash) != 0f;
-
-    /// <summary>Sets a trigger; it stays set until a transition uses it or <see cref="ResetTrigger(int)"/>.</summary>
-    public void SetTrigger(string name) => Set(StringToHash(name), 1f, AnimatorParameterType.Trigger);
-
-    public void SetTrigger(int hash) => Set(hash, 1f, AnimatorParameterType.Trigger);
-
-    public void ResetTrigger(string name) => Set(StringToHash(name), 0f, AnimatorParameterType.Trigger);
-
-    public void ResetTrigger(int hash) => Set(hash, 0f, AnimatorParameterType.Trigger);
-
-    /// <summary>
-    /// Jumps to a state. Layer -1 means the first layer that has it; <paramref name="normalizedTime"/> of
-    /// negative infinity starts it from the beginning unless it is already running.
-    /// </summary>
-    public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity) =>
-        Play(StringToHash(stateName), layer, normalizedTime);
-
-    public void Play(int stateHash, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    /// <summary>A stable hash of a state or parameter name (FNV-1a over its characters).</summary>
+    public static int StringToHash(string? name)
     {
-        if (_controller is null)
+        if (string.IsNullOrEmpty(name))
         {
-            WarnOnce(0, $"Animator on '{Name}' has no controller; Play ignored.");
-            return;
+            return 0;
         }
 
-        var runs = Runs();
-        for (var l = 0; l < runs.Length; l++)
+        var hash = 2166136261u;
+        foreach (var c in name)
         {
-            if (layer >= 0 && l != layer)
-            {
-                continue;
-            }
-
-            var state = _controller.Layers[l].FindState(stateHash);
-            if (state is null)
-            {
-                continue;
-            }
-
-            var run = runs[l];
-            var keep = float.IsNegativeInfinity(normalizedTime) && ReferenceEquals(run.State, state);
-            if (!keep)
-            {
-                Enter(run, state, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
-            }
-
-            return;
+            hash = (hash ^ c) * 16777619u;
         }
 
-        WarnOnce(stateHash, $"Animator on '{Name}' has no state '{NameIds.NameOf(stateHash) ?? stateHash.ToString()}'" + (layer >= 0 ? $" in layer {layer}." : "."));
+        return unchecked((int)hash);
     }
+
+    public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value, name);
+
+    public void SetFloat(int id, float value) => SetFloat(id, value, null);
+
+    public float GetFloat(string name) => Find(StringToHash(name), AnimatorControllerParameterType.Float, name)?.Float ?? 0f;
+
+    public float GetFloat(int id) => Find(id, AnimatorControllerParameterType.Float, null)?.Float ?? 0f;
+
+    public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value, name);
+
+    public void SetInteger(int id, int value) => SetInteger(id, value, null);
+
+    public int GetInteger(string name) => Find(StringToHash(name), AnimatorControllerParameterType.Int, name)?.Int ?? 0;
+
+    public int GetInteger(int id) => Find(id, AnimatorControllerParameterType.Int, null)?.Int ?? 0;
+
+    public void SetBool(string name, bool value) => SetFlag(StringToHash(name), value, AnimatorControllerParameterType.Bool, name);
+
+    public void SetBool(int id, bool value) => SetFlag(id, value, AnimatorControllerParameterType.Bool, null);
+
+    public bool GetBool(string name) => Find(StringToHash(name), AnimatorControllerParameterType.Bool, name)?.Flag ?? false;
+
+    public bool GetBool(int id) => Find(id, AnimatorControllerParameterType.Bool, null)?.Flag ?? false;
+
+    /// <summary>Sets a trigger; it stays set until a transition that tests it is taken or it is reset.</summary>
+    public void SetTrigger(string name) => SetFlag(StringToHash(name), true, AnimatorControllerParameterType.Trigger, name);
+
+    public void SetTrigger(int id) => SetFlag(id, true, AnimatorControllerParameterType.Trigger, null);
+
+    public void ResetTrigger(string name) => SetFlag(StringToHash(name), false, AnimatorControllerParameterType.Trigger, name);
+
+    public void ResetTrigger(int id) => SetFlag(id, false, AnimatorControllerParameterType.Trigger, null);
+
+    /// <summary>Whether the trigger is set (not yet used by a transition).</summary>
+    public bool IsTriggerSet(string name) => Find(StringToHash(name), AnimatorControllerParameterType.Trigger, name)?.Flag ?? false;
+
+    public bool HasParameter(string name) => _parameters.ContainsKey(StringToHash(name));
+
+    public bool HasState(int layer, int stateHash) => GetLayer(layer) is { } l && l.FindState(stateHash) is not null;
+
+    /// <summary>Switches a layer to the state at once (any cross-fade is dropped), at a normalised time.</summary>
+    public void Play(string stateName, int layer = 0, float normalizedTime = 0f) => Play(StringToHash(stateName), layer, normalizedTime, stateName);
+
+    public void Play(int stateNameHash, int layer = 0, float normalizedTime = 0f) => Play(stateNameHash, layer, normalizedTime, null);
+
+    /// <summary>Starts a cross-fade of <paramref name="durationSeconds"/> from the current state of the layer to the state.</summary>
+    public void CrossFade(string stateName, float durationSeconds, int layer = 0, float normalizedTimeOffset = 0f) =>
+        CrossFade(StringToHash(stateName), durationSeconds, layer, normalizedTimeOffset, stateName);
+
+    public void CrossFade(int stateNameHash, float durationSeconds, int layer = 0, float normalizedTimeOffset = 0f) =>
+        CrossFade(stateNameHash, durationSeconds, layer, normalizedTimeOffset, null);
 
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
     {
-        var runs = Runs();
-        if ((uint)layer >= (uint)runs.Length)
-        {
-            return default;
-        }
-
-        var run = runs[layer];
-        Start(layer);
-        return run.State is { } s ? new AnimatorStateInfo(s.NameHash, s.Name, run.NormalizedTime, s.Length, s.Loop) : default;
+        var run = Run(layer);
+        return run?.Current is { } state ? new AnimatorStateInfo(run.Layer.Name, state, run.Time) : default;
     }
 
-    /// <summary>Transitions switch at once, so a layer is never between two states.</summary>
-    public bool IsInTransition(int layer) => false;
-
-    /// <summary>Advances the animation by <paramref name="seconds"/> (the frame step calls it; tests may too).</summary>
-    public void Step(float seconds)
+    /// <summary>The state a cross-fade leads to, or the default value when none runs.</summary>
+    public AnimatorStateInfo GetNextAnimatorStateInfo(int layer)
     {
-        if (_controller is null || !float.IsFinite(seconds))
+        var run = Run(layer);
+        return run?.Next is { } state ? new AnimatorStateInfo(run.Layer.Name, state, run.NextTime) : default;
+    }
+
+    public bool IsInTransition(int layer) => Run(layer)?.Next is not null;
+
+    public float GetLayerWeight(int layer) => GetLayer(layer)?.Weight ?? 0f;
+
+    /// <summary>
+    /// Advances by <paramref name="deltaTime"/> seconds (times <see cref="Speed"/>): state times move on, at most one
+    /// transition per layer is taken, and the motions pose the tree.
+    /// </summary>
+    public void Update(float deltaTime)
+    {
+        if (_controller is null || IsDestroyed)
         {
             return;
         }
 
-        var runs = Runs();
-        for (var l = 0; l < runs.Length; l++)
+        EnsureLayers();
+        var dt = float.IsFinite(deltaTime) ? deltaTime * Speed : 0f;
+        for (var i = 0; i < _layers.Length; i++)
         {
-            Start(l);
-            var run = runs[l];
-            if (run.State is not { } state)
+            var run = _layers[i];
+            if (run.Current is null)
             {
                 continue;
             }
 
-            run.NormalizedTime += seconds * Speed * state.Speed / state.Length;
-            if (FindTransition(_controller.Layers[l], state, run.NormalizedTime) is { } transition)
+            Advance(run, dt);
+            if (run.Next is null)
             {
-                ConsumeTriggers(transition);
-                Enter(run, transition.Destination, 0f);
+                TakeTransition(run);
             }
 
-            if (run.State is { Motion: { } motion } current)
-            {
-                var t = current.Loop ? run.NormalizedTime - MathF.Floor(run.NormalizedTime) : Math.Clamp(run.NormalizedTime, 0f, 1f);
-                try
-                {
-                    motion(this, t);
-                }
-                catch (Exception e)
-                {
-                    EngineLog.Exception(e, $"motion of state '{current.Name}' on '{Name}' failed");
-                }
-            }
+            Evaluate(run, i == 0 ? 1f : Math.Clamp(run.Layer.Weight, 0f, 1f));
         }
     }
 
     protected override void OnEnable()
     {
+        // A re-activated object starts over from the default states.
+        _layers = [];
         AnimatorSystem.EnsureRegistered();
-        foreach (var run in Runs())
+    }
+
+    private void EnsureLayers()
+    {
+        var layers = _controller!.Layers;
+        if (_layers.Length == layers.Count)
         {
-            run.State = null;
+            return;
+        }
+
+        var runs = new LayerRun[layers.Count];
+        for (var i = 0; i < runs.Length; i++)
+        {
+            runs[i] = i < _layers.Length && ReferenceEquals(_layers[i].Layer, layers[i]) ? _layers[i] : new LayerRun(layers[i]);
+        }
+
+        _layers = runs;
+    }
+
+    private LayerRun? Run(int layer)
+    {
+        if (_controller is null || (uint)layer >= (uint)_controller.Layers.Count)
+        {
+            return null;
+        }
+
+        EnsureLayers();
+        return _layers[layer];
+    }
+
+    private AnimatorControllerLayer? GetLayer(int layer) =>
+        _controller is not null && (uint)layer < (uint)_controller.Layers.Count ? _controller.Layers[layer] : null;
+
+    private void Advance(LayerRun run, float dt)
+    {
+        run.PreviousTime = run.Time;
+        run.Time += dt * run.Current!.Speed / run.Current.Length;
+        if (run.Next is not { } next)
+        {
+            return;
+        }
+
+        run.NextTime += dt * next.Speed / next.Length;
+        run.FadeElapsed += MathF.Abs(dt);
+        if (run.FadeElapsed >= run.FadeDuration)
+        {
+            run.Current = next;
+            run.Time = run.PreviousTime = run.NextTime;
+            run.Next = null;
         }
     }
 
-    private void Start(int layer)
+    private void TakeTransition(LayerRun run)
     {
-        var run = Runs()[layer];
-        if (run.State is null && _controller!.Layers[layer].DefaultState is { } first)
+        var current = run.Current!;
+        foreach (var transition in run.Layer.AnyStateTransitions)
         {
-            Enter(run, first, 0f);
-        }
-    }
-
-    private void Enter(LayerRun run, AnimatorState state, float normalizedTime)
-    {
-        run.State = state;
-        run.NormalizedTime = normalizedTime;
-        try
-        {
-            StateEntered?.Invoke(this, state);
-        }
-        catch (Exception e)
-        {
-            EngineLog.Exception(e, $"state listener on '{Name}' failed");
-        }
-    }
-
-    private AnimatorTransition? FindTransition(AnimatorLayer layer, AnimatorState current, float normalizedTime)
-    {
-        foreach (var transition in layer.AnyStateTransitions)
-        {
-            // From any state, a move into the running state needs a trigger, or it would restart every frame.
-            if ((!ReferenceEquals(transition.Destination, current) || UsesTrigger(transition)) && Holds(transition, normalizedTime))
+            if ((transition.CanTransitionToSelf || !ReferenceEquals(transition.Destination, current)) && Allows(transition, run, current))
             {
-                return transition;
+                Begin(run, transition);
+                return;
             }
         }
 
         foreach (var transition in current.Transitions)
         {
-            if (Holds(transition, normalizedTime))
+            if (Allows(transition, run, current))
             {
-                return transition;
+                Begin(run, transition);
+                return;
             }
         }
-
-        return null;
     }
 
-    private bool Holds(AnimatorTransition transition, float normalizedTime)
+    private bool Allows(AnimatorStateTransition transition, LayerRun run, AnimatorState source)
     {
-        if (transition.ExitTime is { } exit && normalizedTime < exit)
+        if (transition.Conditions.Count == 0 && !transition.HasExitTime)
         {
             return false;
         }
 
-        // A transition with neither conditions nor exit time would fire every frame; it needs one or the other.
-        if (transition.Conditions.Count == 0 && transition.ExitTime is null)
+        if (transition.HasExitTime && !ExitTimeReached(run.PreviousTime, run.Time, transition.ExitTime, source.Loop))
         {
             return false;
         }
 
         foreach (var condition in transition.Conditions)
         {
-            var value = Get(condition.ParameterHash);
-            var ok = condition.Mode switch
-            {
-                AnimatorConditionMode.If => value != 0f,
-                AnimatorConditionMode.IfNot => value == 0f,
-                AnimatorConditionMode.Greater => value > condition.Threshold,
-                AnimatorConditionMode.Less => value < condition.Threshold,
-                AnimatorConditionMode.Equals => value == condition.Threshold,
-                AnimatorConditionMode.NotEqual => value != condition.Threshold,
-                _ => false,
-            };
-            if (!ok)
+            if (!Holds(condition))
             {
                 return false;
             }
@@ -274,85 +260,285 @@ public sealed class Animator : TrackedBehaviour<Animator>
         return true;
     }
 
-    private bool UsesTrigger(AnimatorTransition transition)
+    /// <summary>
+    /// A looping source with an exit time below 1 offers the transition as each pass crosses it; otherwise it is
+    /// offered from the exit time on.
+    /// </summary>
+    private static bool ExitTimeReached(float previous, float now, float exitTime, bool loop)
+    {
+        if (now < exitTime)
+        {
+            return false;
+        }
+
+        if (!loop || exitTime >= 1f)
+        {
+            return true;
+        }
+
+        return previous < exitTime || MathF.Floor(now - exitTime) > MathF.Floor(previous - exitTime);
+    }
+
+    private bool Holds(AnimatorCondition condition)
+    {
+        if (!TryGetParameter(condition.ParameterHash, out var p))
+        {
+            Warn(condition.ParameterHash, $"a transition tests parameter '{condition.Parameter}', which the controller does not declare");
+            return false;
+        }
+
+        return p.Type switch
+        {
+            AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger => condition.Mode switch
+            {
+                AnimatorConditionMode.If => p.Flag,
+                AnimatorConditionMode.IfNot => !p.Flag,
+                _ => false,
+            },
+            AnimatorControllerParameterType.Int => condition.Mode switch
+            {
+                AnimatorConditionMode.Greater => p.Int > condition.Threshold,
+                AnimatorConditionMode.Less => p.Int < condition.Threshold,
+                AnimatorConditionMode.Equals => p.Int == (int)MathF.Round(condition.Threshold),
+                AnimatorConditionMode.NotEqual => p.Int != (int)MathF.Round(condition.Threshold),
+                _ => false,
+            },
+            _ => condition.Mode switch
+            {
+                AnimatorConditionMode.Greater => p.Float > condition.Threshold,
+                AnimatorConditionMode.Less => p.Float < condition.Threshold,
+                AnimatorConditionMode.Equals => p.Float == condition.Threshold,
+                AnimatorConditionMode.NotEqual => p.Float != condition.Threshold,
+                _ => false,
+            },
+        };
+    }
+
+    private void Begin(LayerRun run, AnimatorStateTransition transition)
     {
         foreach (var condition in transition.Conditions)
         {
-            if (TypeOf(condition.ParameterHash) == AnimatorParameterType.Trigger)
+            if (_parameters.TryGetValue(condition.ParameterHash, out var p) && p.Type == AnimatorControllerParameterType.Trigger)
             {
-                return true;
+                p.Flag = false;
             }
         }
 
-        return false;
+        StartFade(run, transition.Destination, transition.Duration, transition.Offset);
     }
 
-    private void ConsumeTriggers(AnimatorTransition transition)
+    private static void StartFade(LayerRun run, AnimatorState destination, float duration, float offset)
     {
-        foreach (var condition in transition.Conditions)
+        if (duration <= 0f)
         {
-            if (TypeOf(condition.ParameterHash) == AnimatorParameterType.Trigger)
-            {
-                _values[condition.ParameterHash] = 0f;
-            }
-        }
-    }
-
-    private AnimatorParameterType? TypeOf(int hash) =>
-        _controller is not null && _controller.Parameters.TryGetValue(hash, out var p) ? p.Type : null;
-
-    private void Set(int hash, float value, AnimatorParameterType type)
-    {
-        Runs();
-        var known = TypeOf(hash);
-        if (known is null)
-        {
-            WarnOnce(hash, $"Animator on '{Name}' has no parameter '{NameIds.NameOf(hash) ?? hash.ToString()}'.");
+            run.Current = destination;
+            run.Time = run.PreviousTime = offset;
+            run.Next = null;
             return;
         }
 
-        // Bools and triggers are interchangeable for setting, as are floats and ints; ints keep whole values.
-        _values[hash] = known == AnimatorParameterType.Int && type == AnimatorParameterType.Float ? MathF.Truncate(value) : value;
+        run.Next = destination;
+        run.NextTime = offset;
+        run.FadeElapsed = 0f;
+        run.FadeDuration = duration;
     }
 
-    private float Get(int hash)
+    private void Evaluate(LayerRun run, float layerWeight)
     {
-        Runs();
-        return _values.TryGetValue(hash, out var value) ? value : 0f;
-    }
-
-    /// <summary>The layers' run state, made afresh (with default parameters) whenever the controller changed.</summary>
-    private LayerRun[] Runs()
-    {
-        if (!ReferenceEquals(_runsFor, _controller))
+        if (layerWeight <= 0f || (run.Current!.Motion is null && run.Next?.Motion is null))
         {
-            _runsFor = _controller;
-            _values.Clear();
-            if (_controller is not null)
-            {
-                foreach (var (hash, parameter) in _controller.Parameters)
-                {
-                    _values[hash] = parameter.Default;
-                }
-            }
-
-            _runs = _controller is null ? [] : _controller.Layers.Select(_ => new LayerRun()).ToArray();
+            return;
         }
 
-        return _runs;
+        var blending = run.Next is not null || layerWeight < 1f;
+        if (blending)
+        {
+            _tree.Clear();
+            Transform.GetComponentsInChildren(true, _tree);
+            _start.Capture(_tree);
+        }
+
+        try
+        {
+            if (run.Next is { } next)
+            {
+                Pose(run.Current, run.Time);
+                _from.Capture(_tree);
+                _start.Restore(_tree);
+                Pose(next, run.NextTime);
+                _to.Capture(_tree);
+                _from.Blend(_tree, _to, Math.Clamp(run.FadeElapsed / run.FadeDuration, 0f, 1f));
+            }
+            else
+            {
+                Pose(run.Current, run.Time);
+            }
+
+            if (layerWeight < 1f)
+            {
+                _to.Capture(_tree);
+                _start.Blend(_tree, _to, layerWeight);
+            }
+        }
+        catch (Exception e)
+        {
+            // A broken motion is reported once; the animator keeps running.
+            if (!_motionFailed)
+            {
+                _motionFailed = true;
+                Report(e, "motion");
+            }
+        }
     }
 
-    private void WarnOnce(int key, string message)
+    private void Pose(AnimatorState state, float time)
+    {
+        var t = state.Loop ? time - MathF.Floor(time) : Math.Clamp(time, 0f, 1f);
+        state.Motion?.Evaluate(Transform, t);
+    }
+
+    private void Play(int hash, int layer, float normalizedTime, string? name)
+    {
+        if (Run(layer) is not { } run || run.Layer.FindState(hash) is not { } state)
+        {
+            Warn(hash, $"there is no state '{name ?? hash.ToString()}' on layer {layer}");
+            return;
+        }
+
+        run.Current = state;
+        run.Time = run.PreviousTime = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
+        run.Next = null;
+    }
+
+    private void CrossFade(int hash, float duration, int layer, float offset, string? name)
+    {
+        if (Run(layer) is not { } run || run.Layer.FindState(hash) is not { } state)
+        {
+            Warn(hash, $"there is no state '{name ?? hash.ToString()}' on layer {layer}");
+            return;
+        }
+
+        if (run.Current is null)
+        {
+            run.Current = state;
+            run.Time = run.PreviousTime = offset;
+            return;
+        }
+
+        StartFade(run, state, float.IsFinite(duration) ? duration : 0f, offset);
+    }
+
+    private void SetFloat(int id, float value, string? name)
+    {
+        if (Find(id, AnimatorControllerParameterType.Float, name) is { } p)
+        {
+            p.Float = value;
+        }
+    }
+
+    private void SetInteger(int id, int value, string? name)
+    {
+        if (Find(id, AnimatorControllerParameterType.Int, name) is { } p)
+        {
+            p.Int = value;
+        }
+    }
+
+    private void SetFlag(int id, bool value, AnimatorControllerParameterType type, string? name)
+    {
+        if (Find(id, type, name) is { } p)
+        {
+            p.Flag = value;
+        }
+    }
+
+    private Parameter? Find(int id, AnimatorControllerParameterType type, string? name)
+    {
+        if (!TryGetParameter(id, out var p))
+        {
+            Warn(id, $"parameter '{name ?? id.ToString()}' does not exist");
+            return null;
+        }
+
+        if (p.Type != type)
+        {
+            Warn(id, $"parameter '{name ?? id.ToString()}' is a {p.Type}, not a {type}");
+            return null;
+        }
+
+        return p;
+    }
+
+    /// <summary>The parameter by hash; parameters the controller declared since it was assigned are picked up.</summary>
+    private bool TryGetParameter(int id, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Parameter? parameter)
+    {
+        if (!_parameters.TryGetValue(id, out parameter) && _controller is not null && _controller.Parameters.Count != _parameters.Count)
+        {
+            BuildParameters();
+            _parameters.TryGetValue(id, out parameter);
+        }
+
+        return parameter is not null;
+    }
+
+    private void Warn(int key, string message)
     {
         if (_warned.Add(key))
         {
-            EngineLog.Warning(message);
+            EngineLog.Warning($"Animator on '{Name}': {message}.");
         }
     }
 
-    private sealed class LayerRun
+    private void BuildParameters()
     {
-        public AnimatorState? State;
-        public float NormalizedTime;
+        var old = new Dictionary<int, Parameter>(_parameters);
+        _parameters.Clear();
+        if (_controller is null)
+        {
+            return;
+        }
+
+        foreach (var declared in _controller.Parameters)
+        {
+            _parameters[declared.NameHash] = old.TryGetValue(declared.NameHash, out var kept) && kept.Type == declared.Type
+                ? kept
+                : new Parameter(declared.Type)
+                {
+                    Float = declared.DefaultFloat,
+                    Int = declared.DefaultInt,
+                    Flag = declared.Type == AnimatorControllerParameterType.Bool && declared.DefaultBool,
+                };
+        }
+    }
+
+    private sealed class Parameter(AnimatorControllerParameterType type)
+    {
+        public AnimatorControllerParameterType Type { get; } = type;
+
+        public float Float { get; set; }
+
+        public int Int { get; set; }
+
+        public bool Flag { get; set; }
+    }
+
+    /// <summary>What one layer is doing: its state and time, and the state it fades to.</summary>
+    private sealed class LayerRun(AnimatorControllerLayer layer)
+    {
+        public AnimatorControllerLayer Layer { get; } = layer;
+
+        public AnimatorState? Current { get; set; } = layer.DefaultState;
+
+        public float Time { get; set; }
+
+        public float PreviousTime { get; set; }
+
+        public AnimatorState? Next { get; set; }
+
+        public float NextTime { get; set; }
+
+        public float FadeElapsed { get; set; }
+
+        public float FadeDuration { get; set; }
     }
 }

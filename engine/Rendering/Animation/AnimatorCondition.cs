@@ -1,7 +1,7 @@
 namespace Engine.Rendering;
 
-/// <summary>One test of a parameter that a transition needs, such as "Speed" Greater 0.1.</summary>
-public readonly record struct AnimatorCondition(string Parameter, AnimatorConditionMode Mode, float Threshold = 0f)
+/// <summary>One test of a transition: a parameter against a threshold (ignored for If and IfNot).</summary>
+public readonly record struct AnimatorCondition(AnimatorConditionMode Mode, string Parameter, float Threshold = 0f)
 {
-    public int ParameterHash => Animator.StringToHash(Parameter);
+    public int ParameterHash { get; } = Animator.StringToHash(Parameter);
 }

@@ -1,11 +1,12 @@
 namespace Engine.Rendering;
 
+/// <summary>How a transition condition compares its parameter with its threshold.</summary>
 public enum AnimatorConditionMode
 {
-    /// <summary>A bool is true, or a trigger is set.</summary>
+    /// <summary>The bool or trigger is set.</summary>
     If,
 
-    /// <summary>A bool is false.</summary>
+    /// <summary>The bool is not set.</summary>
     IfNot,
     Greater,
     Less,

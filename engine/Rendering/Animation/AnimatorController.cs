@@ -1,43 +1,65 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// An animation graph defined in code: named parameters with defaults and one or more layers of states and
-/// transitions. Many animators can share one controller; each keeps its own parameter values and states.
+/// The definition animators run: parameters and layers of states, made in code. One controller can drive many
+/// animators; each keeps its own parameter values and current states.
 /// </summary>
 public sealed class AnimatorController
 {
-    private readonly List<AnimatorLayer> _layers = [];
-    private readonly Dictionary<int, (string Name, AnimatorParameterType Type, float Default)> _parameters = [];
-
     public AnimatorController(string name = "Controller")
     {
         Name = name;
-        _layers.Add(new AnimatorLayer("Base Layer"));
+        Layers.Add(new AnimatorControllerLayer("Base Layer"));
     }
 
-    public string Name { get; }
+    public string Name { get; set; }
 
-    public IReadOnlyList<AnimatorLayer> Layers => _layers;
+    public List<AnimatorControllerParameter> Parameters { get; } = [];
 
-    /// <summary>The first layer, where most graphs live.</summary>
-    public AnimatorLayer BaseLayer => _layers[0];
+    /// <summary>The layers; there is always a first one, "Base Layer".</summary>
+    public List<AnimatorControllerLayer> Layers { get; } = [];
 
-    public AnimatorLayer AddLayer(string name)
+    public AnimatorControllerLayer BaseLayer => Layers[0];
+
+    public AnimatorControllerLayer AddLayer(string name, float weight = 1f)
     {
-        var layer = new AnimatorLayer(name);
-        _layers.Add(layer);
+        var layer = new AnimatorControllerLayer(name) { Weight = weight };
+        Layers.Add(layer);
         return layer;
     }
 
-    public AnimatorController AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
+    /// <summary>Declares a parameter; a name already declared is replaced.</summary>
+    public AnimatorControllerParameter AddParameter(string name, AnimatorControllerParameterType type)
     {
-        _parameters[Animator.StringToHash(name)] = (name, type, defaultValue);
-        return this;
+        var parameter = new AnimatorControllerParameter(name, type);
+        Parameters.RemoveAll(p => p.NameHash == parameter.NameHash);
+        Parameters.Add(parameter);
+        return parameter;
     }
 
-    /// <summary>States of the base layer (shortcut).</summary>
-    public AnimatorState AddState(string name, float length = 1f, bool loop = true, Action<Animator, float>? motion = null) =>
-        BaseLayer.AddState(name, length, loop, motion);
+    public AnimatorControllerParameter AddFloat(string name, float value = 0f)
+    {
+        var parameter = AddParameter(name, AnimatorControllerParameterType.Float);
+        parameter.DefaultFloat = value;
+        return parameter;
+    }
 
-    internal IReadOnlyDictionary<int, (string Name, AnimatorParameterType Type, float Default)> Parameters => _parameters;
+    public AnimatorControllerParameter AddInt(string name, int value = 0)
+    {
+        var parameter = AddParameter(name, AnimatorControllerParameterType.Int);
+        parameter.DefaultInt = value;
+        return parameter;
+    }
+
+    public AnimatorControllerParameter AddBool(string name, bool value = false)
+    {
+        var parameter = AddParameter(name, AnimatorControllerParameterType.Bool);
+        parameter.DefaultBool = value;
+        return parameter;
+    }
+
+    public AnimatorControllerParameter AddTrigger(string name) => AddParameter(name, AnimatorControllerParameterType.Trigger);
+
+    /// <summary>A state on the base layer.</summary>
+    public AnimatorState AddState(string name, float length = 1f, bool loop = false) => BaseLayer.AddState(name, length, loop);
 }

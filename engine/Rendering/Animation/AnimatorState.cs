@@ -1,39 +1,50 @@
 namespace Engine.Rendering;
 
-/// <summary>
-/// One state of a layer. While it runs, <see cref="Motion"/> is called every frame with the animator and the
-/// state's normalised time (0 to 1 over <see cref="Length"/> seconds; looping states wrap, others hold at 1).
-/// </summary>
+/// <summary>A state of a layer: how long one pass lasts, whether it loops, its speed, its motion and its transitions out.</summary>
 public sealed class AnimatorState
 {
-    internal AnimatorState(string name, float length, bool loop, Action<Animator, float>? motion)
+    private float _length = 1f;
+
+    internal AnimatorState(string name)
     {
         Name = name;
         NameHash = Animator.StringToHash(name);
-        Length = MathF.Max(length, 1e-3f);
-        Loop = loop;
-        Motion = motion;
     }
 
     public string Name { get; }
 
     public int NameHash { get; }
 
-    public float Length { get; }
+    /// <summary>Seconds of one pass at speed 1; kept above zero.</summary>
+    public float Length
+    {
+        get => _length;
+        set => _length = float.IsFinite(value) && value > 1e-4f ? value : _length;
+    }
 
-    public bool Loop { get; }
+    public bool Loop { get; set; }
 
-    /// <summary>Plays this state faster or slower.</summary>
     public float Speed { get; set; } = 1f;
 
-    public Action<Animator, float>? Motion { get; set; }
+    public IStateMotion? Motion { get; set; }
 
-    public List<AnimatorTransition> Transitions { get; } = [];
+    public List<AnimatorStateTransition> Transitions { get; } = [];
 
-    public AnimatorTransition AddTransition(AnimatorState destination)
+    /// <summary>Sets the motion from a delegate (root transform, normalised time).</summary>
+    public AnimatorState WithMotion(Action<Transform, float> motion)
     {
-        var transition = new AnimatorTransition(destination);
+        ArgumentNullException.ThrowIfNull(motion);
+        Motion = new DelegateMotion(motion);
+        return this;
+    }
+
+    public AnimatorStateTransition AddTransition(AnimatorState destination)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        var transition = new AnimatorStateTransition(destination);
         Transitions.Add(transition);
         return transition;
     }
+
+    public override string ToString() => $"AnimatorState '{Name}'";
 }

@@ -14,6 +14,9 @@ public sealed class TempDataFolder : IDisposable
     {
         Path = Directory.CreateTempSubdirectory("orvane-test-").FullName;
         Application.SetPersistentDataPath(Path);
+
+        // A host disposed by an earlier test leaves the quit state set; these tests quit on their own.
+        Application.ResetForNewRun();
         Prefs.Reload();
         ProtectedStore.Reload();
         EngineLog.MessageLogged += Capture;

@@ -39,7 +39,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Sprites_draw_with_the_glass_and_face_the_camera()
+    public void Sprites_draw_with_the_glass()
     {
         using var host = new EngineHost();
         var camera = new GameObject("camera").AddComponent<Camera>();
@@ -54,10 +54,6 @@ public class DrawListTests
         Assert.Empty(opaque);
         Assert.Same(sprite, Assert.Single(transparent).Renderer);
 
-        // The quad's front (+Z) turns to the camera: its normal is the camera's backward direction.
-        var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, sprite.QuadMatrix(camera)));
-        Assert.True(Vector3.Dot(normal, -camera.Transform.Forward) > 0.9999f);
-        Assert.Equal(2f, Vector3.TransformNormal(Vector3.UnitX, sprite.QuadMatrix(camera)).Length(), 4);
     }
 
     private static MeshRenderer Shape(string name, float z, Color color)

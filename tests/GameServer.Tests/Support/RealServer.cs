@@ -8,13 +8,14 @@ public sealed class RealServer : IAsyncDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("orvane-host-").FullName;
 
-    public RealServer()
+    public RealServer(Action<ServerOptions>? configure = null)
     {
         Options = TestServer.Options(o =>
         {
             o.DatabasePath = Path.Combine(folder, "server.db");
             o.DevelopmentEnabled = true;
             o.Seed = 11;
+            configure?.Invoke(o);
         });
     }
 

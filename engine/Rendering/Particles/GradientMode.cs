@@ -1,0 +1,10 @@
+namespace Engine.Rendering;
+
+public enum GradientMode
+{
+    /// <summary>Colours blend between keys.</summary>
+    Blend,
+
+    /// <summary>Each key's colour holds until the next key (a palette).</summary>
+    Fixed,
+}

@@ -1,0 +1,7 @@
+namespace Data.Data;
+
+public enum ECurrencyChains
+{
+    Bsc = 0,
+    Ton = 1,
+}

@@ -1,0 +1,6 @@
+namespace Data.Data;
+
+public enum ECurrencyType
+{
+    USDT = 0,
+}

@@ -1,0 +1,6 @@
+namespace Data.Type;
+
+/// <summary>Placeholder for payment types; none yet.</summary>
+public class PaymentType
+{
+}

@@ -1,0 +1,7 @@
+namespace _Scripts.Data.Shop;
+
+public enum EShopType
+{
+    Item = 0,
+    Blueprint = 1,
+}

@@ -1,0 +1,4 @@
+/// <summary>Placeholder for match-three types; none yet.</summary>
+public class MatchThreeType
+{
+}

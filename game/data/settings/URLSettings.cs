@@ -1,0 +1,13 @@
+using Engine;
+
+/// <summary>The links the game opens ("URLSettings").</summary>
+public class URLSettings : ScriptableAsset
+{
+    public string websiteURL = "https://example.org/";
+    public string officialURL = "https://example.org/";
+    public string dAppUrl = "https://example.org/app";
+    public string email = "support@example.org";
+    public string youtubeURL = "https://example.org/youtube";
+    public string twitterURL = "https://example.org/twitter";
+    public string telegramURL = "https://example.org/telegram";
+}

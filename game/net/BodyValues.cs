@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Orvane.Network;
+
+/// <summary>
+/// How body values are held, written and read back. Read from JSON a value is a text, a long (whole
+/// numbers), a double (fractional numbers), a bool, null or a JsonNode (objects and arrays).
+/// </summary>
+internal static class BodyValues
+{
+    /// <summary>Non-ASCII text stays readable on the wire; the reader decodes escapes either way.</summary>
+    internal static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    internal static Dictionary<string, object?>? ReadObject(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+
+        var map = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            // Duplicate keys: the last one wins, as in most JSON readers.
+            map[property.Name] = ReadValue(property.Value);
+        }
+
+        return map;
+    }
+
+    internal static object? ReadValue(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => value.GetString(),
+        JsonValueKind.Number => ReadNumber(value),
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        JsonValueKind.Object or JsonValueKind.Array => JsonNode.Parse(value.GetRawText()),
+        _ => null,
+    };
+
+    private static object ReadNumber(JsonElement value)
+    {
+        var raw = value.GetRawText();
+        var whole = raw.IndexOfAny(['.', 'e', 'E']) < 0;
+        if (whole && value.TryGetInt64(out var l))
+        {
+            return l;
+        }
+
+        return value.GetDouble();
+    }
+
+    /// <summary>The text form every typed reader parses.</summary>
+    internal static string TextForm(object value) => value switch
+    {
+        string s => s,
+        bool b => b ? "True" : "False",
+        double d => d.ToString("R", CultureInfo.InvariantCulture),
+        float f => f.ToString("R", CultureInfo.InvariantCulture),
+        JsonNode node => node.ToJsonString(),
+        IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? string.Empty,
+    };
+
+    internal static void WriteNullableString(Utf8JsonWriter writer, string name, string? value)
+    {
+        if (value is null)
+        {
+            writer.WriteNull(name);
+        }
+        else
+        {
+            writer.WriteString(name, value);
+        }
+    }
+
+    internal static void WriteMap(Utf8JsonWriter writer, IReadOnlyDictionary<string, object?>? map)
+    {
+        if (map is null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
+        writer.WriteStartObject();
+        foreach (var pair in map)
+        {
+            writer.WritePropertyName(pair.Key);
+            WriteValue(writer, pair.Value);
+        }
+
+        writer.WriteEndObject();
+    }
+
+    internal static void WriteValue(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                writer.WriteNullValue();
+                break;
+            case string s:
+                writer.WriteStringValue(s);
+                break;
+            case bool b:
+                writer.WriteBooleanValue(b);
+                break;
+            case int i:
+                writer.WriteNumberValue(i);
+                break;
+            case long l:
+                writer.WriteNumberValue(l);
+                break;
+            case float f:
+                writer.WriteNumberValue(f);
+                break;
+            case double d:
+                writer.WriteNumberValue(d);
+                break;
+            case decimal m:
+                writer.WriteNumberValue(m);
+                break;
+            case JsonNode node:
+                node.WriteTo(writer);
+                break;
+            case IReadOnlyDictionary<string, object?> map:
+                WriteMap(writer, map);
+                break;
+            default:
+                JsonSerializer.Serialize(writer, value, value.GetType());
+                break;
+        }
+    }
+
+    internal static string Write(Action<Utf8JsonWriter> write)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            write(writer);
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+}

@@ -1,0 +1,97 @@
+using Orvane.Core;
+using Orvane.Network;
+
+namespace Game;
+
+/// <summary>
+/// The game's one WebSocket session: the "GameSession" connection with its heartbeat, a fresh receiver
+/// bound at every connect, and the writer of outgoing requests. Lives across scene changes.
+/// </summary>
+public sealed class GameSessionConnection : MonoSingleton<GameSessionConnection>
+{
+    public const string GameSessionName = "GameSession";
+    public const string ConnectionStatusChangeEvent = "CONNECTION_STATUS_CHANGE";
+    public const string ConnectionErrorEvent = "CONNECTION_ERROR";
+    public const string MessageReceivedEvent = "MESSAGE_RECEIVED";
+
+    private bool _prepared;
+
+#pragma warning disable IDE1006, CA1051 // kept by name; nothing reads it
+    public float timeout = 6f;
+#pragma warning restore IDE1006, CA1051
+
+    public bool DebugMessage { get; set; }
+
+    public bool ConnectToServer(string endPoint)
+    {
+        var connection = Prepare();
+        connection.BindEventReceiver(new GameSessionEventReceiver());
+        return connection.ConnectToServer(endPoint);
+    }
+
+    public void SendAsync(string type, IReadOnlyDictionary<string, object?>? body)
+    {
+        if (!IsConnected())
+        {
+            LogTools.LogWarningEditorOnly(this, "连接没有建立，无法通过WebSocket发送消息. ");
+            return;
+        }
+
+        var request = new HttpRequestProtocol(type);
+        if (body is not null)
+        {
+            foreach (var pair in body)
+            {
+                request.AddBodyParams(pair.Key, pair.Value);
+            }
+        }
+
+        Prepare().SendAsync(request.ToJson());
+    }
+
+    public bool IsConnected() => Prepare().IsConnected();
+
+    public void Close()
+    {
+        if (!IsConnected())
+        {
+            return;
+        }
+
+        LogTools.LogEditorOnly(this, "WebSocket连接正在关闭");
+        Prepare().Close();
+    }
+
+    protected override void Start() => Prepare();
+
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        Close();
+    }
+
+    private static IWebSocketPlatformInterface Connection =>
+        WebSocketConnection.Instance!.GetInterface(GameSessionName);
+
+    // Done once, at the first start or the first use, whichever comes first.
+    private IWebSocketPlatformInterface Prepare()
+    {
+        var connection = Connection;
+        if (_prepared)
+        {
+            return connection;
+        }
+
+        _prepared = true;
+        DontDestroyOnLoad(GameObject);
+        var heartbeat = GameObject.AddComponent<WebSocketHeartBeatBahaviour>();
+        heartbeat.SetHeartBeatMessage(new HttpRequestProtocol("heart-beat").ToJson());
+        connection.AddBehaviour(heartbeat);
+        if (DebugMessage)
+        {
+            connection.AddBehaviour(GameObject.AddComponent<WebScoketMessagePrintBehaviour>());
+        }
+
+        return connection;
+    }
+}

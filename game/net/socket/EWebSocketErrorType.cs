@@ -1,0 +1,8 @@
+namespace Orvane.Core;
+
+public enum EWebSocketErrorType
+{
+    FailedToSend = 0,
+    SerializationError = 1,
+    ConnectionError = 2,
+}

@@ -1,0 +1,7 @@
+namespace Orvane.Core;
+
+public enum EWebSocketPlatform
+{
+    Native,
+    WebGL,
+}

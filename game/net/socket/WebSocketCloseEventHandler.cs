@@ -1,0 +1,3 @@
+namespace Orvane.Core;
+
+public delegate void WebSocketCloseEventHandler(WebSocketCloseCode closeCode);

@@ -1,0 +1,3 @@
+namespace Orvane.Core;
+
+public delegate void WebSocketMessageEventHandler(byte[] data);

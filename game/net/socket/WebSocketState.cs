@@ -1,0 +1,9 @@
+namespace Orvane.Core;
+
+public enum WebSocketState
+{
+    Connecting,
+    Open,
+    Closing,
+    Closed,
+}

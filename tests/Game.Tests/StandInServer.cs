@@ -1,0 +1,60 @@
+using GameServer;
+using GameServer.Contracts;
+
+namespace Game.Tests;
+
+/// <summary>The stand-in server in-process on a free loopback port, with development options on.</summary>
+public sealed class StandInServer : IAsyncDisposable
+{
+    private readonly DirectoryInfo _folder;
+
+    private StandInServer(GameServerHost host, DirectoryInfo folder)
+    {
+        Host = host;
+        _folder = folder;
+    }
+
+    public GameServerHost Host { get; }
+
+    public static async Task<StandInServer> StartAsync(Action<ServerOptions>? configure = null)
+    {
+        var folder = Directory.CreateTempSubdirectory("orvane-game-tests-");
+        var options = new ServerOptions
+        {
+            Port = 0,
+            DatabasePath = Path.Combine(folder.FullName, "server.db"),
+            SigningPassword = SigningPassword,
+            DevelopmentEnabled = true,
+            FixedCode = "123456",
+            Seed = 7,
+            ChatDelayMs = 0,
+        };
+        configure?.Invoke(options);
+        return new StandInServer(await GameServerHost.StartAsync(options), folder);
+    }
+
+    /// <summary>The password the client's game-setting asset holds.</summary>
+    public static string SigningPassword =>
+        Settings.GetConfiguration()?.cryptoPassword is { Length: > 0 } p ? p : throw new InvalidOperationException("no signing password in the asset");
+
+    /// <summary>Points the client's addresses at this server.</summary>
+    public void UseForClient()
+    {
+        var configuration = Settings.GetConfiguration()!;
+        configuration.productionConnection.httpServer = Host.HttpBaseAddress;
+        configuration.productionConnection.sessionServer = Host.SessionBaseAddress;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await Host.DisposeAsync();
+        try
+        {
+            _folder.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+            // SQLite may still hold the file for a moment; the temp folder is cleaned up by the system.
+        }
+    }
+}
