@@ -130,11 +130,15 @@ public class PlayerHandlerTests
         Raise(DataFixture.Reply("{\"coin\":5,\"dice\":2,\"token\":0}"), "character", "query_currency");
         Assert.Equal([((int?)0, 5)], coins);
 
+        // One listener however often it was put in place: one reply, one chat line.
+        Raise(DataFixture.Reply("{\"response\":\"hi\"}"), "ai", "talk");
+        Assert.Single(sandbox.AIChatHandler!.GetMessages());
+
         // A board reply passes every handler; only the board changes.
         Raise(DataFixture.Reply("{\"stand\":12,\"data\":{\"items\":{},\"lands\":{}}}"), "chess", "query");
         Assert.Equal(12, sandbox.ChessBoardHandler!.StandIndex);
         Assert.Equal((5, 2), (character.Coin, character.Dice));
-        Assert.Empty(sandbox.AIChatHandler!.GetMessages());
+        Assert.Single(sandbox.AIChatHandler.GetMessages());
         Assert.False(sandbox.ObjectiveHandler!.IsPulledData);
         Assert.Null(sandbox.BuildingAreaHandler!.BuildAreas.areas);
     }
