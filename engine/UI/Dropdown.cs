@@ -122,7 +122,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         const float pad = 12f;
         const float gap = 8f;
         var height = rows * ItemHeight + pad * 2f;
-        var below = bottomLeft.Y - gap - height >= 0f || bottomLeft.Y < canvasRect.Rect.Height - topRight.Y;
+        var below = bottomLeft.Y - gap - height >= 0f || bottomLeft.Y >= canvasRect.Rect.Height - topRight.Y;
         var y = below ? bottomLeft.Y - gap - height : topRight.Y + gap;
 
         var shadow = UiFactory.CreateImage("Shadow", canvasRect, SpriteFactory.SoftRoundedRect(CornerRadius, 18f), new Color(0.1f, 0.12f, 0.2f, 0.18f));

@@ -275,6 +275,9 @@ public sealed class EventSystem : Behaviour
 
             ExecuteEvents.Execute(drag, data, ExecuteEvents.BeginDrag);
             data.Dragging = true;
+
+            // Once a drag began, the release is not a click, even on an object that handles both.
+            data.EligibleForClick = false;
             if (data.PointerPress is { } press && !ReferenceEquals(press, drag))
             {
                 // The drag takes over: the pressed object is released without a click.

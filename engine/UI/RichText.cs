@@ -136,6 +136,11 @@ internal static class RichText
 
         var body = text.AsSpan(start + 1, end - start - 1);
         end++;
+        if (body.Length == 0 || char.IsWhiteSpace(body[0]) || char.IsWhiteSpace(body[^1]))
+        {
+            return false;
+        }
+
         if (body.Length > 0 && body[0] == '/')
         {
             closing = true;
@@ -146,11 +151,16 @@ internal static class RichText
         var eq = body.IndexOf('=');
         if (eq < 0)
         {
-            name = body.Trim().ToString().ToLowerInvariant();
-            return name.Length > 0;
+            name = body.ToString().ToLowerInvariant();
+            return IsName(name);
         }
 
-        name = body[..eq].Trim().ToString().ToLowerInvariant();
+        name = body[..eq].ToString().ToLowerInvariant();
+        if (!IsName(name))
+        {
+            return false;
+        }
+
         var v = body[(eq + 1)..].Trim();
         if (v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0])
         {
@@ -160,6 +170,8 @@ internal static class RichText
         value = v.ToString();
         return name.Length > 0 && value.Length > 0;
     }
+
+    private static bool IsName(string name) => name.Length > 0 && name.All(char.IsAsciiLetter);
 
     private static void AppendPlain(string text, int start, int end, int style, List<StyledChar> chars)
     {

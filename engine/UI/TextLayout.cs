@@ -340,16 +340,24 @@ internal sealed class TextLayout
             }
 
             var end = line.FirstGlyph + line.GlyphCount;
-            var ellipsis = s.Overflow == TextOverflow.Ellipsis && (last || over);
+            var ellipsis = s.Overflow == TextOverflow.Ellipsis && (last || over) && line.GlyphCount > 0;
             var dots = default(LaidGlyph);
+            var dotCount = 0;
             var room = width;
-            if (ellipsis && line.GlyphCount > 0)
+            if (ellipsis)
             {
+                // The ellipsis character where the font has it, else three full stops.
                 var model = Glyphs[end - 1];
                 var resolved = s.Font.Resolve(Ellipsis, s.Style);
+                dotCount = resolved.CodePoint == Ellipsis ? 1 : 3;
+                if (dotCount == 3)
+                {
+                    resolved = s.Font.Resolve('.', s.Style);
+                }
+
                 var advance = resolved.Face.Advance(resolved.CodePoint) * model.Size;
                 dots = model with { CodePoint = resolved.CodePoint, Face = resolved.Face, Advance = advance, Link = 0, CharIndex = model.CharIndex + 1 };
-                room -= advance;
+                room -= advance * dotCount;
             }
 
             var keep = end;
@@ -366,9 +374,9 @@ internal sealed class TextLayout
             Glyphs.RemoveRange(keep, end - keep);
             var lineWidth = keep > line.FirstGlyph ? Glyphs[keep - 1].X + Glyphs[keep - 1].Advance : 0f;
             var count = keep - line.FirstGlyph;
-            if (ellipsis && line.GlyphCount > 0)
+            for (var d = 0; d < dotCount; d++)
             {
-                Glyphs.Insert(keep, dots with { X = lineWidth });
+                Glyphs.Insert(keep + d, dots with { X = lineWidth });
                 lineWidth += dots.Advance;
                 count++;
             }

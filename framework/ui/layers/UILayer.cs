@@ -62,6 +62,26 @@ public class UILayer : Behaviour
         }
     }
 
+    /// <summary>The current scene's layer of type T registered under T's own name, or null; never creates a manager.</summary>
+    public static T? Find<T>() where T : UILayer =>
+        UIManager.IsInstanced ? UIManager.Instance?.GetLayer<T>(typeof(T).Name) : null;
+
+    /// <summary>Shows the scene's layer of type T; nothing when the scene has none. The static wrappers of screens use it.</summary>
+    public static T? ShowLayer<T>() where T : UILayer
+    {
+        var layer = Find<T>();
+        layer?.Show();
+        return layer;
+    }
+
+    /// <summary>Hides the scene's layer of type T; nothing when the scene has none.</summary>
+    public static T? HideLayer<T>() where T : UILayer
+    {
+        var layer = Find<T>();
+        layer?.Hide();
+        return layer;
+    }
+
     public void Init()
     {
         if (components is not null)

@@ -20,32 +20,9 @@ public class UITweenMarginSetter : Behaviour
             return;
         }
 
-        var rect = Rect;
-        var target = Target;
         var size = parent.Rect.Size;
-        if (Same(rect.AnchorMin.X, 0f) && Same(rect.AnchorMax.X, 1f))
-        {
-            rect.OffsetMin = rect.OffsetMin with { X = target.left };
-            rect.OffsetMax = rect.OffsetMax with { X = -target.right };
-        }
-        else
-        {
-            var width = size.X - target.left - target.right;
-            rect.SetSizeWithCurrentAnchors(RectAxis.Horizontal, width);
-            rect.AnchoredPosition = rect.AnchoredPosition with { X = width / 2f + target.left - rect.AnchorMin.X * size.X };
-        }
-
-        if (Same(rect.AnchorMin.Y, 0f) && Same(rect.AnchorMax.Y, 1f))
-        {
-            rect.OffsetMin = rect.OffsetMin with { Y = target.bottom };
-            rect.OffsetMax = rect.OffsetMax with { Y = -target.top };
-        }
-        else
-        {
-            var height = size.Y - target.top - target.bottom;
-            rect.SetSizeWithCurrentAnchors(RectAxis.Vertical, height);
-            rect.AnchoredPosition = rect.AnchoredPosition with { Y = height / 2f + target.bottom - rect.AnchorMin.Y * size.Y };
-        }
+        PlaceAxis(Rect, 0, size.X, Target.left, Target.right);
+        PlaceAxis(Rect, 1, size.Y, Target.bottom, Target.top);
     }
 
     public void MarkAsShowLocation()
@@ -55,35 +32,11 @@ public class UITweenMarginSetter : Behaviour
             return;
         }
 
-        var rect = Rect;
         var size = parent.Rect.Size;
-        var own = rect.Rect.Size;
-        var position = rect.AnchoredPosition;
-        FEdge edge;
-        if (Same(rect.AnchorMin.X, 0f) && Same(rect.AnchorMax.X, 1f))
-        {
-            edge.left = rect.OffsetMin.X;
-            edge.right = -rect.OffsetMax.X;
-        }
-        else
-        {
-            edge.left = rect.AnchorMin.X * size.X + position.X - own.X / 2f;
-            edge.right = (1f - rect.AnchorMax.X) * size.X - (own.X / 2f + position.X);
-        }
-
-        if (Same(rect.AnchorMin.Y, 0f) && Same(rect.AnchorMax.Y, 1f))
-        {
-            edge.bottom = rect.OffsetMin.Y;
-            edge.top = -rect.OffsetMax.Y;
-        }
-        else
-        {
-            edge.bottom = rect.AnchorMin.Y * size.Y + position.Y - own.Y / 2f;
-            edge.top = (1f - rect.AnchorMax.Y) * size.Y - (own.Y / 2f + position.Y);
-        }
-
-        defaultTarget = edge;
-        Engine.Platform.EngineLog.Info(string.Format("已记录边距: L:{0}, R:{1}, T:{2}, B:{3}", edge.left, edge.right, edge.top, edge.bottom));
+        var (left, right) = ReadAxis(Rect, 0, size.X);
+        var (bottom, top) = ReadAxis(Rect, 1, size.Y);
+        defaultTarget = new FEdge(left, right, top, bottom);
+        Engine.Platform.EngineLog.Info(string.Format("已记录边距: L:{0}, R:{1}, T:{2}, B:{3}", left, right, top, bottom));
     }
 
     public void MarkAsDefaultAll()
@@ -105,6 +58,39 @@ public class UITweenMarginSetter : Behaviour
         var entry = platforms is null ? null : UITweenerAPI.GetEdgeTarget(platforms);
         Target = entry is not null ? entry.target : defaultTarget;
         ApplyMargins();
+    }
+
+    // Axis 0 is horizontal (low = left), axis 1 vertical (low = bottom); y is up in UI space.
+    private static void PlaceAxis(RectTransform rect, int axis, float parentSize, float low, float high)
+    {
+        if (Same(rect.AnchorMin[axis], 0f) && Same(rect.AnchorMax[axis], 1f))
+        {
+            var offsetMin = rect.OffsetMin;
+            offsetMin[axis] = low;
+            rect.OffsetMin = offsetMin;
+            var offsetMax = rect.OffsetMax;
+            offsetMax[axis] = -high;
+            rect.OffsetMax = offsetMax;
+            return;
+        }
+
+        var length = parentSize - low - high;
+        rect.SetSizeWithCurrentAnchors(axis == 0 ? RectAxis.Horizontal : RectAxis.Vertical, length);
+        var position = rect.AnchoredPosition;
+        position[axis] = length / 2f + low - rect.AnchorMin[axis] * parentSize;
+        rect.AnchoredPosition = position;
+    }
+
+    private static (float Low, float High) ReadAxis(RectTransform rect, int axis, float parentSize)
+    {
+        if (Same(rect.AnchorMin[axis], 0f) && Same(rect.AnchorMax[axis], 1f))
+        {
+            return (rect.OffsetMin[axis], -rect.OffsetMax[axis]);
+        }
+
+        var own = rect.Rect.Size[axis];
+        var position = rect.AnchoredPosition[axis];
+        return (rect.AnchorMin[axis] * parentSize + position - own / 2f, (1f - rect.AnchorMax[axis]) * parentSize - (own / 2f + position));
     }
 
     // The engine's approximate comparison: relative tolerance 1e-6, at least 8 times the smallest float.

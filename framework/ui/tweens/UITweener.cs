@@ -29,8 +29,16 @@ public class UITweener : Behaviour, IAnimator
     /// Completes what still runs on the target, then starts the tween in the given direction. Screen transitions
     /// run on unscaled time so that a paused game can still open and close its screens.
     /// </summary>
-    protected T Play<T>(object target, T tween, bool forward) where T : Tween
+    protected void Play(EngineObject? target, Action? jumpToStart, Func<Tween> makeTween, bool forward)
     {
+        if (!target.IsAlive())
+        {
+            return;
+        }
+
+        Tweens.Complete(target);
+        jumpToStart?.Invoke();
+        var tween = makeTween();
         tween.SetTarget(target)
             .SetEase(forward ? ShowEaseType : HideEaseType)
             .SetUpdate(true)
@@ -40,7 +48,5 @@ public class UITweener : Behaviour, IAnimator
         {
             tween.SetDelay(delay);
         }
-
-        return tween;
     }
 }

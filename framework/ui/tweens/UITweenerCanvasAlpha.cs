@@ -19,12 +19,6 @@ public class UITweenerCanvasAlpha : UITweener
     {
         CanvasGroup ??= GameObject.GetComponent<CanvasGroup>();
         var group = CanvasGroup;
-        if (!group.IsAlive())
-        {
-            return;
-        }
-
-        Tweens.Complete(group);
-        Play(group, Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, duration), forward);
+        Play(group, null, () => Tweens.To(() => group!.Alpha, a => group!.Alpha = a, alpha, duration), forward);
     }
 }

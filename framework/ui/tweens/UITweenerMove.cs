@@ -33,13 +33,6 @@ public class UITweenerMove : UITweener
     private void MoveBetween(Vector2 from, Vector2 to, float duration, bool forward)
     {
         var rect = RectTrans;
-        if (!rect.IsAlive())
-        {
-            return;
-        }
-
-        Tweens.Complete(rect);
-        rect.AnchoredPosition = from;
-        Play(rect, Tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, to, duration), forward);
+        Play(rect, () => rect!.AnchoredPosition = from, () => Tweens.To(() => rect!.AnchoredPosition, p => rect!.AnchoredPosition = p, to, duration), forward);
     }
 }

@@ -22,13 +22,6 @@ public class UITweenerScale : UITweener
     private void ScaleBetween(Vector3 from, Vector3 to, float duration, bool forward)
     {
         var rect = RectTrans;
-        if (!rect.IsAlive())
-        {
-            return;
-        }
-
-        Tweens.Complete(rect);
-        rect.LocalScale = from;
-        Play(rect, Tweens.To(() => rect.LocalScale, s => rect.LocalScale = s, to, duration), forward);
+        Play(rect, () => rect!.LocalScale = from, () => Tweens.To(() => rect!.LocalScale, v => rect!.LocalScale = v, to, duration), forward);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
+
 namespace Engine.Tests.UI;
 
 /// <summary>A headless host with a 540 x 960 screen, an event system and a root canvas (scale 0.5).</summary>
@@ -43,4 +44,12 @@ public abstract class UiFixture : EngineFixture
     }
 
     protected void Frames(int n = 1) => Host.RunFrames(n);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+
+        // Leave no quit state behind for tests that run without a host.
+        Engine.Platform.Application.ResetForNewRun();
+    }
 }

@@ -1,5 +1,7 @@
 using Engine;
 using Engine.Platform;
+using Engine.UI;
+using Orvane.Core;
 using Orvane.UI;
 
 namespace Framework.Tests.UI;
@@ -129,5 +131,30 @@ public sealed class LocalizationTests : IDisposable
 
         Assert.Equal(string.Empty, manager.GetContent("hello"));
         Assert.True(_host.Logged("Please init LocalizationLanguageManager and set language first."));
+    }
+
+    [Fact]
+    public void An_empty_language_setting_starts_the_first_language_and_labels_redraw_on_install()
+    {
+        GameSettings.SetSetting("Language", "");
+        var label = new GameObject("Title");
+        label.AddComponent<RectTransform>();
+        var text = label.AddComponent<Text>();
+        var localized = label.AddComponent<TextLocalizationLabel>();
+        localized.localeKey = "hello";
+        localized.updateFont = false;
+
+        new GameObject("UI").AddComponent<UIManager>().Init(new UIProfile { Languages = { new("Beta"), new("Alpha") } });
+        label.SetActive(false);
+        label.SetActive(true);
+        Assert.Equal(string.Empty, text.Value);
+
+        _host.RunFrames(1);
+
+        Assert.True(_host.Logged("Language in game setting is null, please set it in core profile."));
+        Assert.True(_host.Logged("Set language in default."));
+        Assert.Equal("Beta", LocalizationManager.Instance!.CurrentLanguage);
+        Assert.Equal("Bonjour", text.Value);
+        GameSettings.SetSetting("Language", "English");
     }
 }

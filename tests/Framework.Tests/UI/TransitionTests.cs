@@ -95,6 +95,9 @@ public sealed class TransitionTests : IDisposable
             Assert.Equal(width, rect.Rect.Size.X, 3);
             Assert.Equal(x, rect.AnchoredPosition.X, 3);
         }
+
+        setter.MarkAsShowLocation();
+        Assert.Equal(setter.Target, setter.defaultTarget);
     }
 
     [Fact]

@@ -132,4 +132,18 @@ public sealed class UILayerTests : IDisposable
         Assert.True(hud.GameObject.ActiveSelf);
         Assert.DoesNotContain("layer.hide", hud.Log);
     }
+
+    [Fact]
+    public void Static_wrappers_find_the_layer_named_after_its_class_and_do_nothing_without_it()
+    {
+        Assert.Null(UILayer.ShowLayer<OtherLayer>());
+        var other = UiProbe.Layer<OtherLayer>(_root, nameof(OtherLayer));
+        _manager.Init(null);
+
+        Assert.Same(other, UILayer.ShowLayer<OtherLayer>());
+        Assert.True(other.IsShowing);
+        UILayer.HideLayer<OtherLayer>();
+        Assert.False(other.IsShowing);
+        Assert.Null(UILayer.Find<ProbeLayer>());
+    }
 }

@@ -79,4 +79,54 @@ public sealed class WidgetTests : IDisposable
 
         Assert.Same(widget, clicked);
     }
+
+    [Fact]
+    public void A_simple_button_runs_its_events_in_order_when_pressed_in_a_shown_layer()
+    {
+        var root = new GameObject("UI");
+        var manager = root.AddComponent<UIManager>();
+        var menu = UiProbe.Layer<ProbeLayer>(root, "Menu");
+        var shop = UiProbe.Layer<ProbeLayer>(root, "Shop");
+        var button = UiProbe.Child(menu.GameObject, "BtnShop").AddComponent<UISimpleButton>();
+        button.UseEasyevent = true;
+        button.EasyEvents.Add(new Easyevent { Receiver = shop, Event = Easyevent.EventType.Show });
+        button.EasyEvents.Add(new Easyevent { Receiver = menu, Event = Easyevent.EventType.Hide });
+        button.EasyEvents.Add(new Easyevent());
+        manager.Init(null);
+
+        button.Press(button);
+        Assert.False(shop.IsShowing);
+
+        menu.Show();
+        button.Press(button);
+
+        Assert.True(shop.IsShowing);
+        Assert.False(menu.IsShowing);
+        Assert.Equal("layer.show", shop.Log.Last());
+    }
+
+    [Fact]
+    public void Clicked_links_open_only_web_and_mail_addresses()
+    {
+        var launcher = new Engine.Platform.RecordingUrlLauncher();
+        Engine.Platform.UrlOpener.Launcher = launcher;
+        try
+        {
+            var go = new GameObject("Announcement");
+            go.AddComponent<RectTransform>();
+            var text = go.AddComponent<Text>();
+            go.AddComponent<UITextLinkOpener>();
+
+            text.LinkClicked.Invoke("https://orvane.example/news");
+            text.LinkClicked.Invoke("file:///etc/passwd");
+            text.LinkClicked.Invoke("mailto:help@orvane.example");
+
+            Assert.Equal(2, launcher.Launched.Count);
+            Assert.All(launcher.Launched, l => Assert.DoesNotContain("passwd", string.Join(" ", l.ArgumentList)));
+        }
+        finally
+        {
+            Engine.Platform.UrlOpener.Launcher = null!;
+        }
+    }
 }

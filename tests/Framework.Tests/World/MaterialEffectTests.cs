@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Orvane.Frame;
 
@@ -101,5 +103,47 @@ public sealed class MaterialEffectTests : IDisposable
         dissolve.Dissolve();
         Assert.Equal(0.2f, material.GetFloat("_Fade"), 4);
         Assert.Null(dissolve.DissolveCoroutine);
+    }
+
+    [Fact]
+    public void Tagged_colliders_in_the_trigger_dissolve_the_object_until_the_last_one_leaves()
+    {
+        var dissolve = Effect<MaterialDissolve>(d =>
+        {
+            d.GameObject.AddComponent<BoxCollider>().IsTrigger = true;
+            var counter = d.GameObject.AddComponent<OverlappedCounter>();
+            counter.tagsFilter.Add("Player");
+        });
+        var counter = dissolve.GetComponent<OverlappedCounter>()!;
+        var changes = new List<(int, int)>();
+        counter.onOverlappedChange.AddListener((a, b) => changes.Add((a, b)));
+        GameObject Body(string tag)
+        {
+            var go = new GameObject(tag) { Tag = tag };
+            go.Transform.Position = new Vector3(10f, 0f, 0f);
+            go.AddComponent<SphereCollider>();
+            go.AddComponent<Rigidbody>().IsKinematic = true;
+            return go;
+        }
+
+        var first = Body("Player");
+        var second = Body("Player");
+        var other = Body("Untagged");
+        _fx.Host.RunFor(0.1);
+
+        first.Transform.Position = Vector3.Zero;
+        other.Transform.Position = Vector3.Zero;
+        _fx.Host.RunFor(0.1);
+        second.Transform.Position = Vector3.Zero;
+        _fx.Host.RunFor(0.6);
+        Assert.Equal(0.2f, dissolve.DissolveValue, 3);
+
+        first.Transform.Position = new Vector3(10f, 0f, 0f);
+        _fx.Host.RunFor(0.1);
+        second.Transform.Position = new Vector3(10f, 0f, 0f);
+        _fx.Host.RunFor(0.6);
+
+        Assert.Equal(new[] { (0, 1), (1, 2), (2, 1), (1, 0) }, changes);
+        Assert.Equal(1f, dissolve.DissolveValue, 3);
     }
 }
