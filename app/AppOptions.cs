@@ -13,6 +13,8 @@ public sealed class AppOptions
           --data-dir DIR      keep preferences and saved data in DIR
           --scene NAME        start in the named scene instead of the first one
           --probe             with --headless --frames N: print frame time p50/p99 and bytes allocated per frame
+          --server URL        use the game server at URL (http or https) instead of starting the embedded one
+          --guest             press the guest sign-in once the sign-in screen shows
           --help              show this text
         """;
 
@@ -30,12 +32,18 @@ public sealed class AppOptions
 
     public bool ShowHelp { get; private init; }
 
+    /// <summary>The HTTP base address of a game server to use, ending in "/"; null starts the embedded one.</summary>
+    public Uri? Server { get; private init; }
+
+    public bool Guest { get; private init; }
+
     /// <summary>Reads the arguments; on failure <paramref name="error"/> says what is wrong in one line.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
     {
         options = new AppOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        bool headless = false, probe = false, help = false;
+        bool headless = false, probe = false, help = false, guest = false;
+        Uri? server = null;
         int? frames = null;
         string? screenshot = null, dataDir = null, scene = null;
 
@@ -59,7 +67,7 @@ public sealed class AppOptions
             }
 
             string? value = null;
-            if (name is "--frames" or "--screenshot" or "--data-dir" or "--scene")
+            if (name is "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--server")
             {
                 if (hasInline)
                 {
@@ -89,6 +97,17 @@ public sealed class AppOptions
                     break;
                 case "--probe":
                     probe = true;
+                    break;
+                case "--guest":
+                    guest = true;
+                    break;
+                case "--server":
+                    if (!TryServer(value!, out server))
+                    {
+                        error = $"--server needs an http or https address, not '{value}'";
+                        return false;
+                    }
+
                     break;
                 case "--help" or "-h":
                     help = true;
@@ -138,8 +157,24 @@ public sealed class AppOptions
             Scene = scene,
             Probe = probe,
             ShowHelp = help,
+            Server = server,
+            Guest = guest,
         };
         error = "";
+        return true;
+    }
+
+    private static bool TryServer(string value, out Uri? server)
+    {
+        server = null;
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https")
+            || string.IsNullOrEmpty(uri.Host) || !string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment))
+        {
+            return false;
+        }
+
+        // The client appends its paths ("gateway/...", "connect?...") to the base, so it must end in "/".
+        server = uri.AbsolutePath.EndsWith('/') ? uri : new Uri(uri.AbsoluteUri + "/");
         return true;
     }
 }

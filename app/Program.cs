@@ -52,26 +52,59 @@ public static class Program
             return 1;
         }
 
-        var host = new EngineHost(platform);
-        SceneLoading.Load(start);
-        if (options.Probe)
-        {
-            return FrameProbe.Run(host, options.Frames!.Value, Console.Out);
-        }
-
-        var run = new RunControl(options);
-        run.Install();
+        GameServerLink server;
         try
         {
-            host.Run();
+            server = GameServerLink.ConnectAsync(options.Server).GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("orvane: cannot start the game server: " + e.Message);
+            return 1;
+        }
+
+        try
+        {
+            var host = new EngineHost(platform);
+            SceneLoading.SceneLoaded += ReportSceneLoaded;
+            try
+            {
+                SceneLoading.Load(start);
+                if (options.Probe)
+                {
+                    return FrameProbe.Run(host, options.Frames!.Value, Console.Out);
+                }
+
+                var run = new RunControl(options);
+                run.Install();
+                try
+                {
+                    host.Run();
+                }
+                finally
+                {
+                    run.Uninstall();
+                }
+
+                return run.Failed ? 1 : Application.ExitCode;
+            }
+            finally
+            {
+                SceneLoading.SceneLoaded -= ReportSceneLoaded;
+                host.Dispose();
+            }
         }
         finally
         {
-            run.Uninstall();
-            host.Dispose();
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+    }
 
-        return run.Failed ? 1 : Application.ExitCode;
+    // One line per scene that finished loading, for scripted runs that follow the game's road.
+    private static void ReportSceneLoaded(Scene scene)
+    {
+        Console.Out.WriteLine("scene loaded: " + scene.Name);
+        Console.Out.Flush();
     }
 
     private static int Usage(string error)

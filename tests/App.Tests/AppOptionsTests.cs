@@ -20,6 +20,17 @@ public class AppOptionsTests
         Assert.False(options.ShowHelp);
     }
 
+    [Theory]
+    [InlineData("http://127.0.0.1:9000", "http://127.0.0.1:9000/", "ws://127.0.0.1:9000/")]
+    [InlineData("https://games.example/orvane", "https://games.example/orvane/", "wss://games.example/orvane/")]
+    public void A_server_address_becomes_the_http_base_and_its_session_base(string given, string http, string session)
+    {
+        Assert.True(AppOptions.TryParse(["--server", given, "--guest"], out var options, out var error), error);
+        Assert.Equal(http, options.Server!.AbsoluteUri);
+        Assert.Equal(session, GameServerLink.SessionBaseFor(options.Server));
+        Assert.True(options.Guest);
+    }
+
     [Fact]
     public void No_arguments_mean_a_window_that_runs_until_closed()
     {
@@ -43,6 +54,10 @@ public class AppOptionsTests
     [InlineData("--probe needs --headless and --frames N", "--probe", "--frames", "10")]
     [InlineData("--probe needs --headless and --frames N", "--probe", "--headless")]
     [InlineData("--screenshot needs --frames N (the frame it saves)", "--screenshot", "a.png")]
+    [InlineData("--server needs an http or https address, not 'ftp://h/'", "--server", "ftp://h/")]
+    [InlineData("--server needs an http or https address, not 'localhost:8080'", "--server", "localhost:8080")]
+    [InlineData("--server needs an http or https address, not 'http://h/?a=1'", "--server=http://h/?a=1")]
+    [InlineData("option --guest takes no value", "--guest=1")]
     public void Bad_command_lines_are_refused_with_a_clear_reason(string expected, params string[] args)
     {
         Assert.False(AppOptions.TryParse(args, out _, out var error));

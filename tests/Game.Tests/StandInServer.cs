@@ -8,10 +8,13 @@ public sealed class StandInServer : IAsyncDisposable
 {
     private readonly DirectoryInfo _folder;
 
-    private StandInServer(GameServerHost host, DirectoryInfo folder)
+    private readonly ServerOptions _options;
+
+    private StandInServer(GameServerHost host, DirectoryInfo folder, ServerOptions options)
     {
         Host = host;
         _folder = folder;
+        _options = options;
     }
 
     public GameServerHost Host { get; }
@@ -30,7 +33,7 @@ public sealed class StandInServer : IAsyncDisposable
             ChatDelayMs = 0,
         };
         configure?.Invoke(options);
-        return new StandInServer(await GameServerHost.StartAsync(options), folder);
+        return new StandInServer(await GameServerHost.StartAsync(options), folder, options);
     }
 
     /// <summary>The password the client's game-setting asset holds.</summary>
@@ -43,6 +46,16 @@ public sealed class StandInServer : IAsyncDisposable
         var configuration = Settings.GetConfiguration()!;
         configuration.productionConnection.httpServer = Host.HttpBaseAddress;
         configuration.productionConnection.sessionServer = Host.SessionBaseAddress;
+    }
+
+    /// <summary>Stops the server, runs <paramref name="whileDown"/>, and starts it again on the same port and database.</summary>
+    public async Task<StandInServer> RestartAsync(Action? whileDown = null)
+    {
+        var port = Host.Port;
+        await Host.DisposeAsync();
+        whileDown?.Invoke();
+        _options.Port = port;
+        return new StandInServer(await GameServerHost.StartAsync(_options), _folder, _options);
     }
 
     public async ValueTask DisposeAsync()

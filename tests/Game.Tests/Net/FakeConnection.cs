@@ -20,7 +20,13 @@ public sealed class FakeConnection : IWebSocketPlatformInterface
         return fake;
     }
 
-    public bool ConnectToServer(string endPoint) => true;
+    public List<string> Endpoints { get; } = new();
+
+    public bool ConnectToServer(string endPoint)
+    {
+        Endpoints.Add(endPoint);
+        return true;
+    }
 
     public bool IsConnected() => Connected;
 

@@ -1,0 +1,184 @@
+using System.Collections;
+using Data;
+using Engine;
+using Orvane.Core;
+using Orvane.UI;
+
+namespace Game;
+
+/// <summary>
+/// The session watchdog of the scenes after sign-in: looks every 2 s, shows the reconnecting screen when the session
+/// is gone, reconnects with growing waits, and after the last failed attempt goes back to "StartScene".
+/// </summary>
+public class ReconnectToServerComponent : Behaviour
+{
+    public const string ReconnectionFailedKey = "RECONNECT_TO_SERVER_FAILED";
+    public const string StartSceneName = "StartScene";
+
+#pragma warning disable IDE1006, CA1051 // designer fields, named as the scene data names them
+    public bool debugMessage;
+    public int maxReconnectAttempts = 3;
+    public float reconnectDelay = 0.5f;
+    public float reconnectInterval = 2f;
+    public float reconnectDelayMultiplier = 1.5f;
+    public float reconnectIntervalMultiplier = 1.5f;
+#pragma warning restore IDE1006, CA1051
+
+    private int _reconnections;
+    private bool _listening;
+    private bool _gaveUp;
+
+    public int Reconnections
+    {
+        get => _reconnections;
+        set
+        {
+            if (value != _reconnections)
+            {
+                OnReconnectionChanged(_reconnections, value);
+                _reconnections = value;
+            }
+        }
+    }
+
+    public bool ConnectionProcessing { get; set; }
+
+    public bool CanCheck { get; set; } = true;
+
+    public bool Login()
+    {
+        var record = PlayerSandbox.Instance!.RegisterAndLoginHandler;
+        var result = GameSessionConnection.Instance?.ConnectToServer(SessionAddress.For(record.Id, record.Token)) ?? false;
+        LogTools.LogEditorOnly(this, "连接服务状态: " + result);
+        return result;
+    }
+
+    public void OnReconnectionChanged(int previous, int current)
+    {
+        if (current != 0 && UIReconnectingLayer.GetLayer() is { IsShowing: true })
+        {
+            UIReconnectingLayer.SetContent(current, maxReconnectAttempts);
+        }
+    }
+
+    public void OnConnectionStatusChanged(bool connected, string message)
+    {
+        if (!ConnectionProcessing || _gaveUp)
+        {
+            return;
+        }
+
+        LogTools.LogEditorOnly(this, "连接服务结束, 成功: " + connected);
+        if (connected)
+        {
+            _reconnections = 0;
+            UIReconnectingLayer.SetContent(this.GetLocalizedText("reconnect-successful"));
+            UIReconnectingLayer.HideLayer(2f);
+            ConnectionProcessing = false;
+            CanCheck = true;
+            return;
+        }
+
+        LogTools.LogErrorEditorOnly(this, message);
+        ConnectionFailed();
+    }
+
+    public void ConnectionFailed()
+    {
+        if (_reconnections < maxReconnectAttempts)
+        {
+            StartCoroutine(Reconnect());
+            return;
+        }
+
+        // Once: later status changes of this scene are ignored, so the tip and the load are not repeated.
+        _gaveUp = true;
+        EventDispatcher.TriggerEvent(ReconnectionFailedKey);
+        if (SceneManager.Instance is { } scenes)
+        {
+            scenes.AddSceneToLoadQueueByName(StartSceneName, 2f, false);
+            scenes.StartLoad();
+        }
+    }
+
+    protected override void Awake()
+    {
+        EventDispatcher.AddEventListener<bool, string>(GameSessionConnection.ConnectionStatusChangeEvent, OnConnectionStatusChanged);
+        _listening = true;
+        _reconnections = 0;
+        ConnectionProcessing = false;
+        CanCheck = true;
+        SessionAddress.ApplySigningDefaults();
+    }
+
+    protected override void Start() => StartCoroutine(Watch());
+
+    protected override void OnDestroy()
+    {
+        if (_listening)
+        {
+            EventDispatcher.RemoveEventListener<bool, string>(GameSessionConnection.ConnectionStatusChangeEvent, OnConnectionStatusChanged);
+            _listening = false;
+        }
+    }
+
+    private static bool IsConnected() => GameSessionConnection.Instance?.IsConnected() ?? false;
+
+    private IEnumerator Watch()
+    {
+        yield return null;
+        while (true)
+        {
+            if (!CanCheck || ConnectionProcessing || IsConnected() || _gaveUp)
+            {
+                yield return CoroutineTaskManager.Waits.TwoSeconds;
+                continue;
+            }
+
+            UIReconnectingLayer.ShowLayer(this.GetLocalizedText("reconnect-start-des"));
+            CanCheck = false;
+            yield return CoroutineTaskManager.Waits.TwoSeconds;
+
+            while (_reconnections < maxReconnectAttempts && !IsConnected() && !_gaveUp)
+            {
+                if (ConnectionProcessing)
+                {
+                    yield return null;
+                    continue;
+                }
+
+                ConnectionProcessing = true;
+                yield return Reconnect();
+            }
+
+            yield return CoroutineTaskManager.Waits.TwoSeconds;
+        }
+    }
+
+    private IEnumerator Reconnect()
+    {
+        if (IsConnected())
+        {
+            ConnectionProcessing = false;
+            CanCheck = true;
+            UIReconnectingLayer.HideLayer(0f);
+            yield break;
+        }
+
+        var n = _reconnections + 1;
+        OnReconnectionChanged(0, n);
+        _reconnections = n;
+        var delay = reconnectDelay * MathF.Pow(reconnectDelayMultiplier, n);
+        var interval = reconnectInterval * MathF.Pow(reconnectIntervalMultiplier, n);
+        LogTools.LogEditorOnly(this, string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "重连第 {0} 次，延迟: {1} 秒，间隔: {2} 秒", n, delay, interval));
+        yield return new WaitForSeconds(delay);
+        if (GameSessionConnection.Instance is { } session)
+        {
+            session.DebugMessage = debugMessage;
+        }
+
+        Login();
+        yield return new WaitForSeconds(interval);
+    }
+}
