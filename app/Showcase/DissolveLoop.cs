@@ -11,7 +11,7 @@ internal sealed class DissolveLoop : Behaviour
 
     public float FadeSeconds = 2f;
     public float HoldSeconds = 1.2f;
-    public float Lowest = 0f;
+    public float Lowest = 0.2f;
 
     private Material? _material;
 

@@ -16,6 +16,7 @@ internal static class ShowcasePalette
     public static readonly Color Sky = Color.FromHex("#4DB6FF");
     public static readonly Color Pink = Color.FromHex("#FF8FC7");
     public static readonly Color Teal = Color.FromHex("#2EC4B6");
+    public static readonly Color Berry = Color.FromHex("#EE4B6A");
     public static readonly Color Glow = Color.FromHex("#FFB347");
     public static readonly Color Shadow = new(0.05f, 0.18f, 0.16f, 0.22f);
 

@@ -6,7 +6,7 @@ namespace App.Showcase;
 
 /// <summary>
 /// The engine showcase: a round board floating in a bright sky with a few toys on it. Spinning and hopping
-/// shapes, a dissolving block, confetti made from a template and destroyed again, a swaying camera.
+/// shapes, a dissolving block with sparkles, confetti made from a template and destroyed again, a swaying camera.
 /// </summary>
 public sealed class ShowcaseScene : SceneDefinition
 {
@@ -98,6 +98,10 @@ public sealed class ShowcaseScene : SceneDefinition
         Spin(pill, Vector3.UnitY, 55f, 0f, Space.World);
         ShowcaseShapes.Shadow(new Vector3(1.75f, 0f, -1.05f), 0.9f, board);
 
+        var pawn = ShowcaseShapes.Shape("Pawn", PawnMesh(), ShowcasePalette.Berry, new Vector3(0.15f, 0f, 2.05f), board);
+        pawn.Transform.LocalScale = new Vector3(1.1f);
+        ShowcaseShapes.Shadow(new Vector3(0.15f, 0f, 2.05f), 1.0f, board);
+
         var pedestal = ShowcaseShapes.Shape("Pedestal", Mesh.CreateRoundedBox(new Vector3(1.3f, 0.3f, 1.3f), 0.12f, 4), ShowcasePalette.GroundRim, new Vector3(0f, 0.15f, 0.2f), board);
         ShowcaseShapes.Shadow(new Vector3(0f, 0f, 0.2f), 1.9f, board);
         var block = ShowcaseShapes.Shape("Dissolving Block", Mesh.CreateRoundedBox(new Vector3(0.9f), 0.2f, 5), ShowcasePalette.Teal, new Vector3(0f, 0.8f, 0f), pedestal.Transform);
@@ -106,6 +110,7 @@ public sealed class ShowcaseScene : SceneDefinition
         material.SetFloat("_EdgeWidth", 0.1f);
         Spin(block, Vector3.UnitY, 25f, 35f);
         block.AddComponent<DissolveLoop>();
+        ShowcaseEffects.Sparkles(pedestal.Transform, new Vector3(0f, 0.2f, 0f));
     }
 
     private static void BuildConfetti(Transform board)
@@ -120,6 +125,13 @@ public sealed class ShowcaseScene : SceneDefinition
         template.SetActive(false);
         spawner.Template = template;
     }
+
+    private static Mesh PawnMesh() => Mesh.CreateLathe(
+    [
+        new(0f, 0f), new(0.42f, 0f), new(0.42f, 0f), new(0.42f, 0.1f), new(0.3f, 0.2f), new(0.16f, 0.42f),
+        new(0.13f, 0.66f), new(0.26f, 0.72f), new(0.26f, 0.72f), new(0.12f, 0.78f), new(0.25f, 0.9f),
+        new(0.27f, 1.02f), new(0.2f, 1.16f), new(0.1f, 1.22f), new(0f, 1.24f),
+    ], 40);
 
     private static void Spin(GameObject go, Vector3 axis, float degreesPerSecond, float startAngle, Space space = Space.Self)
     {

@@ -13,6 +13,9 @@ public sealed class Camera : TrackedBehaviour<Camera>
 
     private float? _aspect;
     private Vector2? _pixelSize;
+    private float _fieldOfView = 60f;
+    private float _orthographicSize = 5f;
+    private float _nearClipPlane = 0.3f;
 
     public bool Orthographic { get; set; }
 
@@ -20,15 +23,22 @@ public sealed class Camera : TrackedBehaviour<Camera>
     public float FieldOfView
     {
         get => _fieldOfView;
-        set => _fieldOfView = Math.Clamp(value, 1e-3f, 179f);
+        set => _fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1e-3f, 179f) : 60f;
     }
 
-    private float _fieldOfView = 60f;
+    /// <summary>Half the visible height in world units (orthographic), kept above zero.</summary>
+    public float OrthographicSize
+    {
+        get => _orthographicSize;
+        set => _orthographicSize = float.IsFinite(value) ? MathF.Max(value, 1e-4f) : 5f;
+    }
 
-    /// <summary>Half the visible height in world units (orthographic).</summary>
-    public float OrthographicSize { get; set; } = 5f;
-
-    public float NearClipPlane { get; set; } = 0.3f;
+    /// <summary>Distance to the near plane, kept above zero (a perspective projection needs it).</summary>
+    public float NearClipPlane
+    {
+        get => _nearClipPlane;
+        set => _nearClipPlane = float.IsFinite(value) ? MathF.Max(value, 1e-4f) : 0.3f;
+    }
 
     public float FarClipPlane { get; set; } = 1000f;
 

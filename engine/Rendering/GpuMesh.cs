@@ -5,6 +5,8 @@ namespace Engine.Rendering;
 /// <summary>The uploaded copy of a <see cref="Mesh"/>: one Raylib mesh per sub-mesh, tied to one GL context.</summary>
 internal sealed class GpuMesh
 {
+    private bool _unloaded;
+
     private GpuMesh(Raylib_cs.Mesh?[] parts, int version, int context)
     {
         Parts = parts;
@@ -101,8 +103,18 @@ internal sealed class GpuMesh
         return new GpuMesh(parts, mesh.Version, context);
     }
 
+    // A mesh dropped without Dispose still frees its GPU copy: the release is queued for the drawing thread.
+    ~GpuMesh() => RenderDevice.QueueRelease(Context, Unload);
+
     public void Unload()
     {
+        if (_unloaded)
+        {
+            return;
+        }
+
+        _unloaded = true;
+        GC.SuppressFinalize(this);
         foreach (var part in Parts)
         {
             if (part is { } rl)

@@ -3,6 +3,8 @@ namespace Engine.Rendering;
 /// <summary>The uploaded copy of a <see cref="Texture2D"/>, tied to one GL context.</summary>
 internal sealed class GpuTexture
 {
+    private bool _unloaded;
+
     private GpuTexture(Raylib_cs.Texture2D texture, int version, int context)
     {
         Texture = texture;
@@ -45,8 +47,23 @@ internal sealed class GpuTexture
             Raylib_cs.Raylib.UpdateTexture(Texture, pixels);
         }
 
+        // The new wrapper owns the same GL texture from now on.
+        _unloaded = true;
+        GC.SuppressFinalize(this);
         return new GpuTexture(Texture, source.Version, Context);
     }
 
-    public void Unload() => Raylib_cs.Raylib.UnloadTexture(Texture);
+    ~GpuTexture() => RenderDevice.QueueRelease(Context, Unload);
+
+    public void Unload()
+    {
+        if (_unloaded)
+        {
+            return;
+        }
+
+        _unloaded = true;
+        GC.SuppressFinalize(this);
+        Raylib_cs.Raylib.UnloadTexture(Texture);
+    }
 }

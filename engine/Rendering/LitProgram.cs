@@ -69,15 +69,13 @@ internal sealed unsafe class LitProgram
             return;
         }
 
-        var baseColor = material.Color;
-        Raylib.SetShaderValue(_shader, _baseColor, baseColor.ToVector4(), ShaderUniformDataType.Vec4);
-        var emission = material.GetColor(Shader.EmissionColorId);
-        SetVec3(_emission, new Vector3(emission.R, emission.G, emission.B));
-        SetFloat(_fade, material.GetFloat(Shader.FadeId));
-        var edge = material.GetColor(Shader.EdgeColorId);
-        SetVec3(_edgeColor, new Vector3(edge.R, edge.G, edge.B));
-        SetFloat(_edgeWidth, material.GetFloat(Shader.EdgeWidthId));
-        SetFloat(_noiseScale, material.GetFloat(Shader.NoiseScaleId));
+        // Properties a material lacks (say, of a shader the engine does not know) draw with the lit defaults.
+        Raylib.SetShaderValue(_shader, _baseColor, material.DrawValue(Shader.BaseColorId), ShaderUniformDataType.Vec4);
+        SetVec3(_emission, Rgb(material.DrawValue(Shader.EmissionColorId)));
+        SetFloat(_fade, material.DrawValue(Shader.FadeId).X);
+        SetVec3(_edgeColor, Rgb(material.DrawValue(Shader.EdgeColorId)));
+        SetFloat(_edgeWidth, material.DrawValue(Shader.EdgeWidthId).X);
+        SetFloat(_noiseScale, material.DrawValue(Shader.NoiseScaleId).X);
         SetFloat(_lit, material.Shader.IsLit ? 1f : 0f);
         var texture = RenderDevice.Prepare(material.MainTexture) ?? _white;
         _carrier.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
@@ -91,6 +89,8 @@ internal sealed unsafe class LitProgram
         _carrier.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Raylib.UnloadMaterial(_carrier);
     }
+
+    private static Vector3 Rgb(Vector4 color) => new(color.X, color.Y, color.Z);
 
     private void SetFloat(int location, float value) =>
         Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Float);

@@ -45,7 +45,7 @@ public sealed class Material
     /// <summary>-1 (the default) sorts by the base colour's alpha; 3000 and above always draws as transparent.</summary>
     public int RenderQueue { get; set; } = -1;
 
-    public bool IsTransparent => RenderQueue >= 3000 || (RenderQueue < 0 && Color.A < 0.999f);
+    public bool IsTransparent => RenderQueue >= 3000 || (RenderQueue < 0 && DrawValue(Shader.BaseColorId).W < 0.999f);
 
     /// <summary>The "_BaseColor" property.</summary>
     public Color Color
@@ -122,6 +122,10 @@ public sealed class Material
     }
 
     public override string ToString() => $"Material '{Name}' ({Shader.Name})";
+
+    /// <summary>The value the engine's program draws with: this material's, else the lit shader's default.</summary>
+    internal Vector4 DrawValue(int id) =>
+        (Lookup(id) ?? (Shader.Lit.TryGetDefault(id, out var fallback) ? fallback : default(MaterialProperty?)))?.Value ?? Vector4.Zero;
 
     private MaterialProperty? Lookup(int id) =>
         _values.TryGetValue(id, out var value) ? value : Shader.TryGetDefault(id, out var fallback) ? fallback : null;

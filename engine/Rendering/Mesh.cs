@@ -433,6 +433,95 @@ public sealed class Mesh : IDisposable
         return builder.ToMesh("Torus");
     }
 
+    /// <summary>
+    /// A surface of revolution about the Y axis (pawns, vases, pedestals). <paramref name="profile"/> gives
+    /// (radius, height) points from the bottom up; a point given twice in a row makes a hard crease there.
+    /// A profile that starts or ends at radius 0 is closed at that end.
+    /// </summary>
+    public static Mesh CreateLathe(IReadOnlyList<Vector2> profile, int segments = 32)
+    {
+        if (profile is null || profile.Count < 2)
+        {
+            EngineLog.Warning("Mesh.CreateLathe needs at least two profile points.");
+            return new Mesh { Name = "Lathe" };
+        }
+
+        var rings = new List<(Vector2, Vector2)>();
+        for (var i = 0; i < profile.Count; i++)
+        {
+            // One-sided tangents at creases (a repeated point) and at the ends.
+            var before = i > 0 && profile[i - 1] != profile[i] ? profile[i - 1] : profile[i];
+            var after = i + 1 < profile.Count && profile[i + 1] != profile[i] ? profile[i + 1] : profile[i];
+            if (before == after)
+            {
+                before = i > 0 ? profile[i - 1] : profile[i];
+                after = i > 0 ? profile[i] : profile[Math.Min(i + 1, profile.Count - 1)];
+            }
+
+            var tangent = after - before;
+            var normal = new Vector2(tangent.Y, -tangent.X);
+            rings.Add((new Vector2(MathF.Abs(profile[i].X), profile[i].Y), normal.LengthSquared() > 0f ? Vector2.Normalize(normal) : Vector2.UnitX));
+        }
+
+        var builder = new MeshBuilder();
+        builder.AddLathe(Math.Max(3, segments), rings);
+        return builder.ToMesh("Lathe");
+    }
+
+    /// <summary>
+    /// A flat shape given by its outline in the XY plane (either winding, convex or not, no holes), extruded
+    /// along Z by <paramref name="depth"/> around z = 0, with flat caps and hard side edges.
+    /// </summary>
+    public static Mesh CreateExtrusion(IReadOnlyList<Vector2> outline, float depth)
+    {
+        var cap = outline is { Count: >= 3 } ? PolygonTriangulator.Triangulate(outline) : [];
+        if (cap.Count == 0)
+        {
+            EngineLog.Warning("Mesh.CreateExtrusion needs a simple outline of at least three points.");
+            return new Mesh { Name = "Extrusion" };
+        }
+
+        var builder = new MeshBuilder();
+        var half = MathF.Abs(depth) / 2f;
+        var bounds = Bounds.FromPoints(outline.Select(p => new Vector3(p, 0f)).ToArray());
+        Vector2 Uv(Vector2 p) => new((p.X - bounds.Min.X) / MathF.Max(bounds.Size.X, 1e-6f), (bounds.Max.Y - p.Y) / MathF.Max(bounds.Size.Y, 1e-6f));
+        foreach (var z in (ReadOnlySpan<float>)[half, -half])
+        {
+            var first = -1;
+            foreach (var p in outline)
+            {
+                var index = builder.AddVertex(new Vector3(p, z), new Vector3(0f, 0f, MathF.Sign(z)), Uv(p));
+                first = first < 0 ? index : first;
+            }
+
+            for (var t = 0; t < cap.Count; t += 3)
+            {
+                builder.AddTriangle(first + cap[t], first + cap[t + 1], first + cap[t + 2]);
+            }
+        }
+
+        var outward = PolygonTriangulator.SignedArea(outline) >= 0f ? 1f : -1f;
+        for (var i = 0; i < outline.Count; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Count];
+            var edge = b - a;
+            if (edge.LengthSquared() < 1e-12f)
+            {
+                continue;
+            }
+
+            var normal = new Vector3(edge.Y, -edge.X, 0f) * outward;
+            var v0 = builder.AddVertex(new Vector3(a, half), normal, new Vector2(0f, 0f));
+            var v1 = builder.AddVertex(new Vector3(b, half), normal, new Vector2(1f, 0f));
+            var v2 = builder.AddVertex(new Vector3(b, -half), normal, new Vector2(1f, 1f));
+            var v3 = builder.AddVertex(new Vector3(a, -half), normal, new Vector2(0f, 1f));
+            builder.AddQuad(v0, v1, v2, v3);
+        }
+
+        return builder.ToMesh("Extrusion");
+    }
+
     /// <summary>A flat round disc in the XZ plane facing +Y.</summary>
     public static Mesh CreateDisc(float radius, int segments = 48)
     {

@@ -12,6 +12,7 @@ internal static class RenderDevice
     private static readonly ConcurrentQueue<Action> PendingReleases = new();
     private static int _lastContext;
     private static int _mainThread;
+    private static bool _programFailed;
 
     public static int Context { get; private set; }
 
@@ -22,6 +23,7 @@ internal static class RenderDevice
     public static void Open()
     {
         Context = ++_lastContext;
+        _programFailed = false;
         _mainThread = Environment.CurrentManagedThreadId;
     }
 
@@ -41,12 +43,15 @@ internal static class RenderDevice
     /// <summary>The lit program, compiled on first use.</summary>
     public static LitProgram? GetProgram()
     {
-        if (!IsAvailable)
+        if (!IsAvailable || _programFailed)
         {
             return null;
         }
 
-        return Program ??= LitProgram.Load();
+        // A shader that fails to compile is reported once, not every frame.
+        Program ??= LitProgram.Load();
+        _programFailed = Program is null;
+        return Program;
     }
 
     /// <summary>The GPU copy of the mesh, uploaded now when missing or out of date.</summary>
@@ -123,6 +128,21 @@ internal static class RenderDevice
         }
     }
 
+    /// <summary>Queues a release for the drawing thread (finalizers and other threads never touch GL).</summary>
+    public static void QueueRelease(int context, Action unload)
+    {
+        if (context == Context)
+        {
+            PendingReleases.Enqueue(() =>
+            {
+                if (context == Context)
+                {
+                    unload();
+                }
+            });
+        }
+    }
+
     private static void Release(int context, Action unload)
     {
         // Copies of a window that is gone died with its context.
@@ -137,13 +157,7 @@ internal static class RenderDevice
         }
         else
         {
-            PendingReleases.Enqueue(() =>
-            {
-                if (context == Context)
-                {
-                    unload();
-                }
-            });
+            QueueRelease(context, unload);
         }
     }
 }

@@ -6,9 +6,9 @@ namespace Engine.Rendering;
 /// <summary>One camera's drawing: clear, its view and projection, then meshes until <see cref="End"/>.</summary>
 internal sealed unsafe class RenderPass
 {
-    private readonly LitProgram _program;
+    public RenderPass(LitProgram program) => Program = program;
 
-    public RenderPass(LitProgram program) => _program = program;
+    public LitProgram Program { get; }
 
     public Camera? Camera { get; private set; }
 
@@ -32,7 +32,7 @@ internal sealed unsafe class RenderPass
 
         var light = Light.Main;
         var lightColor = light is null ? Color.Black : light.Color * light.Intensity;
-        _program.SetLighting(light?.Direction ?? -Vector3.UnitY, lightColor, RenderSettings.AmbientSkyColor, RenderSettings.AmbientGroundColor);
+        Program.SetLighting(light?.Direction ?? -Vector3.UnitY, lightColor, RenderSettings.AmbientSkyColor, RenderSettings.AmbientGroundColor);
     }
 
     public void DrawMesh(Mesh mesh, int subMesh, Material material, Matrix4x4 localToWorld)
@@ -44,7 +44,7 @@ internal sealed unsafe class RenderPass
         }
 
         // _Cull: 0 off, 1 front, 2 back; a mirroring transform turns the winding around.
-        var mode = material.GetFloat(Shader.CullId);
+        var mode = material.DrawValue(Shader.CullId).X;
         if (mode < 0.5f)
         {
             Rlgl.DisableBackfaceCulling();
@@ -61,7 +61,7 @@ internal sealed unsafe class RenderPass
             Rlgl.SetCullFace(cullBack ? 1 : 0);
         }
 
-        _program.Draw(gpu, subMesh, material, localToWorld);
+        Program.Draw(gpu, subMesh, material, localToWorld);
     }
 
     public void BeginTransparent() => Rlgl.DisableDepthMask();

@@ -16,7 +16,6 @@ public sealed class RenderSystem : IEngineSystem
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private RenderPass? _pass;
-    private LitProgram? _passProgram;
 
     private RenderSystem()
     {
@@ -49,10 +48,9 @@ public sealed class RenderSystem : IEngineSystem
             return;
         }
 
-        if (_pass is null || !ReferenceEquals(_passProgram, program))
+        if (_pass is null || !ReferenceEquals(_pass.Program, program))
         {
             _pass = new RenderPass(program);
-            _passProgram = program;
         }
 
         var drawn = 0;
@@ -75,18 +73,19 @@ public sealed class RenderSystem : IEngineSystem
 
     /// <summary>
     /// What a camera draws, in order: opaque items as the renderers were enabled, then transparent ones
-    /// farthest first. Renderers on layers outside the culling mask are left out.
+    /// farthest first. Renderers on layers outside the culling mask, or wholly outside the view, are left out.
     /// </summary>
     internal static void Collect(Camera camera, List<DrawItem> opaque, List<DrawItem> transparent)
     {
         opaque.Clear();
         transparent.Clear();
         var view = camera.WorldToCameraMatrix;
+        var frustum = new Frustum(view * camera.ProjectionMatrix);
         var renderers = Renderer.AllActive;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!camera.Sees(renderer.Layer))
+            if (!camera.Sees(renderer.Layer) || !frustum.MayContain(renderer.Bounds))
             {
                 continue;
             }

@@ -49,8 +49,9 @@ public abstract class Renderer : TrackedBehaviour<Renderer>
         }
         set
         {
+            // The others become this renderer's own too, as reading the property would have made them.
+            MakeInstances();
             SharedMaterial = value;
-            _instancesOwner = InstanceId;
         }
     }
 
@@ -71,7 +72,7 @@ public abstract class Renderer : TrackedBehaviour<Renderer>
     /// <summary>The object's layer, used by camera culling masks.</summary>
     public int Layer => GameObject.Layer;
 
-    /// <summary>Draws only when enabled, its object is active and this is true.</summary>
+    /// <summary>True when the renderer draws: it is enabled and its object is active.</summary>
     public bool IsVisible => IsActiveAndEnabled;
 
     /// <summary>World-space box around what the renderer draws.</summary>

@@ -12,10 +12,7 @@ public sealed class Shader
     public const string LitName = "Orvane/Lit";
     public const string UnlitName = "Orvane/Unlit";
 
-    private static readonly ConcurrentDictionary<string, int> Ids = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<int, string> Names = new();
     private static readonly ConcurrentDictionary<string, Shader> Shaders = new(StringComparer.Ordinal);
-    private static int _nextId;
 
     internal static readonly int BaseColorId = PropertyToID("_BaseColor");
     internal static readonly int EmissionColorId = PropertyToID("_EmissionColor");
@@ -52,19 +49,10 @@ public sealed class Shader
     }
 
     /// <summary>A stable identifier for a property name, the same for the whole process.</summary>
-    public static int PropertyToID(string name)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        return Ids.GetOrAdd(name, static n =>
-        {
-            var id = Interlocked.Increment(ref _nextId);
-            Names[id] = n;
-            return id;
-        });
-    }
+    public static int PropertyToID(string name) => NameIds.Of(name);
 
     /// <summary>The name an identifier was made from, or null.</summary>
-    public static string? PropertyName(int id) => Names.TryGetValue(id, out var name) ? name : null;
+    public static string? PropertyName(int id) => NameIds.NameOf(id);
 
     public bool HasProperty(int id) => _defaults.ContainsKey(id);
 

@@ -13,6 +13,7 @@ public class WindowSmokeTests
         var root = RepoRoot();
         const string relative = "artifacts/screenshots/showcase.png";
         var screenshot = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
         File.Delete(screenshot);
         var dataDir = Directory.CreateTempSubdirectory("orvane-smoke-");
         try
@@ -20,7 +21,8 @@ public class WindowSmokeTests
             var args = new List<string> { ProgramProcess.AppDll, "--frames", "120", "--screenshot", relative, "--data-dir", dataDir.FullName };
             if (xvfb is not null)
             {
-                args.InsertRange(0, ["-a", "dotnet"]);
+                // A random first server number keeps parallel virtual displays (other window tests) apart.
+                args.InsertRange(0, ["-a", "-n", Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "dotnet"]);
             }
 
             var start = ProgramProcess.StartInfo(xvfb ?? "dotnet", root, args);

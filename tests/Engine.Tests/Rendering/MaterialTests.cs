@@ -42,6 +42,11 @@ public class MaterialTests
         var unknown = new Material("Someone/Else");
         Assert.False(unknown.HasProperty("_BaseColor"));
         Assert.Equal(Color.Clear, unknown.GetColor("_BaseColor"));
+
+        // It still draws like a plain lit material: opaque white, not dissolved.
+        Assert.False(unknown.IsTransparent);
+        Assert.Equal(Color.White.ToVector4(), unknown.DrawValue(Shader.PropertyToID("_BaseColor")));
+        Assert.Equal(1f, unknown.DrawValue(Shader.PropertyToID("_Fade")).X);
         unknown.Color = Color.Red;
         Assert.True(unknown.HasProperty("_BaseColor"));
     }

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Engine.Platform;
 using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public class MeshTests
+public class MeshTests : EngineFixture
 {
     public static TheoryData<PrimitiveType, Vector3> PrimitiveSizes => new()
     {
@@ -42,6 +41,48 @@ public class MeshTests
     }
 
     [Fact]
+    public void Lathe_turns_a_profile_into_a_closed_outward_facing_solid()
+    {
+        // A pawn: closed base, a crease at the base's rim, a waist and a round head closed at the top.
+        var pawn = Mesh.CreateLathe(
+        [
+            new(0f, 0f), new(0.4f, 0f), new(0.4f, 0f), new(0.4f, 0.12f), new(0.18f, 0.3f), new(0.12f, 0.7f),
+            new(0.22f, 0.8f), new(0.2f, 0.95f), new(0.1f, 1.05f), new(0f, 1.08f),
+        ], 24);
+
+        AssertWellFormed(pawn);
+        Assert.All(pawn.Vertices.Zip(pawn.Normals), vn => Assert.True(vn.First.X * vn.Second.X + vn.First.Z * vn.Second.Z >= -1e-4f, "a normal points at the axis"));
+        Assert.True(Vector3.Distance(new Vector3(0.8f, 1.08f, 0.8f), pawn.Bounds.Size) < 0.01f);
+        Assert.Empty(Mesh.CreateLathe([new(1f, 0f)]).Triangles);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Extrusion_of_a_concave_outline_is_a_closed_outward_facing_solid(bool clockwise)
+    {
+        var star = Enumerable.Range(0, 10)
+            .Select(i => (Angle: MathF.Tau * i / 10f, Radius: i % 2 == 0 ? 1f : 0.45f))
+            .Select(p => new Vector2(MathF.Cos(p.Angle) * p.Radius, MathF.Sin(p.Angle) * p.Radius))
+            .ToList();
+        if (clockwise)
+        {
+            star.Reverse();
+        }
+
+        var mesh = Mesh.CreateExtrusion(star, 0.3f);
+
+        AssertWellFormed(mesh);
+        Assert.Equal((10 - 2) * 2 + 10 * 2, mesh.TriangleCount);
+
+        // The star is seen whole from its centre, so every side faces away from it.
+        Assert.All(mesh.Vertices.Zip(mesh.Normals).Where(vn => vn.Second.Z == 0f),
+            vn => Assert.True(vn.First.X * vn.Second.X + vn.First.Y * vn.Second.Y > 0f, "a side faces inwards"));
+        Assert.Equal(0.3f, mesh.Bounds.Size.Z, 4);
+        Assert.Empty(Mesh.CreateExtrusion([Vector2.Zero, Vector2.UnitX], 1f).Triangles);
+    }
+
+    [Fact]
     public void Quad_faces_a_camera_looking_along_forward()
     {
         var mesh = Mesh.CreatePrimitive(PrimitiveType.Quad);
@@ -69,28 +110,11 @@ public class MeshTests
     public void Bad_triangles_are_refused_with_a_warning_and_the_old_ones_kept()
     {
         var mesh = new Mesh([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2]);
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string message)
-        {
-            if (level == LogLevel.Warning)
-            {
-                warnings.Add(message);
-            }
-        }
-
-        EngineLog.MessageLogged += Listen;
-        try
-        {
-            mesh.Triangles = [0, 1, 3];
-            mesh.SetTriangles([0, 1], 0);
-        }
-        finally
-        {
-            EngineLog.MessageLogged -= Listen;
-        }
+        mesh.Triangles = [0, 1, 3];
+        mesh.SetTriangles([0, 1], 0);
 
         Assert.Equal([0, 1, 2], mesh.Triangles);
-        Assert.Equal(2, warnings.Count);
+        Assert.Equal(2, Logged.Count);
         Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitZ, n));
     }
 
