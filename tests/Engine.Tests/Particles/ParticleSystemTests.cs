@@ -154,6 +154,7 @@ public sealed class ParticleSystemTests : EngineFixture
         Assert.All(pa.Take(30), p =>
         {
             Assert.InRange(p.Velocity.Length(), 1f - 1e-3f, 3f + 1e-3f);
+            Assert.Equal(1f, p.RotationAxis.Length(), 3);
             Assert.True(p.Position.Length() <= 2f + 3f * 0.02f + 1e-3f);
         });
     }
