@@ -209,10 +209,28 @@ public sealed class ParticleSystem : Renderer
         _count = size;
     }
 
-    /// <summary>One simulation step of <paramref name="dt"/> seconds: particles age and move, then the cycle emits.</summary>
-    internal void Simulate(float dt)
+    /// <summary>
+    /// Runs the system forward by <paramref name="seconds"/> now, in steps of at most 1/30 s (to warm an effect up,
+    /// or to scrub a paused one); <paramref name="restart"/> first clears it and plays it from the start.
+    /// </summary>
+    public void Simulate(float seconds, bool withChildren = true, bool restart = false) => ForEach(withChildren, s =>
     {
-        if (_paused || !(dt > 0f))
+        if (restart)
+        {
+            s.StopOne(ParticleSystemStopBehavior.StopEmittingAndClear);
+            s.PlayOne();
+        }
+
+        for (var left = float.IsFinite(seconds) ? seconds : 0f; left > 1e-6f; left -= 1f / 30f)
+        {
+            s.Step(MathF.Min(left, 1f / 30f), evenWhenPaused: true);
+        }
+    });
+
+    /// <summary>One simulation step of <paramref name="dt"/> seconds: particles age and move, then the cycle emits.</summary>
+    internal void Step(float dt, bool evenWhenPaused = false)
+    {
+        if ((_paused && !evenWhenPaused) || !(dt > 0f))
         {
             return;
         }

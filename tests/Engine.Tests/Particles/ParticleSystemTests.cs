@@ -202,4 +202,21 @@ public sealed class ParticleSystemTests : EngineFixture
         Assert.Equal(3, template.Bursts[0].Count);
         Assert.Equal(9, template.ParticleCount);
     }
+
+    [Fact]
+    public void Simulate_runs_a_system_forward_at_once_also_while_paused()
+    {
+        var system = Make(rate: 10f);
+        system.PlayOnAwake = false;
+        system.Stop();
+
+        system.Simulate(1f, restart: true);
+        Assert.Equal(10, system.ParticleCount);
+        Assert.True(system.IsPlaying);
+
+        system.Pause();
+        system.Simulate(0.5f);
+        Assert.Equal(15, system.ParticleCount);
+        Assert.True(system.IsPaused);
+    }
 }
