@@ -6,8 +6,8 @@ namespace App.Showcase;
 /// <summary>Plays its particle system (and the children) now and then.</summary>
 internal sealed class BurstTimer : Behaviour
 {
-    public float FirstSeconds = 1.1f;
-    public float EverySeconds = 3.4f;
+    public float FirstSeconds = 1.0f;
+    public float EverySeconds = 2.4f;
 
     private ParticleSystem? _system;
     private float _next;

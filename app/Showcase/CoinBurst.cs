@@ -7,6 +7,7 @@ namespace App.Showcase;
 /// <summary>A one-shot burst of spinning gold coins with a child burst of confetti, played from code.</summary>
 internal static class CoinBurst
 {
+    private static readonly Mesh DiceMesh = Mesh.CreateRoundedBox(Vector3.One, 0.22f, 3);
     private static Texture2D? _coin;
 
     public static ParticleSystem Create(string name, Vector3 position, Transform? parent, int coins, int confetti, int seed)
@@ -44,6 +45,24 @@ internal static class CoinBurst
         confettiSystem.StartRotation = new MinMaxFloat(0f, 360f);
         confettiSystem.RotationSpeed = new MinMaxFloat(-540f, 540f);
         confettiSystem.GravityModifier = 0.35f;
+
+        // A few tumbling 3D dice among the coins.
+        var dice = new GameObject(name + " Dice");
+        dice.Transform.SetParent(go.Transform, worldPositionStays: false);
+        var diceSystem = dice.AddComponent<ParticleSystem>();
+        Common(diceSystem, seed + 2);
+        diceSystem.Mesh = DiceMesh;
+        diceSystem.Bursts = [new ParticleBurst(0f, Math.Max(1, coins / 5))];
+        diceSystem.Shape = ParticleShape.Cone;
+        diceSystem.ShapeAngle = 28f;
+        diceSystem.ShapeRadius = 0.2f;
+        diceSystem.StartSpeed = new MinMaxFloat(4.5f, 6f);
+        diceSystem.StartLifetime = new MinMaxFloat(1.6f, 2f);
+        diceSystem.StartSize = new MinMaxFloat(0.26f, 0.32f);
+        diceSystem.StartColor = new MinMaxColor(Color.White, Color.FromHex("#FFF3E0"));
+        diceSystem.StartRotation = new MinMaxFloat(0f, 360f);
+        diceSystem.RotationSpeed = new MinMaxFloat(240f, 480f);
+        diceSystem.GravityModifier = 0.9f;
         return coinSystem;
     }
 

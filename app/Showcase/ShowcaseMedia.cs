@@ -15,7 +15,7 @@ internal static class ShowcaseMedia
 {
     public static void Build(Transform board)
     {
-        HopperFigure.Create(new Vector3(0f, 0f, 2.05f), board).GameObject.AddComponent<HopperDirector>();
+        HopperFigure.Create(new Vector3(-1.0f, 0f, 2.15f), board).GameObject.AddComponent<HopperDirector>();
         AddColliders(board);
 
         var fountain = CoinBurst.Create("Coin Fountain", new Vector3(0f, 1.35f, 0.2f), board, coins: 16, confetti: 32, seed: 11);

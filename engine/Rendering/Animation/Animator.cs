@@ -39,6 +39,9 @@ public sealed class Animator : TrackedBehaviour<Animator>
 
     public int LayerCount => _controller?.Layers.Count ?? 0;
 
+    /// <summary>Raised when a layer enters a state: its default at the start, then by transition, cross-fade end or Play.</summary>
+    public event Action<Animator, AnimatorState>? StateEntered;
+
     internal static IReadOnlyList<Animator> AllLive => LiveInstances;
 
     /// <summary>A stable hash of a state or parameter name (FNV-1a over its characters).</summary>
@@ -98,7 +101,10 @@ public sealed class Animator : TrackedBehaviour<Animator>
 
     public bool HasState(int layer, int stateHash) => GetLayer(layer) is { } l && l.FindState(stateHash) is not null;
 
-    /// <summary>Switches a layer to the state at once (any cross-fade is dropped), at a normalised time.</summary>
+    /// <summary>
+    /// Switches a layer to the state at once (any cross-fade is dropped), at a normalised time. Layer -1 takes the
+    /// first layer that has the state; a time of negative infinity leaves a state that already runs alone.
+    /// </summary>
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f) => Play(StringToHash(stateName), layer, normalizedTime, stateName);
 
     public void Play(int stateNameHash, int layer = 0, float normalizedTime = 0f) => Play(stateNameHash, layer, normalizedTime, null);
@@ -146,6 +152,11 @@ public sealed class Animator : TrackedBehaviour<Animator>
             if (run.Current is null)
             {
                 continue;
+            }
+
+            if (!run.Announced)
+            {
+                Announce(run);
             }
 
             Advance(run, dt);
@@ -209,9 +220,7 @@ public sealed class Animator : TrackedBehaviour<Animator>
         run.FadeElapsed += MathF.Abs(dt);
         if (run.FadeElapsed >= run.FadeDuration)
         {
-            run.Current = next;
-            run.Time = run.PreviousTime = run.NextTime;
-            run.Next = null;
+            Enter(run, next, run.NextTime);
         }
     }
 
@@ -327,13 +336,11 @@ public sealed class Animator : TrackedBehaviour<Animator>
         StartFade(run, transition.Destination, transition.Duration, transition.Offset);
     }
 
-    private static void StartFade(LayerRun run, AnimatorState destination, float duration, float offset)
+    private void StartFade(LayerRun run, AnimatorState destination, float duration, float offset)
     {
         if (duration <= 0f)
         {
-            run.Current = destination;
-            run.Time = run.PreviousTime = offset;
-            run.Next = null;
+            Enter(run, destination, offset);
             return;
         }
 
@@ -399,15 +406,56 @@ public sealed class Animator : TrackedBehaviour<Animator>
 
     private void Play(int hash, int layer, float normalizedTime, string? name)
     {
+        if (layer < 0)
+        {
+            // The first layer that has the state.
+            for (var l = 0; l < LayerCount; l++)
+            {
+                if (HasState(l, hash))
+                {
+                    layer = l;
+                    break;
+                }
+            }
+        }
+
         if (Run(layer) is not { } run || run.Layer.FindState(hash) is not { } state)
         {
             Warn(hash, $"there is no state '{name ?? hash.ToString()}' on layer {layer}");
             return;
         }
 
+        if (float.IsNegativeInfinity(normalizedTime) && ReferenceEquals(run.Current, state) && run.Next is null)
+        {
+            return;
+        }
+
+        Enter(run, state, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
+    }
+
+    /// <summary>Makes <paramref name="state"/> the layer's current state at a time, dropping any cross-fade.</summary>
+    private void Enter(LayerRun run, AnimatorState state, float time)
+    {
         run.Current = state;
-        run.Time = run.PreviousTime = float.IsFinite(normalizedTime) ? normalizedTime : 0f;
+        run.Time = run.PreviousTime = time;
         run.Next = null;
+        Announce(run);
+    }
+
+    private void Announce(LayerRun run)
+    {
+        run.Announced = true;
+        if (StateEntered is { } handler && run.Current is { } state)
+        {
+            try
+            {
+                handler(this, state);
+            }
+            catch (Exception e)
+            {
+                Report(e, nameof(StateEntered));
+            }
+        }
     }
 
     private void CrossFade(int hash, float duration, int layer, float offset, string? name)
@@ -420,8 +468,7 @@ public sealed class Animator : TrackedBehaviour<Animator>
 
         if (run.Current is null)
         {
-            run.Current = state;
-            run.Time = run.PreviousTime = offset;
+            Enter(run, state, offset);
             return;
         }
 
@@ -528,6 +575,9 @@ public sealed class Animator : TrackedBehaviour<Animator>
         public AnimatorControllerLayer Layer { get; } = layer;
 
         public AnimatorState? Current { get; set; } = layer.DefaultState;
+
+        /// <summary>Whether <see cref="StateEntered"/> was raised for the current state.</summary>
+        public bool Announced { get; set; }
 
         public float Time { get; set; }
 

@@ -24,6 +24,9 @@ public struct Particle
     /// <summary>Degrees per second.</summary>
     public float AngularVelocity { get; set; }
 
+    /// <summary>The axis a mesh particle turns about (unit length; quads turn in the view plane instead).</summary>
+    public Vector3 RotationAxis { get; set; }
+
     /// <summary>0 at birth, 1 at death.</summary>
     public readonly float AgeFraction => StartLifetime > 0f ? Math.Clamp(1f - RemainingLifetime / StartLifetime, 0f, 1f) : 1f;
 }

@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 internal static class ParticleSimulation
 {
     public static readonly LiveStepSystem<ParticleSystem> Instance = new(FrameStage.Tweens, -50, () => ParticleSystem.AllLive,
-        static s => s.Simulate(s.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime), ParticleSystem.ResetAll);
+        static s => s.Step(s.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime), ParticleSystem.ResetAll);
 
     public static void EnsureRegistered() => Instance.EnsureRegistered();
 }

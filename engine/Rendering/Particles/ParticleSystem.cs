@@ -26,6 +26,7 @@ public sealed class ParticleSystem : Renderer
     [NonSerialized] private bool _reseed = true;
     [NonSerialized] private bool _firstStep;
     [NonSerialized] private Random _random = new(0);
+    [NonSerialized] private Material? _meshMaterial;
 
     public ParticleSystem()
     {
@@ -98,6 +99,12 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>The picture on each quad; null draws plain squares.</summary>
     public Texture2D? Texture { get; set; }
+
+    /// <summary>
+    /// When set, each particle is this mesh (lit, coloured by the particle, the size as its scale, tumbling about
+    /// its own axis) instead of a camera-facing quad: dice, coins, gems.
+    /// </summary>
+    public Mesh? Mesh { get; set; }
 
     public bool IsPlaying => _playing && !_paused;
 
@@ -202,10 +209,28 @@ public sealed class ParticleSystem : Renderer
         _count = size;
     }
 
-    /// <summary>One simulation step of <paramref name="dt"/> seconds: particles age and move, then the cycle emits.</summary>
-    internal void Simulate(float dt)
+    /// <summary>
+    /// Runs the system forward by <paramref name="seconds"/> now, in steps of at most 1/30 s (to warm an effect up,
+    /// or to scrub a paused one); <paramref name="restart"/> first clears it and plays it from the start.
+    /// </summary>
+    public void Simulate(float seconds, bool withChildren = true, bool restart = false) => ForEach(withChildren, s =>
     {
-        if (_paused || !(dt > 0f))
+        if (restart)
+        {
+            s.StopOne(ParticleSystemStopBehavior.StopEmittingAndClear);
+            s.PlayOne();
+        }
+
+        for (var left = float.IsFinite(seconds) ? seconds : 0f; left > 1e-6f; left -= 1f / 30f)
+        {
+            s.Step(MathF.Min(left, 1f / 30f), evenWhenPaused: true);
+        }
+    });
+
+    /// <summary>One simulation step of <paramref name="dt"/> seconds: particles age and move, then the cycle emits.</summary>
+    internal void Step(float dt, bool evenWhenPaused = false)
+    {
+        if ((_paused && !evenWhenPaused) || !(dt > 0f))
         {
             return;
         }
@@ -249,6 +274,12 @@ public sealed class ParticleSystem : Renderer
             return;
         }
 
+        if (Mesh is { VertexCount: > 0 } mesh)
+        {
+            DrawMeshes(pass, mesh, MaterialsNoCopy[materialIndex]);
+            return;
+        }
+
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         var texture = BillboardBatch.TextureId(Texture);
@@ -263,6 +294,31 @@ public sealed class ParticleSystem : Renderer
         }
 
         BillboardBatch.Flush();
+    }
+
+    private void DrawMeshes(RenderPass pass, Mesh mesh, Material source)
+    {
+        // One scratch material, recoloured per particle: the shared material is never changed.
+        var material = _meshMaterial ??= new Material(Shader.Lit) { Name = "Particle Mesh", RenderQueue = 3000 };
+        material.MainTexture = source.MainTexture;
+        var tint = source.Color;
+        for (var i = 0; i < _count; i++)
+        {
+            var p = _particles[i];
+            var age = p.AgeFraction;
+            var size = p.StartSize * (SizeOverLifetime?.Evaluate(age) ?? 1f);
+            var color = p.StartColor * tint * (ColorOverLifetime?.Evaluate(age) ?? Color.White);
+            if (size <= 0f || color.A <= 0f)
+            {
+                continue;
+            }
+
+            material.Color = color;
+            var axis = p.RotationAxis == Vector3.Zero ? Vector3.UnitY : p.RotationAxis;
+            var turn = Quaternion.CreateFromAxisAngle(axis, p.Rotation * MathF.PI / 180f);
+            var place = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(WorldPosition(p.Position));
+            pass.DrawMesh(mesh, 0, material, place);
+        }
     }
 
     protected override void OnEnable()
@@ -428,6 +484,7 @@ public sealed class ParticleSystem : Renderer
             StartColor = StartColor.Sample(_random),
             Rotation = StartRotation.Sample(_random),
             AngularVelocity = RotationSpeed.Sample(_random),
+            RotationAxis = RandomDirection(),
         };
     }
 

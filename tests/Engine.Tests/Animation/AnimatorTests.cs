@@ -210,6 +210,27 @@ public sealed class AnimatorTests : EngineFixture
         Assert.True(_animator.GetCurrentAnimatorStateInfo(0).IsName("Hop"));
     }
 
+    [Fact]
+    public void Entered_states_are_announced_and_play_can_leave_a_running_state_alone()
+    {
+        var entered = new List<string>();
+        _animator.StateEntered += (_, state) => entered.Add(state.Name);
+        _idle.AddTransition(_hop).When("Jump", AnimatorConditionMode.If);
+        _hop.AddTransition(_idle).AfterExitTime(1f);
+
+        Host.Step(0.1);
+        _animator.SetTrigger("Jump");
+        Host.RunFrames(2, 0.1);
+        Assert.Equal(["Idle", "Hop"], entered);
+
+        _animator.Play("Hop", -1, float.NegativeInfinity);
+        Assert.Equal(0.2f, _animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 3);
+        _animator.Play("Hop", -1);
+        Assert.Equal(0f, _animator.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+        Host.RunFrames(6, 0.1);
+        Assert.Equal(["Idle", "Hop", "Hop", "Idle"], entered);
+    }
+
     private sealed class Hold(Vector3 position) : IStateMotion
     {
         public void Evaluate(Transform root, float normalizedTime) => root.LocalPosition = position;

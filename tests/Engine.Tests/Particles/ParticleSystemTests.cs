@@ -154,6 +154,7 @@ public sealed class ParticleSystemTests : EngineFixture
         Assert.All(pa.Take(30), p =>
         {
             Assert.InRange(p.Velocity.Length(), 1f - 1e-3f, 3f + 1e-3f);
+            Assert.Equal(1f, p.RotationAxis.Length(), 3);
             Assert.True(p.Position.Length() <= 2f + 3f * 0.02f + 1e-3f);
         });
     }
@@ -200,5 +201,22 @@ public sealed class ParticleSystemTests : EngineFixture
         Assert.Equal(8, copy.ParticleCount);
         Assert.Equal(3, template.Bursts[0].Count);
         Assert.Equal(9, template.ParticleCount);
+    }
+
+    [Fact]
+    public void Simulate_runs_a_system_forward_at_once_also_while_paused()
+    {
+        var system = Make(rate: 10f);
+        system.PlayOnAwake = false;
+        system.Stop();
+
+        system.Simulate(1f, restart: true);
+        Assert.Equal(10, system.ParticleCount);
+        Assert.True(system.IsPlaying);
+
+        system.Pause();
+        system.Simulate(0.5f);
+        Assert.Equal(15, system.ParticleCount);
+        Assert.True(system.IsPaused);
     }
 }
