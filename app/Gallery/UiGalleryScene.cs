@@ -60,6 +60,8 @@ public sealed class UiGalleryScene : SceneDefinition
         header.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, 48f), new Vector2(0f, 208f));
         var title = UiFactory.CreateText("Title", header.Transform, "Orvane UI", style.TitleSize, Color.White, TextAnchor.MiddleLeft);
         title.FontStyle = FontStyle.Bold;
+        title.ShadowColor = new Color(0.1f, 0.15f, 0.45f, 0.35f);
+        title.ShadowOffset = new Vector2(0f, -5f);
         title.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(-112f, -100f));
         var subtitle = UiFactory.CreateText("Subtitle", header.Transform, "Widget gallery", style.FontSize, new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleRight);
         subtitle.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(-112f, -100f));
