@@ -47,7 +47,7 @@ public sealed class UiGalleryScene : SceneDefinition
         var demo = new GameObject("Demo").AddComponent<GalleryDemo>();
         BuildButtons(Card(page, "Buttons", 112f), style);
         demo.Slider = BuildToggles(Card(page, "Toggles and slider", 220f), style);
-        BuildText(Card(page, "Text", 252f), style);
+        BuildText(Card(page, "Text", 272f), style);
         demo.Field = BuildInputs(Card(page, "Input fields", 208f), style);
         demo.Dropdown = BuildDropdown(Card(page, "Dropdown and progress", 140f), style);
         BuildGrid(Card(page, "Scrolling grid", 144f), style);
@@ -60,6 +60,8 @@ public sealed class UiGalleryScene : SceneDefinition
         header.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, 48f), new Vector2(0f, 208f));
         var title = UiFactory.CreateText("Title", header.Transform, "Orvane UI", style.TitleSize, Color.White, TextAnchor.MiddleLeft);
         title.FontStyle = FontStyle.Bold;
+        title.ShadowColor = new Color(0.1f, 0.15f, 0.45f, 0.35f);
+        title.ShadowOffset = new Vector2(0f, -5f);
         title.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(-112f, -100f));
         var subtitle = UiFactory.CreateText("Subtitle", header.Transform, "Widget gallery", style.FontSize, new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleRight);
         subtitle.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(-112f, -100f));
@@ -135,9 +137,9 @@ public sealed class UiGalleryScene : SceneDefinition
         rich.LineSpacing = 1.05f;
         rich.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 108f));
         var chinese = UiFactory.CreateText("Chinese", body, "中文：欢迎来到游戏！掷骰子，买地产。", 34f, style.Text, TextAnchor.MiddleLeft);
-        chinese.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(0f, 46f));
+        chinese.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -118f), new Vector2(0f, 46f));
         var vietnamese = UiFactory.CreateText("Vietnamese", body, "Tiếng Việt: Chào mừng bạn! Đổ xúc xắc, mua đất.", 34f, style.Text, TextAnchor.MiddleLeft);
-        vietnamese.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -158f), new Vector2(0f, 46f));
+        vietnamese.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(0f, 46f));
         var cut = UiFactory.CreateText("Ellipsis", body, "A very long line that does not fit in its box is cut with an ellipsis at the end", 32f, style.MutedText, TextAnchor.MiddleLeft);
         cut.WordWrap = false;
         cut.Overflow = TextOverflow.Ellipsis;
@@ -162,6 +164,7 @@ public sealed class UiGalleryScene : SceneDefinition
     private static Dropdown BuildDropdown(RectTransform body, UiStyle style)
     {
         var dropdown = UiFactory.CreateDropdown(body, ["English", "中文", "Tiếng Việt"]);
+        dropdown.ItemHeight = 84f;
         dropdown.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0.55f, 1f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(0f, 96f));
 
         var ringBack = UiFactory.CreateImage("Ring Track", body, SpriteFactory.Circle(120f), style.Track);

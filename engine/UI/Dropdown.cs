@@ -219,7 +219,17 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
 
         var label = UiFactory.CreateText("Label", rect, Options[index].Text, ItemFontSize, ItemTextColor, TextAnchor.MiddleLeft, Font);
         label.RectTransform.Stretch();
-        label.RectTransform.OffsetMin = new Vector2(28f, 0f);
+        var icon = Options[index].Image;
+        label.RectTransform.OffsetMin = new Vector2(icon is null ? 28f : 28f + ItemHeight * 0.6f + 16f, 0f);
+        if (icon is not null)
+        {
+            var image = UiFactory.CreateImage("Icon", rect, icon, Color.White);
+            image.Type = ImageType.Simple;
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            image.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(ItemHeight * 0.6f, ItemHeight * 0.6f));
+        }
+
         label.RectTransform.OffsetMax = new Vector2(-80f, 0f);
         label.Overflow = TextOverflow.Ellipsis;
         label.WordWrap = false;

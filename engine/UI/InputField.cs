@@ -54,6 +54,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     /// <summary>Blinks per second (0: steady).</summary>
     public float CaretBlinkRate { get; set; } = 0.85f;
 
+    /// <summary>
+    /// A last say on each typed or pasted character, after the content type's rules: given the text, the insert
+    /// position and the character, it returns the character to insert or '\0' to refuse it.
+    /// </summary>
+    [field: NonSerialized]
+    public Func<string, int, char, char>? ValidateInput { get; set; }
+
     [field: NonSerialized]
     public UiValueEvent<string> OnValueChanged { get; private set; } = new();
 
@@ -441,8 +448,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
             }
 
             var current = builder.ToString() + tail;
-            if (Validate(current, pos, c) is { } valid)
+            if (Validate(current, pos, c) is { } valid && Custom(current, pos, valid) is { } accepted)
             {
+                valid = accepted;
                 builder.Append(valid);
                 pos++;
             }
@@ -451,6 +459,25 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
         var result = builder.Append(tail).ToString();
         _anchor = _caret = pos;
         SetValue(result, true, keepCaret: true);
+    }
+
+    private char? Custom(string text, int pos, char c)
+    {
+        if (ValidateInput is null)
+        {
+            return c;
+        }
+
+        try
+        {
+            var result = ValidateInput(text, pos, c);
+            return result == '\0' ? null : result;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"input validation of '{Name}' failed; the character is refused");
+            return null;
+        }
     }
 
     private void Replace(string text)

@@ -133,6 +133,12 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
         set => SetField(ref _maxSize, MathF.Max(1f, value));
     }
 
+    /// <summary>A drop shadow drawn under the glyphs (clear: none); its alpha is multiplied by the text's.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>Where the shadow falls, in UI units (y up: negative is below).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(2f, -2f);
+
     /// <summary>The size drawn (differs from <see cref="FontSize"/> with best fit).</summary>
     public float ResolvedFontSize => EnsureLayout().FontSize;
 
@@ -256,8 +262,18 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
             return;
         }
 
+        var color = DrawColor;
+        if (ShadowColor.A > 0f)
+        {
+            DrawGlyphs(layout, ShadowOffset, new Color(ShadowColor.R, ShadowColor.G, ShadowColor.B, ShadowColor.A * color.A), true);
+        }
+
+        DrawGlyphs(layout, System.Numerics.Vector2.Zero, color, false);
+    }
+
+    private void DrawGlyphs(TextLayout layout, Vector2 offset, Color baseColor, bool shadow)
+    {
         var rect = RectTransform.Rect;
-        var baseColor = DrawColor;
         var pixelScale = UiRenderer.PixelScale;
         FontFace? lastFace = null;
         var lastSize = -1f;
@@ -283,16 +299,16 @@ public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPoint
 
             var k = glyph.Size / atlas.ActualEmPixels;
             var pad = atlas.Padding;
-            var left = rect.XMin - ScrollX + glyph.X + (g.OffsetX - pad) * k;
-            var top = rect.YMax - (glyph.Baseline - atlas.AscentPixels * k + (g.OffsetY - pad) * k);
+            var left = rect.XMin - ScrollX + offset.X + glyph.X + (g.OffsetX - pad) * k;
+            var top = rect.YMax + offset.Y - (glyph.Baseline - atlas.AscentPixels * k + (g.OffsetY - pad) * k);
             var w = (g.Width + 2 * pad) * k;
             var h = (g.Height + 2 * pad) * k;
-            var baseline = rect.YMax - glyph.Baseline;
+            var baseline = rect.YMax + offset.Y - glyph.Baseline;
             var u0 = (g.X - pad) / atlas.TextureWidth;
             var v0 = (g.Y - pad) / atlas.TextureHeight;
             var u1 = (g.X + g.Width + pad) / atlas.TextureWidth;
             var v1 = (g.Y + g.Height + pad) / atlas.TextureHeight;
-            var color = glyph.HasColor ? new Color(glyph.Color.R, glyph.Color.G, glyph.Color.B, glyph.Color.A * baseColor.A) * TintColor : baseColor;
+            var color = glyph.HasColor && !shadow ? new Color(glyph.Color.R, glyph.Color.G, glyph.Color.B, glyph.Color.A * baseColor.A) * TintColor : baseColor;
             var slant = glyph.FakeItalic ? 0.2f : 0f;
             var bottom = top - h;
             var p0 = new Vector2(left + (bottom - baseline) * slant, bottom);

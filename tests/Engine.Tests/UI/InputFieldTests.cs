@@ -113,6 +113,20 @@ public sealed class InputFieldTests : UiFixture
     }
 
     [Fact]
+    public void A_custom_validator_can_change_or_refuse_characters_and_a_failing_one_refuses()
+    {
+        _field.ValidateInput = (_, _, c) => c == 'x' ? '\0' : char.ToUpperInvariant(c);
+        _field.ActivateInputField();
+        Play("t:axb");
+        Assert.Equal("AB", _field.Value);
+
+        _field.ValidateInput = (_, _, _) => throw new InvalidOperationException("broken");
+        Play("t:c");
+        Assert.Equal("AB", _field.Value);
+        Assert.Contains(Logged, m => m.Contains("input validation", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Password_is_masked_and_never_copied()
     {
         _field.ContentType = InputContentType.Password;
