@@ -43,6 +43,22 @@ public static class Physics
 
     private static bool _queriesHitTriggers = true;
 
+    /// <summary>
+    /// Whether a trigger pair needs a rigidbody on one side (the customary rule, and the default). Off, any
+    /// trigger reports every collider it overlaps, static ones included.
+    /// </summary>
+    public static bool TriggersNeedRigidbody
+    {
+        get => _triggersNeedRigidbody;
+        set
+        {
+            PhysicsSystem.EnsureRegistered();
+            _triggersNeedRigidbody = value;
+        }
+    }
+
+    private static bool _triggersNeedRigidbody = true;
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         Raycast(new Ray(origin, direction), out _, maxDistance, layerMask, queryTriggerInteraction);
@@ -156,6 +172,7 @@ public static class Physics
     {
         _gravity = DefaultGravity;
         _queriesHitTriggers = true;
+        _triggersNeedRigidbody = true;
     }
 
     private static bool Selects(Collider collider, int layerMask, QueryTriggerInteraction query)

@@ -6,7 +6,8 @@ namespace Engine.Physics;
 /// The physics step, run inside each fixed step after FixedUpdate: bodies move, moving solid bodies are pushed
 /// out of the solid colliders they overlap (no friction, bounce or spin from contacts), then trigger overlaps
 /// are compared with the previous step's to send OnTriggerEnter and OnTriggerExit. A pair counts when one of the
-/// two is a trigger and at least one has a rigidbody. A pair whose collider was disabled or destroyed since the
+/// two is a trigger and at least one has a rigidbody (or any pair with a trigger when
+/// <see cref="Physics.TriggersNeedRigidbody"/> is off); two colliders of one rigidbody never pair. A pair whose collider was disabled or destroyed since the
 /// last step gets its exit at the next step (only the side still active hears it).
 /// </summary>
 internal sealed class PhysicsSystem : IEngineSystem
@@ -158,7 +159,7 @@ internal sealed class PhysicsSystem : IEngineSystem
 
                 var bodyA = _bodies[i];
                 var bodyB = _bodies[j];
-                if ((bodyA is null && bodyB is null) || ReferenceEquals(bodyA, bodyB))
+                if (bodyA is null && bodyB is null ? Physics.TriggersNeedRigidbody : ReferenceEquals(bodyA, bodyB))
                 {
                     continue;
                 }

@@ -4,10 +4,10 @@ using Engine.UI;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A flat picture that always faces the camera, centred on its object: a <see cref="Sprite"/> (its part of its
-/// texture), or a plain quad of <see cref="Color"/> when there is none, tinted by <see cref="Color"/>, and
-/// <see cref="Size"/> world units across times the object's scale. Drawn unlit with the transparent objects,
-/// farthest first.
+/// A flat picture centred on its object, facing the camera unless told otherwise: a <see cref="Sprite"/> (its
+/// part of its texture), or a plain quad of <see cref="Color"/> when there is none, tinted by <see cref="Color"/>,
+/// and <see cref="Size"/> world units across times the object's scale. Drawn unlit with the transparent objects,
+/// farthest first, from both sides.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
@@ -22,6 +22,9 @@ public sealed class SpriteRenderer : Renderer
 
     /// <summary>Width and height in world units before the object's scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
+
+    /// <summary>Faces the camera (the default); off, the picture lies in its object's x-y plane (decals, signs).</summary>
+    public bool Billboard { get; set; } = true;
 
     public bool FlipX { get; set; }
 
@@ -66,8 +69,8 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
-        var view = camera.Transform;
-        BillboardBatch.Quad(BillboardBatch.TextureId(Sprite?.Texture), Transform.Position, view.Right, view.Up, WorldHalfSize,
+        var facing = Billboard ? camera.Transform : Transform;
+        BillboardBatch.Quad(BillboardBatch.TextureId(Sprite?.Texture), Transform.Position, facing.Right, facing.Up, WorldHalfSize,
             Rotation * MathF.PI / 180f, Color * MaterialsNoCopy[materialIndex].Color, SpriteUv());
         BillboardBatch.Flush();
     }

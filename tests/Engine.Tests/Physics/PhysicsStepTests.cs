@@ -90,6 +90,19 @@ public sealed class PhysicsStepTests : EngineFixture
         _ball.IsTrigger = true;
         FixedStep();
         Assert.Equal(["Zone enter Ball", "Ball enter Zone"], Events);
+
+        // Without the rule, a trigger hears static colliders too.
+        _ball.Transform.Position = new Vector3(5f, 0f, 0f);
+        _zone.IsTrigger = true;
+        var post = new GameObject("Post").AddComponent<SphereCollider>();
+        FixedStep();
+        Events.Clear();
+        FixedStep();
+        Assert.Empty(Events);
+        Engine.Physics.Physics.TriggersNeedRigidbody = false;
+        FixedStep();
+        Assert.Equal(["Zone enter Post"], Events);
+        Assert.NotNull(post);
     }
 
     [Fact]
