@@ -43,6 +43,10 @@ public sealed class UiGalleryScene : SceneDefinition
         column.Padding = new RectOffset(40, 40, 10, 40);
         column.Spacing = 20f;
         column.ChildAlignment = TextAnchor.UpperCenter;
+        var bar = UiFactory.CreateScrollbar(scroll.Transform);
+        bar.RectTransform.Place(new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(12f, -40f));
+        bar.GetComponent<Image>()!.Color = style.Track.WithAlpha(0.6f);
+        scroll.VerticalScrollbar = bar;
 
         var demo = new GameObject("Demo").AddComponent<GalleryDemo>();
         BuildButtons(Card(page, "Buttons", 112f), style);
