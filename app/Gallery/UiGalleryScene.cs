@@ -186,6 +186,12 @@ public sealed class UiGalleryScene : SceneDefinition
         percent.FontStyle = FontStyle.Bold;
         percent.RectTransform.Stretch();
 
+        var chart = UiFactory.CreateRect("Chart", body).GameObject.AddComponent<GalleryChart>();
+        chart.BarColor = style.Primary.WithAlpha(0.35f);
+        chart.LineColor = style.Accent;
+        chart.RaycastTarget = false;
+        chart.RectTransform.Place(new Vector2(0.58f, 0f), new Vector2(0.75f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, -30f));
+
         var track = UiFactory.CreateImage("Progress Track", body, SpriteFactory.RoundedRect(14f), style.Track);
         track.RectTransform.Place(Vector2.Zero, new Vector2(0.55f, 0f), Vector2.Zero, new Vector2(0f, 4f), new Vector2(0f, 24f));
         var bar = UiFactory.CreateImage("Progress", track.Transform, SpriteFactory.RoundedRect(14f), style.Warning);
