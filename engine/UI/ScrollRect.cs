@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// inertia that decelerates, and elastic or clamped edges. <see cref="NormalizedPosition"/> is (0,0) at the
 /// bottom-left end and (1,1) at the top-right end. Content smaller than the viewport stays at its pivot's side.
 /// </summary>
-public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     [NonSerialized] private Vector2 _pointerStart;
     [NonSerialized] private Vector2 _contentStart;

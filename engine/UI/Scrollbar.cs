@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// 0..1). Dragging the handle or clicking the track moves it; a scroll rect drives and follows it when set as
 /// its <see cref="ScrollRect.VerticalScrollbar"/> or <see cref="ScrollRect.HorizontalScrollbar"/>.
 /// </summary>
-public sealed class Scrollbar : DirectionalSelectable, IDragHandler
+public class Scrollbar : DirectionalSelectable, IDragHandler
 {
     private float _size = 0.2f;
     [NonSerialized] private float _grabOffset;

@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// <see cref="FillRect"/> is stretched up to the value and <see cref="HandleRect"/> sits at it (both are anchored
 /// inside their parents). Arrow keys step the value while it is selected.
 /// </summary>
-public sealed class Slider : DirectionalSelectable, IDragHandler
+public class Slider : DirectionalSelectable, IDragHandler
 {
     private float _min;
     private float _max = 1f;
