@@ -43,6 +43,10 @@ public sealed class UiGalleryScene : SceneDefinition
         column.Padding = new RectOffset(40, 40, 10, 40);
         column.Spacing = 20f;
         column.ChildAlignment = TextAnchor.UpperCenter;
+        var bar = UiFactory.CreateScrollbar(scroll.Transform);
+        bar.RectTransform.Place(new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(12f, -40f));
+        bar.GetComponent<Image>()!.Color = style.Track.WithAlpha(0.6f);
+        scroll.VerticalScrollbar = bar;
 
         var demo = new GameObject("Demo").AddComponent<GalleryDemo>();
         BuildButtons(Card(page, "Buttons", 112f), style);
@@ -181,6 +185,12 @@ public sealed class UiGalleryScene : SceneDefinition
         var percent = UiFactory.CreateText("Percent", hole.Transform, "70%", 32f, style.Text, TextAnchor.MiddleCenter);
         percent.FontStyle = FontStyle.Bold;
         percent.RectTransform.Stretch();
+
+        var chart = UiFactory.CreateRect("Chart", body).GameObject.AddComponent<GalleryChart>();
+        chart.BarColor = style.Primary.WithAlpha(0.35f);
+        chart.LineColor = style.Accent;
+        chart.RaycastTarget = false;
+        chart.RectTransform.Place(new Vector2(0.58f, 0f), new Vector2(0.75f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, -30f));
 
         var track = UiFactory.CreateImage("Progress Track", body, SpriteFactory.RoundedRect(14f), style.Track);
         track.RectTransform.Place(Vector2.Zero, new Vector2(0.55f, 0f), Vector2.Zero, new Vector2(0f, 4f), new Vector2(0f, 24f));

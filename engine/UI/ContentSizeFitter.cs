@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Sizes its own rect to the min or preferred size of its layout elements (text, a layout group), per axis.</summary>
-public sealed class ContentSizeFitter : UIBehaviour, ILayoutSelfController
+public class ContentSizeFitter : UIBehaviour, ILayoutSelfController
 {
     private FitMode _horizontalFit;
     private FitMode _verticalFit;

@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// below the dropdown or above it when there is no room. Picking an option sets <see cref="Value"/> and closes the
 /// list; a press outside it or cancel closes it too. Long lists scroll.
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICancelHandler
+public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICancelHandler
 {
     public const int ListSortOrder = 30000;
     private int _value;
@@ -85,11 +85,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     {
         if (eventData.Button == PointerButton.Left)
         {
-            Toggle();
+            ToggleList();
         }
     }
 
-    public void OnSubmit(BaseEventData eventData) => Toggle();
+    public void OnSubmit(BaseEventData eventData) => ToggleList();
 
     public void OnCancel(BaseEventData eventData) => Hide();
 
@@ -245,7 +245,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         return item;
     }
 
-    private void Toggle()
+    private void ToggleList()
     {
         if (IsExpanded)
         {

@@ -12,7 +12,7 @@ namespace Engine.UI;
 /// d-pad) unless it takes the keyboard itself. Only when no UI is under the pointer are the registered
 /// <see cref="IRaycaster"/>s asked, so a press on UI never reaches the 3D scene.
 /// </summary>
-public sealed class EventSystem : Behaviour
+public class EventSystem : Behaviour
 {
     private static readonly List<EventSystem> Instances = new();
     private static readonly List<IRaycaster> Raycasters = new();
@@ -52,6 +52,12 @@ public sealed class EventSystem : Behaviour
     }
 
     public static void UnregisterRaycaster(IRaycaster raycaster) => Raycasters.Remove(raycaster);
+
+    /// <summary>False while the window is told it lost the focus; pointer events still flow (hover stays live).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window gained or lost the focus (a host page or the platform calls it).</summary>
+    public virtual void OnApplicationFocus(bool hasFocus) => HasFocus = hasFocus;
 
     /// <summary>Whether the pointer is over a UI raycast target (as of this frame's event pass).</summary>
     public bool IsPointerOverUI() => _overUi;

@@ -81,7 +81,7 @@ internal sealed class FontFace
                 var data = File.ReadAllBytes(path);
                 face = new FontFace(path, TrueTypeFile.Read(data, index));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 EngineLog.Warning($"Font '{path}' cannot be used: {e.Message}");
             }

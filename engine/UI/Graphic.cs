@@ -11,7 +11,7 @@ public abstract class Graphic : UIBehaviour
 {
     private Color _color = Color.White;
 
-    private protected Graphic()
+    protected Graphic()
     {
     }
 
@@ -40,7 +40,12 @@ public abstract class Graphic : UIBehaviour
     public virtual bool IsRaycastLocationValid(Vector2 screenPoint) => true;
 
     /// <summary>Emits the quads in local space; the matrix and alpha are set by the canvas.</summary>
-    internal abstract void Draw();
+    internal virtual void Draw() => OnDraw(new UiDrawContext(RectTransform.Rect));
+
+    /// <summary>Draws a custom graphic (only called while a window draws the canvas).</summary>
+    protected virtual void OnDraw(UiDrawContext context)
+    {
+    }
 
     protected internal override void OnComponentEnable()
     {

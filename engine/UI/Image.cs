@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// Draws a sprite (or a plain colour without one): simple, nine-sliced, or filled horizontally, vertically or
 /// radially. Its preferred layout size is the sprite's size in UI units.
 /// </summary>
-public sealed class Image : Graphic, ILayoutElement
+public class Image : Graphic, ILayoutElement
 {
     private const int MaxRadialPoints = 80;
     private float _fillAmount = 1f;

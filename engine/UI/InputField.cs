@@ -13,7 +13,7 @@ namespace Engine.UI;
 /// double click selects everything. <see cref="OnValueChanged"/> follows every change, <see cref="OnEndEdit"/>
 /// fires when editing stops and <see cref="OnSubmit"/> on Enter. Positions are UTF-16 indices into <see cref="Value"/>.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
+public class InputField : Selectable, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
     ISubmitHandler, IKeyboardConsumer
 {
     private const string EmailSpecials = "!#$%&'*+-/=?^_`{|}~";

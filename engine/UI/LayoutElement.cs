@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Overrides the layout sizes of its object (values below 0: no opinion), or takes it out of layout.</summary>
-public sealed class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
+public class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
 {
     private bool _ignoreLayout;
     private float _minWidth = -1f;

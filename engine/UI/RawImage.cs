@@ -3,7 +3,7 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>Draws a texture (or a part of it, <see cref="UvRect"/> in 0..1 with v from the top) over the rect.</summary>
-public sealed class RawImage : Graphic, ILayoutElement
+public class RawImage : Graphic, ILayoutElement
 {
     private Texture2D? _texture;
 

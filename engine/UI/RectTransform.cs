@@ -169,6 +169,16 @@ public sealed class RectTransform : Transform
         return UiCoordinates.WorldBoxToScreen(min, max);
     }
 
+    /// <summary>A screen point (top-left origin, y down; what cameras and the pointer give) in this rect's local space.</summary>
+    public Vector2 ScreenToLocalPoint(Vector2 screenPoint) => UiCoordinates.ScreenToLocal(this, screenPoint);
+
+    /// <summary>A point of this rect's local space on the screen (top-left origin, y down).</summary>
+    public Vector2 LocalToScreenPoint(Vector2 localPoint)
+    {
+        EnsureGeometry();
+        return UiCoordinates.WorldToScreen(TransformPoint(new Vector3(localPoint, 0f)));
+    }
+
     /// <summary>True when the screen point (top-left origin, y down) falls inside the rect, rotation and scale included.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {

@@ -55,7 +55,8 @@ internal static class RichText
                 }
                 else if (Apply(name, value, ref current, links))
                 {
-                    stack.Add((name, Previous(stack, current, name, styles, styleIndex)));
+                    // Remember the style before the tag, to return to at its end tag.
+                    stack.Add((name, styles[styleIndex]));
                     styleIndex = Intern(styles, current);
                     i = end;
                     continue;
@@ -72,9 +73,6 @@ internal static class RichText
             i = next;
         }
     }
-
-    private static CharStyle Previous(List<(string Tag, CharStyle Previous)> stack, CharStyle current, string name, List<CharStyle> styles, int styleIndex) =>
-        styles[styleIndex];
 
     private static bool Apply(string name, string? value, ref CharStyle style, List<string> links)
     {

@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// inertia that decelerates, and elastic or clamped edges. <see cref="NormalizedPosition"/> is (0,0) at the
 /// bottom-left end and (1,1) at the top-right end. Content smaller than the viewport stays at its pivot's side.
 /// </summary>
-public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     [NonSerialized] private Vector2 _pointerStart;
     [NonSerialized] private Vector2 _contentStart;
@@ -20,12 +20,30 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
     [NonSerialized] private Rect _contentBounds;
     [NonSerialized] private Rect _prevViewBounds;
     [NonSerialized] private Rect _prevContentBounds;
+    private Scrollbar? _horizontalBar;
+    private Scrollbar? _verticalBar;
+    [NonSerialized] private Action<float>? _horizontalListener;
+    [NonSerialized] private Action<float>? _verticalListener;
 
     public RectTransform? Content { get; set; }
 
     public RectTransform? Viewport { get; set; }
 
     public bool Horizontal { get; set; } = true;
+
+    /// <summary>Shows and sets the horizontal position (its size follows the visible share).</summary>
+    public Scrollbar? HorizontalScrollbar
+    {
+        get => _horizontalBar;
+        set => Bind(ref _horizontalBar, value, 0);
+    }
+
+    /// <summary>Shows and sets the vertical position (its size follows the visible share).</summary>
+    public Scrollbar? VerticalScrollbar
+    {
+        get => _verticalBar;
+        set => Bind(ref _verticalBar, value, 1);
+    }
 
     public bool Vertical { get; set; } = true;
 
@@ -237,6 +255,7 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
         UpdateBounds();
         if (_viewBounds != _prevViewBounds || _contentBounds != _prevContentBounds || content.AnchoredPosition != _prevPosition)
         {
+            UpdateScrollbars();
             OnValueChanged.Invoke(NormalizedPosition);
             _prevViewBounds = _viewBounds;
             _prevContentBounds = _contentBounds;
@@ -244,6 +263,53 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
         }
 
         _scrolling = false;
+    }
+
+    private void Bind(ref Scrollbar? field, Scrollbar? bar, int axis)
+    {
+        if (field is not null)
+        {
+            field.OnValueChanged.RemoveListener(axis == 0 ? _horizontalListener! : _verticalListener!);
+        }
+
+        field = bar;
+        if (bar is null)
+        {
+            return;
+        }
+
+        Action<float> listener = axis == 0 ? v => SetNormalized(v, 0) : v => SetNormalized(v, 1);
+        if (axis == 0)
+        {
+            _horizontalListener = listener;
+        }
+        else
+        {
+            _verticalListener = listener;
+        }
+
+        bar.OnValueChanged.AddListener(listener);
+        UpdateScrollbars();
+    }
+
+    private void UpdateScrollbars()
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        if (_horizontalBar is { } h)
+        {
+            h.Size = _contentBounds.Width > 0f ? Math.Clamp((_viewBounds.Width - MathF.Abs(CalculateOffset(Vector2.Zero).X)) / _contentBounds.Width, 0f, 1f) : 1f;
+            h.SetValueWithoutNotify(HorizontalNormalizedPosition);
+        }
+
+        if (_verticalBar is { } v)
+        {
+            v.Size = _contentBounds.Height > 0f ? Math.Clamp((_viewBounds.Height - MathF.Abs(CalculateOffset(Vector2.Zero).Y)) / _contentBounds.Height, 0f, 1f) : 1f;
+            v.SetValueWithoutNotify(VerticalNormalizedPosition);
+        }
     }
 
     private void SetContentAnchoredPosition(Vector2 position)

@@ -7,31 +7,20 @@ namespace Engine.UI;
 /// <see cref="FillRect"/> is stretched up to the value and <see cref="HandleRect"/> sits at it (both are anchored
 /// inside their parents). Arrow keys step the value while it is selected.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+public class Slider : DirectionalSelectable, IDragHandler
 {
     private float _min;
     private float _max = 1f;
-    private float _value;
     private bool _wholeNumbers;
-    private SliderDirection _direction;
     [NonSerialized] private Vector2 _handleOffset;
 
-    public RectTransform? FillRect { get; set; }
-
-    public RectTransform? HandleRect { get; set; }
-
-    [field: NonSerialized]
-    public UiValueEvent<float> OnValueChanged { get; private set; } = new();
-
-    public SliderDirection Direction
+    public Slider()
+        : base(SliderDirection.LeftToRight)
     {
-        get => _direction;
-        set
-        {
-            _direction = value;
-            UpdateVisuals();
-        }
     }
+
+    /// <summary>Stretched from the start of the slider up to the value.</summary>
+    public RectTransform? FillRect { get; set; }
 
     public float MinValue
     {
@@ -39,7 +28,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set
         {
             _min = value;
-            Set(_value, true);
+            Set(StoredValue, true);
         }
     }
 
@@ -49,7 +38,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set
         {
             _max = value;
-            Set(_value, true);
+            Set(StoredValue, true);
         }
     }
 
@@ -59,26 +48,22 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set
         {
             _wholeNumbers = value;
-            Set(_value, true);
+            Set(StoredValue, true);
         }
     }
 
     public float Value
     {
-        get => _value;
+        get => StoredValue;
         set => Set(value, true);
     }
 
     /// <summary>The value mapped to 0..1.</summary>
     public float NormalizedValue
     {
-        get => MathF.Abs(_max - _min) < 1e-9f ? 0f : Math.Clamp((_value - _min) / (_max - _min), 0f, 1f);
+        get => MathF.Abs(_max - _min) < 1e-9f ? 0f : Math.Clamp((StoredValue - _min) / (_max - _min), 0f, 1f);
         set => Value = _min + (_max - _min) * Math.Clamp(value, 0f, 1f);
     }
-
-    private int Axis => _direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
-
-    private bool Reversed => _direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
@@ -102,8 +87,6 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
         UpdateDrag(eventData);
     }
-
-    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
     public void OnDrag(PointerEventData eventData)
     {
@@ -131,14 +114,8 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         }
 
         var step = _wholeNumbers ? 1f : (_max - _min) * 0.1f;
-        Value = _value + step * along * (Reversed ? -1 : 1);
+        Value = StoredValue + step * along * (Reversed ? -1 : 1);
         eventData.Use();
-    }
-
-    protected internal override void OnComponentEnable()
-    {
-        base.OnComponentEnable();
-        UpdateVisuals();
     }
 
     private RectTransform? ClickRect => HandleRect?.Parent as RectTransform ?? FillRect?.Parent as RectTransform ?? RectTransform;
@@ -150,16 +127,14 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
             return;
         }
 
-        var local = UiCoordinates.ScreenToLocal(area, eventData.Position) - _handleOffset;
-        var rect = area.Rect;
-        var size = Axis == 0 ? rect.Width : rect.Height;
+        var size = Axis == 0 ? area.Rect.Width : area.Rect.Height;
         if (size <= 0f)
         {
             return;
         }
 
-        var t = Axis == 0 ? (local.X - rect.XMin) / size : (local.Y - rect.YMin) / size;
-        NormalizedValue = Reversed ? 1f - t : t;
+        var offset = (Axis == 0 ? _handleOffset.X : _handleOffset.Y) / size;
+        NormalizedValue = Along(area, eventData.Position) - (Reversed ? -offset : offset);
     }
 
     private void Set(float value, bool notify)
@@ -172,16 +147,10 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
             clamped = MathF.Round(clamped);
         }
 
-        var changed = clamped != _value;
-        _value = clamped;
-        UpdateVisuals();
-        if (changed && notify)
-        {
-            OnValueChanged.Invoke(clamped);
-        }
+        Store(clamped, notify);
     }
 
-    private void UpdateVisuals()
+    private protected override void UpdateVisuals()
     {
         var t = NormalizedValue;
         var axis = Axis;

@@ -10,7 +10,7 @@ namespace Engine.UI;
 /// text allocates nothing. Links (&lt;link=ID&gt;) are found with <see cref="GetLinkAt"/> and clicking one raises
 /// <see cref="LinkClicked"/>; clicks elsewhere pass on to the parents.
 /// </summary>
-public sealed class Text : Graphic, ILayoutElement, IPointerClickHandler, IPointerFilter
+public class Text : Graphic, ILayoutElement, IPointerClickHandler, IPointerFilter
 {
     private string _value = string.Empty;
     private Font? _font;

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>An on/off switch: clicking flips <see cref="IsOn"/>, which shows <see cref="Graphic"/> (the check mark).</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
+public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;

@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Keeps at most one of its toggles on; with <see cref="AllowSwitchOff"/> cleared, exactly one stays on.</summary>
-public sealed class ToggleGroup : UIBehaviour
+public class ToggleGroup : UIBehaviour
 {
     [NonSerialized] private readonly List<Toggle> _toggles = new();
 

@@ -247,6 +247,24 @@ public static class UiFactory
         return scroll;
     }
 
+    /// <summary>A thin rounded scrollbar (vertical: bottom to top) with a rounded handle.</summary>
+    public static Scrollbar CreateScrollbar(Transform? parent, bool vertical = true)
+    {
+        var style = UiStyle.Default;
+        var track = CreateImage("Scrollbar", parent, SpriteFactory.RoundedRect(8f), style.Track);
+        track.RectTransform.SizeDelta = vertical ? new Vector2(16f, 400f) : new Vector2(400f, 16f);
+        var area = CreateRect("Sliding Area", track.Transform);
+        area.Stretch();
+        var handle = CreateImage("Handle", area, SpriteFactory.RoundedRect(8f), style.MutedText.WithAlpha(0.6f));
+        handle.RectTransform.Stretch();
+        var bar = track.GameObject.AddComponent<Scrollbar>();
+        bar.HandleRect = handle.RectTransform;
+        bar.TargetGraphic = handle;
+        bar.Colors = style.Tints;
+        bar.Direction = vertical ? SliderDirection.BottomToTop : SliderDirection.LeftToRight;
+        return bar;
+    }
+
     /// <summary>A child object with a rect transform, centred in the parent.</summary>
     public static RectTransform CreateRect(string name, Transform? parent)
     {

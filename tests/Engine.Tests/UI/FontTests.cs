@@ -44,6 +44,17 @@ public sealed class FontTests
         Assert.NotEqual(0, alone.GlyphIndex('文'));
     }
 
+    [SkippableFact]
+    public void A_truncated_font_file_is_refused_and_never_crashes()
+    {
+        Skip.IfNot(FontLocator.Match("DejaVu Sans", string.Empty, out var path, out _), "DejaVu Sans is not installed");
+        var data = File.ReadAllBytes(path);
+        foreach (var length in new[] { 12, 100, 400, 4000, data.Length / 2 })
+        {
+            Assert.Throws<InvalidDataException>(() => TrueTypeFile.Read(data[..length]));
+        }
+    }
+
     [Fact]
     public void Broken_font_data_is_refused_with_a_clear_error()
     {

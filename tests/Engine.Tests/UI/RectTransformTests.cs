@@ -83,6 +83,18 @@ public sealed class RectTransformTests : UiFixture
         Assert.False(rect.ContainsScreenPoint(center + new Vector2(0f, 90f)));
     }
 
+    [Fact]
+    public void A_screen_point_placed_in_canvas_space_lands_on_that_point()
+    {
+        // What a world-anchored marker does: the camera gives a screen point (y down), the marker sits there.
+        var screenPoint = new Vector2(100f, 150f);
+        var local = Root.ScreenToLocalPoint(screenPoint);
+        Assert.Equal(new Vector2(200f, 1620f), local);
+        var marker = Rect(Root, Vector2.Zero, Vector2.Zero, new(.5f, .5f), local, new(40f, 40f));
+        Assert.Equal(screenPoint, CenterOf(marker));
+        Assert.Equal(screenPoint, marker.LocalToScreenPoint(Vector2.Zero));
+    }
+
     [Theory]
     [InlineData(540, 960, 0f, 0.5f)]
     [InlineData(1080, 960, 0f, 1f)]

@@ -83,6 +83,33 @@ public sealed class ScrollRectTests : UiFixture
     }
 
     [Fact]
+    public void A_scrollbar_shows_the_visible_share_and_moves_the_content_both_ways()
+    {
+        var bar = UiFactory.CreateScrollbar(Root);
+        bar.RectTransform.AnchoredPosition = new Vector2(400f, 0f);
+        _scroll.VerticalScrollbar = bar;
+        _scroll.MovementType = ScrollMovementType.Clamped;
+        Frames();
+        Assert.Equal(400f / 984f, bar.Size, 3);
+        Assert.Equal(1f, bar.Value, 3);
+
+        bar.Value = 0f;
+        Assert.Equal(584f, _content.AnchoredPosition.Y, 2);
+
+        Script.MovePointer(CenterOf(_scroll.RectTransform));
+        Script.Scroll(2f);
+        Frames(2);
+        Assert.Equal((584f - 80f) / 584f, 1f - bar.Value, 3);
+
+        // Dragging the handle to the top of the bar scrolls back to the start.
+        var handle = CenterOf(bar.HandleRect!);
+        var top = bar.RectTransform.GetScreenRect().Y;
+        Script.Drag(handle, new Vector2(handle.X, top - 50f), frames: 3);
+        Frames(6);
+        Assert.Equal(0f, _content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
     public void A_drag_starting_on_a_button_in_the_list_scrolls_instead_of_clicking()
     {
         var button = UiFactory.CreateButton(_content, "Row");
