@@ -6,7 +6,7 @@ namespace Game;
 /// A branch: when it runs it asks its condition and appends the chosen factory's steps to the end of the queue, so
 /// they run after everything already waiting.
 /// </summary>
-public class ConditionalEvent : IQueueableEvent
+public class ConditionalEvent : QueuedStep
 {
     public ConditionalEvent(Func<bool> condition, Func<List<IQueueableEvent>?>? trueEvents, Func<List<IQueueableEvent>?>? falseEvents)
     {
@@ -21,11 +21,7 @@ public class ConditionalEvent : IQueueableEvent
 
     public Func<List<IQueueableEvent>?>? FalseEvents { get; }
 
-    public void OnQueue()
-    {
-    }
-
-    public void OnExecute()
+    public override void OnExecute()
     {
         var factory = Condition() ? TrueEvents : FalseEvents;
         var steps = factory?.Invoke();
@@ -33,19 +29,5 @@ public class ConditionalEvent : IQueueableEvent
         {
             EventQueue.Instance?.Enqueue(steps);
         }
-    }
-
-    public void OnDequeue()
-    {
-    }
-
-    public void OnCancel()
-    {
-    }
-
-    public bool OnTick() => true;
-
-    public void OnFinish()
-    {
     }
 }

@@ -4,7 +4,7 @@ using Orvane.Core;
 namespace Game;
 
 /// <summary>Shows an object and hides it again after a delay of real time; the step itself is done at once.</summary>
-public class ObjectVisibilityEvent : IQueueableEvent
+public class ObjectVisibilityEvent : QueuedStep
 {
     public ObjectVisibilityEvent(GameObject? effectObject, float delayDisappear)
     {
@@ -16,11 +16,7 @@ public class ObjectVisibilityEvent : IQueueableEvent
 
     public float DelayDisappear { get; }
 
-    public void OnQueue()
-    {
-    }
-
-    public void OnExecute()
+    public override void OnExecute()
     {
         if (!EffectObject.IsAlive())
         {
@@ -38,19 +34,5 @@ public class ObjectVisibilityEvent : IQueueableEvent
                 }
             },
             DelayDisappear);
-    }
-
-    public void OnDequeue()
-    {
-    }
-
-    public void OnCancel()
-    {
-    }
-
-    public bool OnTick() => true;
-
-    public void OnFinish()
-    {
     }
 }
