@@ -19,7 +19,11 @@ public static class GameTemplates
     private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
     private static GameObject? _root;
 
-    static GameTemplates() => EffectTemplateBuilders.RegisterDefaults();
+    static GameTemplates()
+    {
+        EffectTemplateBuilders.RegisterDefaults();
+        WorldTipTemplateBuilders.Register();
+    }
 
     /// <summary>Optional art for a template name: a fresh visual object that the game's builder dresses.</summary>
     public static Func<string, GameObject?>? ArtTemplate { get; set; }

@@ -30,6 +30,7 @@ internal sealed class PresentationKit : IDisposable
 
         WorldLayer = ScreenKit.AddLayer<UIWorldElementLayer>(UIWorldElement.LayerName);
         ScreenKit.Register();
+        WorldLayer.Show();
 
         var rig = new GameObject("CameraGroup");
         Group = rig.AddComponent<CameraGroup>();
