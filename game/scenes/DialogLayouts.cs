@@ -30,7 +30,7 @@ public static class DialogLayouts
         // Soft shapes over the sky: a sun and two hills, drawn above the cover image.
         var sun = UiFactory.CreateImage("Sun", layer.Transform, SpriteFactory.Circle(256f), Color.FromHex("#FFE08A"));
         sun.RaycastTarget = false;
-        sun.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-190f, -250f), new Vector2(260f, 260f));
+        sun.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(150f, -130f), new Vector2(200f, 200f));
         Hill(layer.Transform, "HillBack", Color.FromHex("#9BE3B0"), new Vector2(-260f, 120f), new Vector2(1500f, 700f));
         Hill(layer.Transform, "HillFront", Color.FromHex("#6FD39A"), new Vector2(360f, -40f), new Vector2(1500f, 620f));
         return layer;

@@ -124,6 +124,9 @@ public static class GameLook
         value.RectTransform.OffsetMin = new Vector2(40f, 0f);
         value.RectTransform.OffsetMax = new Vector2(-40f, 0f);
         value.WordWrap = false;
+        value.BestFit = true;
+        value.MinSize = 26f;
+        value.MaxSize = 38f;
         value.Overflow = TextOverflow.Ellipsis;
         background.GameObject.AddComponent<UIBasicButton>();
         return button;

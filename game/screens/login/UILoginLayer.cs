@@ -24,6 +24,7 @@ public class UILoginLayer : UILayer
 #pragma warning restore IDE1006, CA1051
 
     private UIBasicButton? _paste;
+    private float _nextClipboardLook;
 
     public LanguageComponent? LanguageComp { get; private set; }
 
@@ -103,6 +104,14 @@ public class UILoginLayer : UILayer
 
         _paste.GameObject.SetActive(false);
         _paste.GameObject.SetActive(true);
+
+        // Reading the desktop clipboard asks the window system each time, so it is looked at twice a second.
+        if (Engine.Time.UnscaledTime < _nextClipboardLook)
+        {
+            return;
+        }
+
+        _nextClipboardLook = Engine.Time.UnscaledTime + 0.5f;
         if (_paste.ButtonRef is { } button)
         {
             button.Interactable = !string.IsNullOrEmpty(AndroidExternalAPI.GetFromClipboard());

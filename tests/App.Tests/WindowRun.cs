@@ -1,0 +1,65 @@
+namespace App.Tests;
+
+/// <summary>Runs the built program in a real window, under a virtual display when there is no screen, saving one frame.</summary>
+internal static class WindowRun
+{
+    public static string? Xvfb =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? FindOnPath("xvfb-run") : null;
+
+    public static bool Available => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || Xvfb is not null;
+
+    public const string NoDisplay = "no display: DISPLAY is not set and xvfb-run is not installed";
+
+    /// <summary>Runs with the arguments plus "--frames N --screenshot PATH" (relative to the repository) and returns the exit code and output.</summary>
+    public static async Task<(int ExitCode, string Output, string Screenshot)> CaptureAsync(string relative, int frames, params string[] extra)
+    {
+        var root = RepoRoot();
+        var screenshot = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
+        File.Delete(screenshot);
+        var dataDir = Directory.CreateTempSubdirectory("orvane-window-");
+        try
+        {
+            var args = new List<string> { ProgramProcess.AppDll, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", relative, "--data-dir", dataDir.FullName };
+            args.AddRange(extra);
+            var xvfb = Xvfb;
+            if (xvfb is not null)
+            {
+                // A random first server number keeps parallel virtual displays (other window tests) apart.
+                args.InsertRange(0, ["-a", "-n", Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "dotnet"]);
+            }
+
+            var start = ProgramProcess.StartInfo(xvfb ?? "dotnet", root, args);
+            if (xvfb is not null)
+            {
+                start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+            }
+
+            var (exitCode, output) = await ProgramProcess.RunAsync(start, TimeSpan.FromMinutes(3));
+            return (exitCode, output, screenshot);
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
+
+    public static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Orvane.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("Orvane.slnx not found above " + AppContext.BaseDirectory);
+    }
+
+    private static string? FindOnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, tool))
+            .FirstOrDefault(File.Exists);
+}
