@@ -12,6 +12,16 @@ internal static class WindowRun
             ? "no display: DISPLAY is not set and xvfb-run is not installed"
             : null;
 
+    public static string? Xvfb =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? FindOnPath("xvfb-run") : null;
+
+    public static bool Available => Unavailable is null;
+
+    public const string NoDisplay = "no display: DISPLAY is not set and xvfb-run is not installed";
+
+    public static Task<(int ExitCode, string Output, string Screenshot)> CaptureAsync(string relative, int frames, params string[] extra) =>
+        RunAsync(relative, frames, extra);
+
     /// <summary>Runs with the extra arguments; returns the exit code, the output and the screenshot's full path.</summary>
     public static async Task<(int ExitCode, string Output, string Screenshot)> RunAsync(string relativeScreenshot, int frames, params string[] extra)
     {
@@ -46,7 +56,7 @@ internal static class WindowRun
         }
     }
 
-    private static string RepoRoot()
+    public static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
