@@ -14,5 +14,7 @@ public static class AppScenes
         {
             SceneCatalog.Register(new ShowcaseScene());
         }
+
+        Gallery.GalleryScenes.Register();
     }
 }

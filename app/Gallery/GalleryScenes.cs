@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace App.Gallery;
@@ -12,12 +11,5 @@ public static class GalleryScenes
         {
             SceneCatalog.Register(new UiGalleryScene());
         }
-    }
-
-    [ModuleInitializer]
-    internal static void RegisterAtLoad()
-    {
-        AppScenes.Register();
-        Register();
     }
 }
