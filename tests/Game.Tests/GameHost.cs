@@ -1,3 +1,5 @@
+using Data;
+using Data.Data;
 using Engine;
 using Game;
 using Orvane.Core;
@@ -22,6 +24,7 @@ public sealed class GameHost : IDisposable
         Engine.Platform.EngineLog.MessageLogged += OnEngineLine;
         MainThread.Capture();
         NonmainThreadActionDispatcher.Instance!.Init();
+        ResetPlayerData();
     }
 
     public EngineHost Host { get; }
@@ -69,6 +72,23 @@ public sealed class GameHost : IDisposable
         SessionCredentials.Token = null;
         LogTools.DebugMode = false;
         Time.TimeScale = 1f;
+    }
+
+    /// <summary>Forgets the process-wide player data, so no test sees what an earlier one signed in with.</summary>
+    public static void ResetPlayerData()
+    {
+        var sandbox = PlayerSandbox.Instance;
+        sandbox.RegisterAndLoginHandler = new RegisterAndLoginHandler();
+        sandbox.ConnectionHandler = new ConnectionHandler();
+        sandbox.AIChatHandler = null;
+        sandbox.CharacterHandler = null;
+        sandbox.ChessBoardHandler = null;
+        sandbox.BuildingAreaHandler = null;
+        sandbox.ObjectiveHandler = null;
+        sandbox.RankHandler = null;
+        sandbox.BlockChainHandler = null;
+        sandbox.TemporaryHandler = null;
+        SessionCredentials.Token = null;
     }
 
     private void OnLine(int level, string line)

@@ -28,7 +28,7 @@ public sealed class DataFixture : IDisposable
         }
 
         _clock = TimeAPI.Now;
-        ResetSandbox();
+        GameHost.ResetPlayerData();
     }
 
     public GameHost Host { get; }
@@ -65,26 +65,10 @@ public sealed class DataFixture : IDisposable
     {
         TimeAPI.Now = _clock;
         Host.Dispose();
-        ResetSandbox();
+        GameHost.ResetPlayerData();
         Prefs.Reload();
         ProtectedStore.Reload();
         Application.SetPersistentDataPath(null);
         Directory.Delete(Folder, recursive: true);
-    }
-
-    private static void ResetSandbox()
-    {
-        var sandbox = PlayerSandbox.Instance;
-        sandbox.RegisterAndLoginHandler = new RegisterAndLoginHandler();
-        sandbox.ConnectionHandler = new ConnectionHandler();
-        sandbox.AIChatHandler = null;
-        sandbox.CharacterHandler = null;
-        sandbox.ChessBoardHandler = null;
-        sandbox.BuildingAreaHandler = null;
-        sandbox.ObjectiveHandler = null;
-        sandbox.RankHandler = null;
-        sandbox.BlockChainHandler = null;
-        sandbox.TemporaryHandler = null;
-        SessionCredentials.Token = null;
     }
 }
