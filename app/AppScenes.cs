@@ -1,3 +1,4 @@
+using App.Gallery;
 using App.Showcase;
 using Engine;
 
@@ -11,6 +12,14 @@ public static class AppScenes
         if (!SceneCatalog.Contains(ShowcaseScene.SceneName))
         {
             SceneCatalog.Register(new ShowcaseScene());
+        }
+
+        foreach (var gallery in ArtGalleryScene.All)
+        {
+            if (!SceneCatalog.Contains(gallery.Name))
+            {
+                SceneCatalog.Register(gallery);
+            }
         }
     }
 }
