@@ -14,7 +14,7 @@ public static class AppScenes
             SceneCatalog.Register(new ShowcaseScene());
         }
 
-        foreach (var gallery in ArtGalleryScene.All)
+        foreach (var gallery in ArtGalleryScene.All.Cast<SceneDefinition>().Append(new SquareKindsScene()))
         {
             if (!SceneCatalog.Contains(gallery.Name))
             {

@@ -40,6 +40,13 @@ public static class SoundArt
         return Clips.GetOrAdd(name!, n => new Lazy<AudioClip>(() => Make(n))).Value;
     }
 
+    /// <summary>
+    /// Makes the named clips (all when none are named) on worker threads, so a scene can ask for them during its
+    /// loading and find them ready; <see cref="Clip"/> waits for a clip still being made.
+    /// </summary>
+    public static Task WarmUp(IEnumerable<string>? names = null) =>
+        Task.WhenAll((names ?? Names).Where(Has).Distinct().Select(n => Task.Run(() => Clip(n))));
+
     /// <summary>The samples of a name, made afresh (for checks; <see cref="Clip"/> keeps its own).</summary>
     internal static float[] Render(string name) => name switch
     {

@@ -36,28 +36,55 @@ internal sealed class Synth
             Voice.Buzz => (0.01, 0.06),
             _ => (0.004, 0.05),
         };
+
         // Decaying voices are cut once they have faded below hearing.
         var fadeOut = voice switch { Voice.Bell => 2.2, Voice.Pluck => 1.0, Voice.Bass => 2.3, Voice.Buzz => 2.8, _ => double.MaxValue };
-        var total = Math.Min(length + release, fadeOut);
+        var count = (int)(Math.Min(length + release, fadeOut) * Rate);
         var first = (int)Math.Round(start * Rate);
-        var count = (int)(total * Rate);
+        var gate = (int)(length * Rate);
+        var attackSamples = Math.Max(1.0, attack * Rate);
+        var releaseSamples = Math.Max(1.0, release * Rate);
+        var mix = new double[count];
+        foreach (var (multiple, amplitude, decay) in Partials(voice))
+        {
+            // Each partial is a sine made by the two-term recurrence and an exponential decay made by a factor.
+            var w = Math.Tau * frequency * multiple / Rate;
+            if (w >= Math.PI)
+            {
+                continue;
+            }
+
+            var k = 2.0 * Math.Cos(w);
+            double previous = Math.Sin(-w), current = 0.0;
+            var level = amplitude;
+            var fall = Math.Exp(-decay / Rate);
+            for (var i = 0; i < count; i++)
+            {
+                mix[i] += current * level;
+                var next = k * current - previous;
+                previous = current;
+                current = next;
+                level *= fall;
+            }
+        }
+
         for (var i = 0; i < count; i++)
         {
-            var t = (double)i / Rate;
-            var env = Math.Min(1.0, t / attack) * (t > length ? Math.Max(0.0, 1.0 - (t - length) / release) : 1.0);
-            var phase = Math.Tau * frequency * t;
-            var v = voice switch
-            {
-                Voice.Bell => (Math.Sin(phase) + 0.35 * Math.Sin(2.0 * phase) * Math.Exp(-t * 8.0) + 0.18 * Math.Sin(3.01 * phase) * Math.Exp(-t * 14.0)) * Math.Exp(-t * 3.2),
-                Voice.Pluck => (Math.Sin(phase) + 0.3 * Math.Sin(4.0 * phase) * Math.Exp(-t * 40.0)) * Math.Exp(-t * 7.0),
-                Voice.Pad => Math.Sin(phase) + 0.22 * Math.Sin(3.0 * phase) + 0.1 * Math.Sin(2.0 * phase + 0.5 * Math.Sin(Math.Tau * 5.0 * t)),
-                Voice.Bass => (Math.Sin(phase) + 0.3 * Math.Sin(2.0 * phase)) * Math.Exp(-t * 3.0),
-                Voice.Buzz => (Math.Sin(phase) + Math.Sin(3.0 * phase) / 3.0 + Math.Sin(5.0 * phase) / 5.0 + Math.Sin(7.0 * phase) / 7.0) * Math.Exp(-t * 2.5),
-                _ => Math.Sin(phase),
-            };
-            Add(first + i, (float)(v * env * volume));
+            var env = Math.Min(1.0, i / attackSamples) * (i > gate ? Math.Max(0.0, 1.0 - (i - gate) / releaseSamples) : 1.0);
+            Add(first + i, (float)(mix[i] * env * volume));
         }
     }
+
+    /// <summary>The partials of a voice: (multiple of the pitch, amplitude, decay per second).</summary>
+    private static (double Multiple, double Amplitude, double Decay)[] Partials(Voice voice) => voice switch
+    {
+        Voice.Bell => [(1.0, 1.0, 3.2), (2.0, 0.35, 11.2), (3.01, 0.18, 17.2)],
+        Voice.Pluck => [(1.0, 1.0, 7.0), (4.0, 0.3, 47.0)],
+        Voice.Pad => [(1.0, 1.0, 0.0), (2.0, 0.1, 0.0), (3.0, 0.22, 0.0)],
+        Voice.Bass => [(1.0, 1.0, 3.0), (2.0, 0.3, 3.0)],
+        Voice.Buzz => [(1.0, 1.0, 2.5), (3.0, 1.0 / 3.0, 2.5), (5.0, 0.2, 2.5), (7.0, 1.0 / 7.0, 2.5)],
+        _ => [(1.0, 1.0, 0.0)],
+    };
 
     /// <summary>A soft kick: a sine that falls in pitch, quickly gone.</summary>
     public void Kick(double start, float volume)
@@ -78,12 +105,15 @@ internal sealed class Synth
         var first = (int)Math.Round(start * Rate);
         var count = (int)(length * Rate);
         var last = 0f;
+        var level = 1.0;
+        var fall = Math.Exp(-decay / Rate);
         for (var i = 0; i < count; i++)
         {
             var t = (double)i / Rate;
             var raw = NextNoise();
             last = last * smooth + raw * (1f - smooth);
-            var env = Math.Exp(-t * decay) * Math.Min(1.0, t / 0.001) * Math.Max(0.0, 1.0 - t / length);
+            var env = level * Math.Min(1.0, t / 0.001) * Math.Max(0.0, 1.0 - t / length);
+            level *= fall;
             Add(first + i, (float)(last * env * volume));
         }
     }
@@ -94,12 +124,17 @@ internal sealed class Synth
         var first = (int)Math.Round(start * Rate);
         var count = (int)(length * Rate);
         var phase = 0.0;
+        var f = fromHz;
+        var glide = Math.Pow(toHz / fromHz, 1.0 / Math.Max(1, count));
+        var level = 1.0;
+        var fall = Math.Exp(-decay / Rate);
         for (var i = 0; i < count; i++)
         {
             var t = (double)i / Rate;
-            var f = fromHz * Math.Pow(toHz / fromHz, t / length);
             phase += Math.Tau * f / Rate;
-            var env = Math.Exp(-t * decay) * Math.Min(1.0, t / 0.003) * Math.Min(1.0, (length - t) / 0.01);
+            f *= glide;
+            var env = level * Math.Min(1.0, t / 0.003) * Math.Min(1.0, (length - t) / 0.01);
+            level *= fall;
             Add(first + i, (float)(Math.Sin(phase) * env * volume));
         }
     }
