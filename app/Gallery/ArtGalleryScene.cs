@@ -30,17 +30,7 @@ public sealed class ArtGalleryScene : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var light = new GameObject("Sun");
-        light.Transform.Rotation = Orientation.LookRotation(new Vector3(-0.4f, -1f, -0.5f));
-        _palette.ApplyTo(light.AddComponent<Light>());
-
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 46f;
-        cam.NearClipPlane = 0.5f;
-        cam.FarClipPlane = 120f;
-        camera.Transform.Position = new Vector3(0f, 18.5f, 15.4f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 3.1f));
+        GalleryView.Create(_palette, new Vector3(0f, 18.5f, 15.4f), new Vector3(0f, 0f, 3.1f), 46f);
 
         var layout = BoardArt.Layout(_palette.Name) ?? FallbackLayout;
         var landCount = 0;

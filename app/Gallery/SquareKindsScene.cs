@@ -18,14 +18,7 @@ public sealed class SquareKindsScene : SceneDefinition
     public override void Build(Scene scene)
     {
         var palette = ArtPalette.PeaceValle;
-        var light = new GameObject("Sun");
-        light.Transform.Rotation = Orientation.LookRotation(new Vector3(-0.4f, -1f, -0.5f));
-        palette.ApplyTo(light.AddComponent<Light>());
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 40f;
-        camera.Transform.Position = new Vector3(0f, 13.5f, 9.5f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 0.6f));
+        GalleryView.Create(palette, new Vector3(0f, 13.5f, 9.5f), new Vector3(0f, 0f, 0.6f), 40f);
         BoardArt.Backdrop(palette, -0.05f);
 
         var kinds = SquareKinds.All;
