@@ -112,7 +112,7 @@ public sealed class ArtGalleryScene : SceneDefinition
     {
         var loop = new GameObject("Bursts").AddComponent<BurstLoop>();
         loop.Transform.SetParent(board, worldPositionStays: false);
-        loop.Transform.LocalPosition = new Vector3(0f, 1.6f, 0.2f);
+        loop.Transform.LocalPosition = new Vector3(1.7f, 0.9f, 0.9f);
         loop.Add(BurstArt.Coins(36));
         loop.Add(BurstArt.Diamonds(10));
         loop.Add(BurstArt.Ribbons(_palette, 70));

@@ -45,6 +45,16 @@ public class SoundArtTests
         Assert.Equal(SoundArt.Render(name), SoundArt.Render(name));
 
     [Fact]
+    public async Task Warm_up_makes_the_clips_the_catalog_then_hands_out()
+    {
+        await SoundArt.WarmUp(["goodSmall", "comboFinish", "not-a-clip"]);
+
+        var clip = SoundArt.Clip("goodSmall");
+        Assert.NotNull(clip);
+        Assert.Same(clip, ArtCatalog.Clip("goodSmall"));
+    }
+
+    [Fact]
     public void Variants_of_a_list_sound_different() =>
         Assert.NotEqual(SoundArt.Render("dice-1"), SoundArt.Render("dice-2"));
 }
