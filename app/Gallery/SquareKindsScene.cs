@@ -40,6 +40,13 @@ public sealed class SquareKindsScene : SceneDefinition
         cage.Transform.Position = new Vector3(-0.8f, 0f, 3.6f);
         var flag = MarkerArt.LevelFlag(palette, 7);
         flag.Transform.Position = new Vector3(0.5f, 0f, 3.6f);
+        foreach (var (name, x) in new[] { ("actionChanceGood", -1.6f), ("actionChanceBad", 1.4f) })
+        {
+            var model = ArtCatalog.Template(name, palette)!;
+            model.Transform.Position = new Vector3(x, 0f, 1.6f);
+        }
+
+        ArtCatalog.Template("tip", palette)!.Transform.Position = new Vector3(0f, 2.5f, 5.2f);
         foreach (var (name, x) in new[] { ("uiEffectLandLvMax", -2.6f), ("uiEffectLandNoCoin", -1.9f) })
         {
             ArtCatalog.Template(name, palette)!.Transform.Position = new Vector3(x, 0.2f, 3.4f);

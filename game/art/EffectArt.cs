@@ -40,7 +40,7 @@ public static class EffectArt
         return root;
     }
 
-    /// <summary>"actionChanceGood": a beaming sun holding up a coin, bouncing.</summary>
+    /// <summary>"actionChanceGood": a beaming sun holding up a coin, bouncing; it faces +Z, towards a camera looking at it.</summary>
     public static GameObject ChanceGood(ArtPalette palette)
     {
         var root = new GameObject("actionChanceGood");
@@ -63,7 +63,7 @@ public static class EffectArt
         return root;
     }
 
-    /// <summary>"actionChanceBad": a grumpy rain cloud with a lightning bolt, shivering.</summary>
+    /// <summary>"actionChanceBad": a grumpy rain cloud with a lightning bolt, shivering; it faces +Z.</summary>
     public static GameObject ChanceBad(ArtPalette palette)
     {
         var root = new GameObject("actionChanceBad");
@@ -140,7 +140,7 @@ public static class EffectArt
 
         var h = MathF.Abs(MathF.Sin(MathF.PI * t));
         body.LocalPosition = new Vector3(0f, height * h, 0f);
-        body.LocalRotation = Orientation.Euler(0f, 0f, tilt * MathF.Sin(MathF.Tau * t));
+        body.LocalRotation = Orientation.Euler(0f, 180f, tilt * MathF.Sin(MathF.Tau * t));
         body.LocalScale = new Vector3(1f - 0.05f * (1f - h), 1f + 0.05f * (1f - h), 1f);
     }
 
@@ -152,7 +152,7 @@ public static class EffectArt
         }
 
         body.LocalPosition = new Vector3(0.03f * MathF.Sin(MathF.Tau * 4f * t), 0.04f * MathF.Sin(MathF.Tau * t), 0f);
-        body.LocalRotation = Orientation.Euler(0f, 0f, 3f * MathF.Sin(MathF.Tau * 2f * t));
+        body.LocalRotation = Orientation.Euler(0f, 180f, 3f * MathF.Sin(MathF.Tau * 2f * t));
         body.LocalScale = Vector3.One;
     }
 
