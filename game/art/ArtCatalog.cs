@@ -19,7 +19,7 @@ public static class ArtCatalog
 
     private static readonly Dictionary<string, Func<ArtPalette, GameObject>> Templates = new(StringComparer.Ordinal)
     {
-        ["tip"] = EffectArt.Tip,
+        ["tip"] = p => EffectArt.Tip(p),
         ["vfxCoinDiceToken"] = _ => BurstArt.CoinDiceToken(),
         ["vfxChance"] = EffectArt.Chance,
         ["actionChanceGood"] = EffectArt.ChanceGood,
@@ -37,6 +37,19 @@ public static class ArtCatalog
         ["uiEffectLandUpgradeTimer"] = _ => EffectArt.Timer("uiEffectLandUpgradeTimer"),
         ["uiBuildAreaUpgradeTimer"] = _ => EffectArt.Timer("uiBuildAreaUpgradeTimer"),
         ["SoundPlayer"] = _ => EffectArt.SoundPlayer(),
+        ["tipCoin"] = p => EffectArt.Tip(p, "Coin"),
+        ["tipDice"] = p => EffectArt.Tip(p, "Dice"),
+        ["tipToken"] = p => EffectArt.Tip(p, "Token"),
+        ["vfxCash2DBig"] = _ => BurstArt.Coins(80),
+        ["vfxCash2DMedium"] = _ => BurstArt.Coins(40),
+        ["vfxCash2DSmall"] = _ => BurstArt.Coins(15),
+        ["vfxDice2DBig"] = _ => BurstArt.Dice(20),
+        ["vfxDice2DMedium"] = _ => BurstArt.Dice(10),
+        ["vfxDice2DSmall"] = _ => BurstArt.Dice(4),
+        ["vfxToken2DBig"] = _ => BurstArt.Diamonds(20),
+        ["vfxToken2DMedium"] = _ => BurstArt.Diamonds(10),
+        ["vfxToken2DSmall"] = _ => BurstArt.Diamonds(4),
+        ["vfxCoinToken2DSmall"] = _ => BurstArt.CoinsAndDiamonds(15, 4),
     };
 
     /// <summary>Every single clip name (list entries included).</summary>

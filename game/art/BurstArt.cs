@@ -85,6 +85,14 @@ public static class BurstArt
         return root;
     }
 
+    /// <summary>Coins with diamonds among them (a coin and token gain).</summary>
+    public static GameObject CoinsAndDiamonds(int coins, int diamonds)
+    {
+        var root = Coins(coins);
+        Child(Diamonds(diamonds), "Diamonds", root);
+        return root;
+    }
+
     internal static GameObject Child(GameObject child, string name, GameObject parent)
     {
         child.Name = name;

@@ -12,15 +12,18 @@ namespace Game.Art;
 /// </summary>
 public static class EffectArt
 {
-    /// <summary>"tip": a ribbon banner with a coin, a die and a diamond row ("Coin", "Dice", "Token"), and sparkles.</summary>
-    public static GameObject Tip(ArtPalette palette)
+    /// <summary>
+    /// "tip": a ribbon banner with a coin, a die and a diamond row ("Coin", "Dice", "Token"), and sparkles; with
+    /// <paramref name="only"/> set, the banner of that one row ("tipCoin", "tipDice", "tipToken").
+    /// </summary>
+    public static GameObject Tip(ArtPalette palette, string? only = null)
     {
         var root = new GameObject("tip");
         ArtShapes.Billboard("Banner", BannerTexture.Value, 3.2f, root.Transform, Vector3.Zero).GetComponent<SpriteRenderer>()!.Size = new Vector2(3.2f, 1.1f);
-        var rows = new[] { ("Coin", ArtIcon.Coin), ("Dice", ArtIcon.Dice), ("Token", ArtIcon.Token) };
+        var rows = new[] { ("Coin", ArtIcon.Coin), ("Dice", ArtIcon.Dice), ("Token", ArtIcon.Token) }.Where(r => only is null || r.Item1 == only).ToArray();
         for (var i = 0; i < rows.Length; i++)
         {
-            var row = ArtShapes.Group(rows[i].Item1, root.Transform, new Vector3(-0.9f + i * 0.9f, 0.05f, 0.05f));
+            var row = ArtShapes.Group(rows[i].Item1, root.Transform, new Vector3((i - (rows.Length - 1) / 2f) * 0.9f, 0.05f, 0.05f));
             ArtShapes.Billboard("Icon", IconArt.Texture(rows[i].Item2), 0.55f, row.Transform, Vector3.Zero);
             ArtShapes.Group("Number", row.Transform, new Vector3(0.35f, 0f, 0f));
         }

@@ -69,6 +69,9 @@ public sealed class ArtCatalogTests : IDisposable
     [InlineData("uiEffectLandNoCoin")]
     [InlineData("uiEffectLandUpgradeTimer")]
     [InlineData("uiBuildAreaUpgradeTimer")]
+    [InlineData("tipToken")]
+    [InlineData("vfxCoinToken2DSmall")]
+    [InlineData("vfxPlayerLand")]
     public void Every_template_name_gives_a_fresh_drawn_object_of_that_name(string name)
     {
         var first = ArtCatalog.Template(name, ArtPalette.CyberCity);
