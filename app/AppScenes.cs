@@ -1,3 +1,4 @@
+using App.Gallery;
 using App.Showcase;
 using Engine;
 using Game;
@@ -15,6 +16,14 @@ public static class AppScenes
             SceneCatalog.Register(new ShowcaseScene());
         }
 
-        Gallery.GalleryScenes.Register();
+        foreach (var gallery in ArtGalleryScene.All.Cast<SceneDefinition>().Append(new SquareKindsScene()))
+        {
+            if (!SceneCatalog.Contains(gallery.Name))
+            {
+                SceneCatalog.Register(gallery);
+            }
+        }
+
+        GalleryScenes.Register();
     }
 }
