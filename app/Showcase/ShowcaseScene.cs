@@ -29,6 +29,7 @@ public sealed class ShowcaseScene : SceneDefinition
         var board = BuildBoard();
         BuildToys(board);
         BuildConfetti(board);
+        ShowcaseMedia.Build(board);
         BuildSky();
     }
 

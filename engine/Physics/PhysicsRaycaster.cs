@@ -13,7 +13,7 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class PhysicsRaycaster : Behaviour, IRaycaster
 {
-    private readonly List<RaycastHit> _hits = [];
+    [NonSerialized] private readonly List<RaycastHit> _hits = [];
 
     public int EventMask { get; set; } = Physics.AllLayers;
 

@@ -17,6 +17,7 @@ internal sealed class PhysicsSystem : IEngineSystem
     private readonly List<Rigidbody?> _bodies = [];
     private readonly List<Rigidbody> _moving = [];
     private readonly List<Behaviour> _receivers = [];
+    private ColliderShape[] _shapes = [];
     private HashSet<ColliderPair> _touching = [];
     private HashSet<ColliderPair> _next = [];
     private static bool _registered;
@@ -59,8 +60,13 @@ internal sealed class PhysicsSystem : IEngineSystem
             _bodies.Add(collider.AttachedRigidbody);
         }
 
-        var shapes = new ColliderShape[_colliders.Count];
-        for (var i = 0; i < shapes.Length; i++)
+        if (_shapes.Length < _colliders.Count)
+        {
+            _shapes = new ColliderShape[Math.Max(_colliders.Count, _shapes.Length * 2)];
+        }
+
+        var shapes = _shapes;
+        for (var i = 0; i < _colliders.Count; i++)
         {
             shapes[i] = _colliders[i].GetShape();
         }

@@ -11,15 +11,15 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Animator : TrackedBehaviour<Animator>
 {
-    private readonly Dictionary<int, Parameter> _parameters = [];
-    private readonly HashSet<int> _warned = [];
-    private readonly List<Transform> _tree = [];
-    private readonly PoseBuffer _start = new();
-    private readonly PoseBuffer _from = new();
-    private readonly PoseBuffer _to = new();
-    private LayerRun[] _layers = [];
+    [NonSerialized] private readonly Dictionary<int, Parameter> _parameters = [];
+    [NonSerialized] private readonly HashSet<int> _warned = [];
+    [NonSerialized] private readonly List<Transform> _tree = [];
+    [NonSerialized] private readonly PoseBuffer _start = new();
+    [NonSerialized] private readonly PoseBuffer _from = new();
+    [NonSerialized] private readonly PoseBuffer _to = new();
+    [NonSerialized] private LayerRun[] _layers = [];
     private AnimatorController? _controller;
-    private bool _motionFailed;
+    [NonSerialized] private bool _motionFailed;
 
     public AnimatorController? Controller
     {

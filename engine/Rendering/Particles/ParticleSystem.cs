@@ -15,17 +15,17 @@ public sealed class ParticleSystem : Renderer
 {
     private static readonly List<ParticleSystem> Registry = [];
 
-    private Particle[] _particles = [];
-    private int _count;
+    [NonSerialized] private Particle[] _particles = [];
+    [NonSerialized] private int _count;
     private int _maxParticles = 1000;
-    private float _time;
-    private float _emitDebt;
-    private bool _playing;
-    private bool _emitting;
-    private bool _paused;
-    private bool _reseed = true;
-    private bool _firstStep;
-    private Random _random = new(0);
+    [NonSerialized] private float _time;
+    [NonSerialized] private float _emitDebt;
+    [NonSerialized] private bool _playing;
+    [NonSerialized] private bool _emitting;
+    [NonSerialized] private bool _paused;
+    [NonSerialized] private bool _reseed = true;
+    [NonSerialized] private bool _firstStep;
+    [NonSerialized] private Random _random = new(0);
 
     public ParticleSystem()
     {

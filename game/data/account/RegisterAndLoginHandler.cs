@@ -130,9 +130,20 @@ public class RegisterAndLoginHandler : SandboxHandlerBase
         Prefs.Save();
     }
 
-    public string? ReadStringFromLocal(string key) => Prefs.HasKey(key) ? Prefs.GetString(key) : null;
+    /// <summary>A credential key is read from the protected store, like every read of the record.</summary>
+    public string? ReadStringFromLocal(string key) =>
+        IsCredential(key) ? CredentialStore.Get(key) : Prefs.HasKey(key) ? Prefs.GetString(key) : null;
 
-    public void SaveStringToLocal(string key, string value) => Prefs.SetString(key, value);
+    public void SaveStringToLocal(string key, string value)
+    {
+        if (IsCredential(key))
+        {
+            CredentialStore.Set(key, value);
+            return;
+        }
+
+        Prefs.SetString(key, value);
+    }
 
     protected override void OnInitSandboxCallbacks(Dictionary<string, Action<object?, object?>> table)
     {
@@ -172,6 +183,8 @@ public class RegisterAndLoginHandler : SandboxHandlerBase
             return empty;
         }
     }
+
+    private static bool IsCredential(string key) => key is TokenKey or LoggedEmailsKey or VisitorUuidKey;
 
     private static string? Plain(string key) => Prefs.HasKey(key) && Prefs.GetString(key) is { Length: > 0 } text ? text : null;
 }

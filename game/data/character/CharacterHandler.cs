@@ -131,7 +131,7 @@ public class CharacterHandler : SandboxHandlerBase
         levels.TryAdd(characterId, 1);
         var old = levels[characterId];
         levels[characterId] = level;
-        CharacterLevelChanged?.Invoke(characterId, old, level);
+        SafeEvents.Raise(CharacterLevelChanged, characterId, (int?)old, level, this);
     }
 
     public void ResetData()

@@ -39,6 +39,6 @@ public class AIChatHandler : SandboxHandlerBase
     private void Append(AIChatType.TChatMessage message)
     {
         Messages.Add(message);
-        OnSessionMessage?.Invoke(message);
+        SafeEvents.Raise(OnSessionMessage, message, this);
     }
 }

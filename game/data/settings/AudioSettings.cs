@@ -24,6 +24,7 @@ public class AudioSettings : ScriptableAsset
     public string moneyGain = string.Empty;
     public string diceGain = string.Empty;
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public string SoundPrefab
     {
         get => soundPrefab;

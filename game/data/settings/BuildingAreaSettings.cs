@@ -9,10 +9,13 @@ public class BuildingAreaSettings : ScriptableAsset
 
     public List<BuildingAreaType.FCard> areasCards = new();
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public string GrayMaterial => grayMaterial;
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public string ShiningMaterial => shiningMaterial;
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public IReadOnlyList<BuildingAreaType.FCard> AreasCards => areasCards.AsReadOnly();
 
     public BuildingAreaType.FCard GetCardByType(BuildingAreaType.EBuildAreaType type) => areasCards.FirstOrDefault(c => c.type == type);

@@ -18,8 +18,10 @@ public class MissionSettings : ScriptableAsset
 
     public List<FTaskMain> taskMain = new();
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public IReadOnlyList<FMissionDaily> MissionDaily => missionDaily.AsReadOnly();
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public IReadOnlyList<FMissionWeekly> MissionWeekly => missionWeekly.AsReadOnly();
 
     public FMissionDaily GetMissionDaily(string id) => missionDaily.FirstOrDefault(m => m.id == id);

@@ -184,6 +184,32 @@ public sealed class AnimatorTests : EngineFixture
         Assert.Equal(3, Logged.Count);
     }
 
+    [Fact]
+    public void A_later_layer_blends_over_the_earlier_pose_by_its_weight()
+    {
+        var lift = _controller.AddLayer("Lift", weight: 0.25f);
+        lift.AddState("Up").Motion = new Hold(new Vector3(0f, 4f, 0f));
+
+        Host.Step(0.1);
+        VectorAssert.Near(new Vector3(0f, 1f, 0f), _animator.Transform.LocalPosition);
+        Assert.Equal(2, _animator.LayerCount);
+        Assert.True(_animator.GetCurrentAnimatorStateInfo(1).IsName("Lift.Up"));
+    }
+
+    [Fact]
+    public void A_copy_has_its_own_parameters_and_states()
+    {
+        _animator.SetBool("Hopping", true);
+        _animator.Play("Hop");
+        var copy = EngineObject.Instantiate(_animator.GameObject).GetComponent<Animator>()!;
+
+        copy.SetInteger("Mood", 5);
+        Assert.False(copy.GetBool("Hopping"));
+        Assert.True(copy.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.Equal(1, _animator.GetInteger("Mood"));
+        Assert.True(_animator.GetCurrentAnimatorStateInfo(0).IsName("Hop"));
+    }
+
     private sealed class Hold(Vector3 position) : IStateMotion
     {
         public void Evaluate(Transform root, float normalizedTime) => root.LocalPosition = position;

@@ -184,4 +184,21 @@ public sealed class ParticleSystemTests : EngineFixture
         Assert.Equal(10f, local.Bounds.Center.X, 3);
         Assert.Equal(0f, world.Bounds.Center.X, 3);
     }
+
+    [Fact]
+    public void A_copy_starts_with_no_particles_and_plays_on_its_own()
+    {
+        var template = Make(rate: 10f);
+        template.Bursts = [new ParticleBurst(0f, 3)];
+        Host.RunFor(0.5, 0.1);
+
+        var copy = EngineObject.Instantiate(template.GameObject).GetComponent<ParticleSystem>()!;
+        Assert.Equal(0, copy.ParticleCount);
+        copy.Bursts[0] = new ParticleBurst(0f, 7);
+        Host.Step(0.1);
+
+        Assert.Equal(8, copy.ParticleCount);
+        Assert.Equal(3, template.Bursts[0].Count);
+        Assert.Equal(9, template.ParticleCount);
+    }
 }

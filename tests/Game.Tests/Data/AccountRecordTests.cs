@@ -131,5 +131,9 @@ public class AccountRecordTests
         record.Name = "Lan";
 
         Assert.Equal([("", "Mai"), ("Mai", "Lan")], changes);
+
+        record.SaveToLocal();
+        DataFixture.Restart();
+        Assert.Equal("Lan", new RegisterAndLoginHandler().Name);
     }
 }

@@ -130,11 +130,15 @@ public class PlayerHandlerTests
         Raise(DataFixture.Reply("{\"coin\":5,\"dice\":2,\"token\":0}"), "character", "query_currency");
         Assert.Equal([((int?)0, 5)], coins);
 
+        // One listener however often it was put in place: one reply, one chat line.
+        Raise(DataFixture.Reply("{\"response\":\"hi\"}"), "ai", "talk");
+        Assert.Single(sandbox.AIChatHandler!.GetMessages());
+
         // A board reply passes every handler; only the board changes.
         Raise(DataFixture.Reply("{\"stand\":12,\"data\":{\"items\":{},\"lands\":{}}}"), "chess", "query");
         Assert.Equal(12, sandbox.ChessBoardHandler!.StandIndex);
         Assert.Equal((5, 2), (character.Coin, character.Dice));
-        Assert.Empty(sandbox.AIChatHandler!.GetMessages());
+        Assert.Single(sandbox.AIChatHandler.GetMessages());
         Assert.False(sandbox.ObjectiveHandler!.IsPulledData);
         Assert.Null(sandbox.BuildingAreaHandler!.BuildAreas.areas);
     }
@@ -146,6 +150,7 @@ public class PlayerHandlerTests
         DataFixture.SetUtcNow(1_800_000_000);
         var chat = new AIChatHandler();
         var raised = new List<AIChatType.TChatMessage>();
+        chat.OnSessionMessage += _ => throw new InvalidOperationException("screen gone");
         chat.OnSessionMessage += raised.Add;
 
         chat.AddMessage(new AIChatType.TChatMessage(1, AIChatType.EChatType.Agent, "ignored"));
@@ -158,6 +163,7 @@ public class PlayerHandlerTests
             [new(2, AIChatType.EChatType.Owner, "hello"), new(1_800_000_000, AIChatType.EChatType.Agent, "first"), new(1_800_000_000, AIChatType.EChatType.Agent, "")],
             chat.GetMessages());
         Assert.Equal(chat.GetMessages(), raised);
+        Assert.Contains(fixture.Host.Lines, l => l.Contains("A listener failed: screen gone"));
     }
 
     [Fact]

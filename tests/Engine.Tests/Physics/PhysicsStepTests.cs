@@ -3,14 +3,14 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-public sealed class TriggerTests : EngineFixture
+public sealed class PhysicsStepTests : EngineFixture
 {
     private static readonly List<string> Events = [];
 
     private readonly SphereCollider _ball;
     private readonly BoxCollider _zone;
 
-    public TriggerTests()
+    public PhysicsStepTests()
     {
         Events.Clear();
         var zone = new GameObject("Zone");
@@ -93,6 +93,22 @@ public sealed class TriggerTests : EngineFixture
     }
 
     [Fact]
+    public void A_collider_on_a_child_belongs_to_the_parent_body_whose_object_hears_its_triggers_too()
+    {
+        var body = new GameObject("Body");
+        body.AddComponent<Rigidbody>().IsKinematic = true;
+        body.AddComponent<TriggerLog>();
+        var part = new GameObject("Part");
+        part.Transform.SetParent(body.Transform, false);
+        part.AddComponent<SphereCollider>();
+
+        FixedStep();
+
+        Assert.Equal(["Zone enter Part", "Body enter Zone"], Events);
+        Assert.Same(body.GetComponent<Rigidbody>(), part.GetComponent<SphereCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
     public void A_rigidbody_falls_and_comes_to_rest_on_a_solid_box()
     {
         var floor = new GameObject("Floor").AddComponent<BoxCollider>();
@@ -109,6 +125,31 @@ public sealed class TriggerTests : EngineFixture
 
         Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
         Assert.True(body.Velocity.Length() < 0.25f, $"still moving at {body.Velocity}");
+    }
+
+    [Fact]
+    public void Two_moving_bodies_that_overlap_are_pushed_apart_half_each_and_triggers_never_push()
+    {
+        var left = MakeBall("Left", new Vector3(-0.4f, 10f, 0f));
+        var right = MakeBall("Right", new Vector3(0.4f, 10f, 0f));
+        var ghost = MakeBall("Ghost", new Vector3(0f, 10f, 0.3f));
+        ghost.GetComponent<SphereCollider>()!.IsTrigger = true;
+
+        FixedStep();
+
+        Assert.Equal(-0.5f, left.Position.X, 3);
+        Assert.Equal(0.5f, right.Position.X, 3);
+        Assert.Equal(new Vector3(0f, 10f, 0.3f), ghost.Position);
+    }
+
+    private static Rigidbody MakeBall(string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.AddComponent<SphereCollider>();
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        return body;
     }
 
     public static TheoryData<ForceMode, float> ForceCases => new()
