@@ -41,11 +41,12 @@ public class ScratchGameMode : GameModeBase
 
     public static List<int> Sequences { get; private set; } = [.. DefaultOrder];
 
-    public static int Coin { get; private set; }
+    // Until a square hands over its card, the card opened alone (a demo) pays the coin group's amount, as its order finishes on a coin.
+    public static int Coin { get; private set; } = 10000;
 
     public static float Token { get; private set; }
 
-    public static int[] Leaderboard { get; private set; } = [0, 0, 0];
+    public static int[] Leaderboard { get; private set; } = [50000, 20000, 10000];
 
     /// <summary>True while the countdown runs.</summary>
     public bool CountdownRunning => !float.IsNaN(_countdownEnd);
