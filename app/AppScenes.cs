@@ -1,5 +1,6 @@
 using App.Showcase;
 using Engine;
+using Game;
 
 namespace App;
 
@@ -8,6 +9,7 @@ public static class AppScenes
 {
     public static void Register()
     {
+        GameScenes.Register();
         if (!SceneCatalog.Contains(ShowcaseScene.SceneName))
         {
             SceneCatalog.Register(new ShowcaseScene());

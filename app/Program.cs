@@ -76,13 +76,16 @@ public static class Program
                 }
 
                 var run = new RunControl(options);
+                var guest = options.Guest ? new GuestSignIn() : null;
                 run.Install();
+                guest?.Install();
                 try
                 {
                     host.Run();
                 }
                 finally
                 {
+                    guest?.Uninstall();
                     run.Uninstall();
                 }
 

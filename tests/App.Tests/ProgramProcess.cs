@@ -44,4 +44,40 @@ internal static class ProgramProcess
 
         return (process.ExitCode, await stdout + await stderr);
     }
+
+    /// <summary>Reads standard output until a line equals <paramref name="last"/>, then ends the program; the lines read.</summary>
+    public static async Task<List<string>> ReadUntilAsync(ProcessStartInfo start, string last, TimeSpan timeout)
+    {
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var lines = new List<string>();
+        using var limit = new CancellationTokenSource(timeout);
+        try
+        {
+            while (await process.StandardOutput.ReadLineAsync(limit.Token) is { } line)
+            {
+                lines.Add(line);
+                if (line == last)
+                {
+                    return lines;
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            lines.Add("timed out");
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+
+            await process.WaitForExitAsync();
+        }
+
+        lines.Add(await stderr);
+        return lines;
+    }
 }

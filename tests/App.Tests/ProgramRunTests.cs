@@ -29,4 +29,21 @@ public class ProgramRunTests
             dataDir.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public async Task A_guest_run_reports_the_start_scene_and_then_the_board_scene()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("orvane-guest-");
+        try
+        {
+            var start = ProgramProcess.StartInfo("dotnet", dataDir.FullName,
+                [ProgramProcess.AppDll, "--headless", "--guest", "--data-dir", dataDir.FullName]);
+            var lines = await ProgramProcess.ReadUntilAsync(start, "scene loaded: PeaceValle", TimeSpan.FromMinutes(1));
+            Assert.Equal(["scene loaded: StartScene", "scene loaded: PeaceValle"], lines.Where(l => l.StartsWith("scene loaded:", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
 }

@@ -6,64 +6,39 @@ public class WindowSmokeTests
     [SkippableFact]
     public async Task The_program_opens_a_window_draws_the_showcase_and_saves_the_last_frame()
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var xvfb = string.IsNullOrEmpty(display) ? FindOnPath("xvfb-run") : null;
-        Skip.If(string.IsNullOrEmpty(display) && xvfb is null, "no display: DISPLAY is not set and xvfb-run is not installed");
+        Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
+        var (exitCode, output, screenshot) = await WindowRun.CaptureAsync("artifacts/screenshots/showcase.png", 120, "--scene", "Showcase");
 
-        var root = RepoRoot();
-        const string relative = "artifacts/screenshots/showcase.png";
-        var screenshot = Path.Combine(root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
-        File.Delete(screenshot);
-        var dataDir = Directory.CreateTempSubdirectory("orvane-smoke-");
-        try
-        {
-            var args = new List<string> { ProgramProcess.AppDll, "--frames", "120", "--screenshot", relative, "--data-dir", dataDir.FullName };
-            if (xvfb is not null)
-            {
-                // A random first server number keeps parallel virtual displays (other window tests) apart.
-                args.InsertRange(0, ["-a", "-n", Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "dotnet"]);
-            }
+        Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+        Assert.True(File.Exists(screenshot), "no screenshot written\n" + output);
+        var image = PngImage.Load(screenshot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
 
-            var start = ProgramProcess.StartInfo(xvfb ?? "dotnet", root, args);
-            if (xvfb is not null)
-            {
-                start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-            }
-
-            var (exitCode, output) = await ProgramProcess.RunAsync(start, TimeSpan.FromMinutes(3));
-
-            Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
-            Assert.True(File.Exists(screenshot), "no screenshot written\n" + output);
-            var image = PngImage.Load(screenshot);
-            Assert.Equal((540, 960), (image.Width, image.Height));
-
-            // The sky is a smooth gradient at the top; the board and its toys fill the middle with many colours.
-            Assert.NotEqual(image.Pixel(5, 5), image.Pixel(270, 520));
-            Assert.True(image.DistinctColors() > 500, $"only {image.DistinctColors()} colours");
-        }
-        finally
-        {
-            dataDir.Delete(recursive: true);
-        }
+        // The sky is a smooth gradient at the top; the board and its toys fill the middle with many colours.
+        Assert.NotEqual(image.Pixel(5, 5), image.Pixel(270, 520));
+        Assert.True(image.DistinctColors() > 500, $"only {image.DistinctColors()} colours");
     }
 
-    private static string RepoRoot()
+    [SkippableFact]
+    public async Task The_sign_in_screen_shows_the_e_mail_panel_and_a_guest_run_reaches_the_board()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Orvane.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
+        Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
+        var (exitCode, output, screenshot) = await WindowRun.CaptureAsync("artifacts/screenshots/sign-in-email.png", 90);
+        Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
+        Assert.Contains("scene loaded: StartScene", output);
+        var image = PngImage.Load(screenshot);
 
-        throw new InvalidOperationException("Orvane.slnx not found above " + AppContext.BaseDirectory);
+        // Sky blue at the top, the white card in the middle, the green guest button near its bottom.
+        var sky = Rgb(image.Pixel(270, 60));
+        Assert.True(sky.B > 200 && sky.R < 160, $"no sky at the top: {sky}");
+        Assert.Equal((255, 255, 255), Rgb(image.Pixel(60, 560)));
+        var guest = Rgb(image.Pixel(270, 790));
+        Assert.True(guest.G > guest.R + 60, $"no guest button: {guest}");
+
+        (exitCode, output, screenshot) = await WindowRun.CaptureAsync("artifacts/screenshots/guest-board.png", 600, "--guest");
+        Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
+        Assert.Contains("scene loaded: PeaceValle", output);
     }
 
-    private static string? FindOnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "")
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, tool))
-            .FirstOrDefault(File.Exists);
+    private static (int R, int G, int B) Rgb(uint rgba) => ((int)(rgba >> 24), (int)((rgba >> 16) & 0xFF), (int)((rgba >> 8) & 0xFF));
 }

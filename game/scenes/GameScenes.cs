@@ -1,0 +1,52 @@
+using Engine;
+using Orvane.Core;
+using Orvane.UI;
+
+namespace Game;
+
+/// <summary>The game's scenes and the profiles the start scene's framework start-up reads.</summary>
+public static class GameScenes
+{
+    public const string Start = "StartScene";
+    public static readonly string[] Boards = ["PeaceValle", "ModernCity", "CyberCity"];
+    public static readonly string[] Languages = ["English", "Chinese", "Vietnam"];
+
+    /// <summary>Registers the start scene first, then the board scenes; already registered scenes are kept.</summary>
+    public static void Register()
+    {
+        if (!SceneCatalog.Contains(Start))
+        {
+            SceneCatalog.Register(new StartSceneDefinition());
+        }
+
+        for (var i = 0; i < Boards.Length; i++)
+        {
+            if (!SceneCatalog.Contains(Boards[i]))
+            {
+                SceneCatalog.Register(new BoardSceneDefinition(Boards[i], i));
+            }
+        }
+    }
+
+    public static CoreProfile CoreProfile()
+    {
+        var profile = ScriptableAsset.CreateInstance<CoreProfile>();
+        foreach (var name in new[] { Start }.Concat(Boards))
+        {
+            profile.SceneConfigurations.levels.Add(new SceneTransition { SceneName = name, Comment = name });
+        }
+
+        return profile;
+    }
+
+    public static UIProfile UIProfile()
+    {
+        var profile = ScriptableAsset.CreateInstance<UIProfile>();
+        foreach (var language in Languages)
+        {
+            profile.Languages.Add(new LocalizationLanguage(language));
+        }
+
+        return profile;
+    }
+}

@@ -1,0 +1,28 @@
+using Data;
+using Data.Data;
+using Orvane.Network;
+using Orvane.UI;
+
+namespace Game;
+
+/// <summary>The guest panel: signs in with the device's guest identifier.</summary>
+public class LoginGuestComponent : UIComponent
+{
+#pragma warning disable IDE1006, CA1051 // designer field
+    public float timeout = 20f;
+#pragma warning restore IDE1006, CA1051
+
+    private readonly PendingRequest _request = new();
+
+    /// <summary>Set while the request waits for its reply or its time-out; presses meanwhile do nothing.</summary>
+    public bool Pending => _request.Pending;
+
+    public void OnVisitorLogin(object? button) =>
+        _request.Begin(timeout, r => GameSessionAPI.LoginAPI.SendVisitorLogin(PlayerSandbox.Instance.RegisterAndLoginHandler.VisitorUuid, r), OnReply);
+
+    private void OnReply(HttpResponseProtocol response)
+    {
+        LogTools.LogEditorOnly(this, "尝试游客登陆");
+        UILoginLayer.GetLayer()?.OnVerifyResponseCallback(response, RegisterAndLoginHandler.VisitorEmail);
+    }
+}

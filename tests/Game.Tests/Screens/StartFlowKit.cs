@@ -1,0 +1,85 @@
+using Engine;
+using Engine.UI;
+using Orvane.Core;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The start scene on the engine host, pointed at the in-process server, with helpers to press its buttons.</summary>
+internal sealed class StartFlowKit : IAsyncDisposable
+{
+    private readonly DirectoryInfo _data;
+
+    private StartFlowKit(GameHost host, StandInServer server, DirectoryInfo data)
+    {
+        Host = host;
+        Server = server;
+        _data = data;
+    }
+
+    public GameHost Host { get; }
+
+    public StandInServer Server { get; private set; }
+
+    public UILoginLayer Login => UILoginLayer.GetLayer()!;
+
+    public static async Task<StartFlowKit> StartAsync(Action<GameServer.Contracts.ServerOptions>? serverOptions = null)
+    {
+        var server = await StandInServer.StartAsync(serverOptions);
+        var data = Directory.CreateTempSubdirectory("orvane-start-");
+        Engine.Platform.Application.SetPersistentDataPath(data.FullName);
+        var host = new GameHost();
+        server.UseForClient();
+
+        // The framework starts once per process; every test here is a fresh process start as far as it is concerned.
+        Orvane.Frame.FrameworkInitializer.bInitialized = false;
+        global::Data.PlayerSandbox.Instance.RegisterAndLoginHandler = new global::Data.Data.RegisterAndLoginHandler();
+        GameScenes.Register();
+        SceneLoading.Load(GameScenes.Start);
+        var kit = new StartFlowKit(host, server, data);
+        Assert.True(host.RunUntil(() => UILoginLayer.GetLayer() is { IsShowing: true }), "the sign-in screen did not show");
+        return kit;
+    }
+
+    public void Press(string name)
+    {
+        var button = ScreenParts.Find<Button>(Login, name);
+        Assert.NotNull(button);
+        Assert.True(button!.GameObject.ActiveInHierarchy, name + " is not on screen");
+        button.OnClick.Invoke();
+        Host.Step();
+    }
+
+    /// <summary>Types into the shared input dialog and presses its OK.</summary>
+    public void Type(string text)
+    {
+        var input = UIInputLayer.GetLayer()!;
+        Assert.True(input.IsShowing);
+        input.tmpInputField!.Value = text;
+        ScreenParts.Find<Button>(input, "ButtonOK")!.OnClick.Invoke();
+        Host.Step();
+    }
+
+    public UITipLayer Tip => UITipLayer.GetLayer()!;
+
+    public bool SceneIs(string name) => SceneLoading.ActiveScene.Name == name && !SceneLoading.IsLoading;
+
+    public async Task RestartServerAsync(Action whileDown)
+    {
+        Server = await Server.RestartAsync(whileDown);
+        MainThread.Capture();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Host.Dispose();
+        await Server.DisposeAsync();
+        Engine.Platform.Application.SetPersistentDataPath(null);
+        try
+        {
+            _data.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
