@@ -1,37 +1,43 @@
 namespace App.Tests;
 
-/// <summary>Runs the built program in a real window, under a virtual display when there is no screen, saving one frame.</summary>
+/// <summary>
+/// Runs the built program in a real window for a number of frames and saves the last one under artifacts/:
+/// on the display given by DISPLAY, else under xvfb-run with software GL. <see cref="Unavailable"/> says why
+/// it cannot run here (for Skip.If).
+/// </summary>
 internal static class WindowRun
 {
+    public static string? Unavailable =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && FindOnPath("xvfb-run") is null
+            ? "no display: DISPLAY is not set and xvfb-run is not installed"
+            : null;
+
     public static string? Xvfb =>
         string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? FindOnPath("xvfb-run") : null;
 
-    public static bool Available => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || Xvfb is not null;
+    public static bool Available => Unavailable is null;
 
     public const string NoDisplay = "no display: DISPLAY is not set and xvfb-run is not installed";
 
-    /// <summary>Why a window cannot run here (for Skip.If), or null.</summary>
-    public static string? Unavailable => Available ? null : NoDisplay;
+    public static Task<(int ExitCode, string Output, string Screenshot)> CaptureAsync(string relative, int frames, params string[] extra) =>
+        RunAsync(relative, frames, extra);
 
-    public static Task<(int ExitCode, string Output, string Screenshot)> RunAsync(string relative, int frames, params string[] extra) =>
-        CaptureAsync(relative, frames, extra);
-
-    /// <summary>Runs with the arguments plus "--frames N --screenshot PATH" (relative to the repository) and returns the exit code and output.</summary>
-    public static async Task<(int ExitCode, string Output, string Screenshot)> CaptureAsync(string relative, int frames, params string[] extra)
+    /// <summary>Runs with the extra arguments; returns the exit code, the output and the screenshot's full path.</summary>
+    public static async Task<(int ExitCode, string Output, string Screenshot)> RunAsync(string relativeScreenshot, int frames, params string[] extra)
     {
         var root = RepoRoot();
-        var screenshot = Path.Combine(root, relative);
+        var screenshot = Path.Combine(root, relativeScreenshot);
         Directory.CreateDirectory(Path.GetDirectoryName(screenshot)!);
         File.Delete(screenshot);
         var dataDir = Directory.CreateTempSubdirectory("orvane-window-");
         try
         {
-            var args = new List<string> { ProgramProcess.AppDll, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", relative, "--data-dir", dataDir.FullName };
+            var args = new List<string> { ProgramProcess.AppDll, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", relativeScreenshot, "--data-dir", dataDir.FullName };
             args.AddRange(extra);
-            var xvfb = Xvfb;
+            var xvfb = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? FindOnPath("xvfb-run") : null;
             if (xvfb is not null)
             {
-                // A random first server number keeps parallel virtual displays (other window tests) apart.
+                // A random first server number keeps parallel virtual displays apart.
                 args.InsertRange(0, ["-a", "-n", Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "dotnet"]);
             }
 
@@ -64,7 +70,7 @@ internal static class WindowRun
     }
 
     private static string? FindOnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "")
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, tool))
             .FirstOrDefault(File.Exists);

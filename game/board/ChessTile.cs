@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine;
+using Orvane.Core;
+using Orvane.Frame;
+using Data;
+using Orvane.Network;
+
+namespace Game;
+
+/// <summary>
+/// Base of every square: its ring index, its arrival kind, and the hooks the board calls when the pawn passes,
+/// stops or lands; square kinds fill the hooks in.
+/// </summary>
+public class ChessTile : Behaviour
+{
+    public EArriveAnimationType arriveAnimationType;
+
+    private ReceiveMessageHandler? _relay;
+    private LanguageHandler? _language;
+
+    public enum EArriveAnimationType
+    {
+        None = 0,
+        Teleport = 1,
+        Short = 2,
+        Game = 3,
+    }
+
+    public MaterialBlinker? Blinker { get; private set; }
+
+    public int TileIndex { get; private set; } = -1;
+
+    public EArriveAnimationType GetArriveAnimationType() => arriveAnimationType;
+
+    public virtual void OnLanguageChanged(string previousLanguage, string newLanguage)
+    {
+    }
+
+    public virtual void OnReceiveMessage(HttpResponseProtocol response, string service, string method)
+    {
+    }
+
+    public virtual void Initialize(int tileIndex)
+    {
+        Blinker = GameObject.GetComponentInChildren<MaterialBlinker>(true);
+        TileIndex = tileIndex;
+    }
+
+    public virtual List<IQueueableEvent>? OnPass() => null;
+
+    public virtual List<IQueueableEvent>? OnArrive() => null;
+
+    public virtual void PlayArriveAnimation(EArriveAnimationType animationType, int playerTileIndex)
+    {
+    }
+
+    public virtual Vector3 GetStandPosition() => Transform.Position;
+
+    public virtual Vector3 GetForwardDirection() => -Transform.Forward;
+
+    protected override void Awake()
+    {
+        _language = SystemSandbox.Instance?.LanguageHandler;
+        if (_language is not null)
+        {
+            _language.OnLanguageChanged += OnLanguageChanged;
+        }
+
+        _relay = GameObject.GetComponent<ReceiveMessageHandler>();
+        if (_relay is not null)
+        {
+            _relay.OnReceiveMessageHandler += OnReceiveMessage;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_language is not null)
+        {
+            _language.OnLanguageChanged -= OnLanguageChanged;
+        }
+
+        if (_relay.IsAlive())
+        {
+            _relay.OnReceiveMessageHandler -= OnReceiveMessage;
+        }
+    }
+}
