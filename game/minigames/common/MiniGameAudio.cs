@@ -1,0 +1,60 @@
+using Data;
+using Engine;
+using Engine.Audio;
+using Orvane.Core;
+
+namespace Game;
+
+/// <summary>
+/// The mini-games' music swap and one-shot sounds: through the sound tracks when the audio manager runs (the
+/// board music on track 0 fades out, the mini-game's loops on track 1), else on a player of the scene's own.
+/// </summary>
+public static class MiniGameAudio
+{
+    private static AudioSource? _local;
+
+    public static float Volume => SystemSandbox.Instance?.VolumeHandler?.Volume ?? VolumeHandler.DefaultVolume;
+
+    public static void PlayMusic(string? clipName)
+    {
+        var clip = MiniGameLinks.Clip(clipName);
+        if (AudioManager.IsInstanced && AudioManager.Instance is { IsInit: true } manager)
+        {
+            manager.StopSound(0, 2f, 1f);
+            if (clip is not null)
+            {
+                manager.PlaySound(1, clip, Volume, 0f, 0f, true);
+            }
+
+            return;
+        }
+
+        if (clip is not null && Local() is { } source)
+        {
+            source.Clip = clip;
+            source.Loop = true;
+            source.Volume = Volume;
+            source.Play();
+        }
+    }
+
+    public static void PlayOnce(string? clipName)
+    {
+        if (MiniGameLinks.Clip(clipName) is { } clip)
+        {
+            Local()?.PlayOneShot(clip, Volume);
+        }
+    }
+
+    private static AudioSource? Local()
+    {
+        if (!_local.IsAlive())
+        {
+            var go = new GameObject("Mini-game sound");
+            _local = go.AddComponent<AudioSource>();
+            _local.PlayOnAwake = false;
+        }
+
+        return _local;
+    }
+}

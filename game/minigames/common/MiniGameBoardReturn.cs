@@ -1,0 +1,45 @@
+using Data;
+using Orvane.Core;
+using Orvane.UI;
+
+namespace Game;
+
+/// <summary>The way back from a mini-game: the black screen, then the player's board scene after a delay of real time.</summary>
+public static class MiniGameBoardReturn
+{
+    public const string BlackScreenLayer = "UIBlackScreen";
+
+    /// <summary>The board scene that was asked for last; null while none was.</summary>
+    public static string? LastAsked { get; private set; }
+
+    public static void BlackScreen(bool show)
+    {
+        var layer = UIManager.IsInstanced ? UIManager.Instance?.GetLayer(BlackScreenLayer) : null;
+        if (show)
+        {
+            layer?.Show();
+        }
+        else
+        {
+            layer?.Hide();
+        }
+    }
+
+    public static void Go(float delay)
+    {
+        BlackScreen(true);
+        var board = ChessBoardAPI.GetCurrentChessBoard();
+        LastAsked = board;
+        if (board is null)
+        {
+            LogTools.LogWarningEditorOnly(nameof(MiniGameBoardReturn), "No board scene is known for the player; staying in the mini-game.");
+            return;
+        }
+
+        if (SceneManager.Instance is { } scenes)
+        {
+            scenes.AddSceneToLoadQueueByName(board, delay, false);
+            scenes.StartLoad();
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using Orvane.Frame;
+
+namespace Game;
+
+/// <summary>What both mini-game scenes stand on: the camera, the sun, the soft bubbles of the sky, the result card and the black screen.</summary>
+public static class MiniGameStage
+{
+    /// <summary>An orthographic camera on +Z looking down -Z, that also casts the pointer into the scene.</summary>
+    public static Camera Camera(float halfHeight)
+    {
+        var go = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+        go.Transform.Position = new Vector3(0f, 0f, 20f);
+        var camera = go.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = halfHeight;
+        camera.NearClipPlane = 0.5f;
+        camera.FarClipPlane = 60f;
+        go.AddComponent<PhysicsRaycaster>();
+        World.SetMainCamera(go.Transform);
+        return camera;
+    }
+
+    public static void Light()
+    {
+        var go = new GameObject("Sun");
+        go.Transform.Rotation = Orientation.LookRotation(new Vector3(-0.35f, -0.55f, -1f), Vector3.UnitY);
+        var light = go.AddComponent<Light>();
+        light.Color = new Color(1f, 0.97f, 0.92f);
+        light.Intensity = 0.55f;
+    }
+
+    /// <summary>Big pale circles far behind the play area: a little depth without taking the eye.</summary>
+    public static void Bubbles()
+    {
+        var spots = new (Vector2 At, float Size, Color Tint)[]
+        {
+            (new(-5.2f, 8.2f), 3.2f, MiniGamePalette.Pink), (new(5.6f, 6.4f), 2.4f, MiniGamePalette.Gold),
+            (new(-5.8f, -7.6f), 2.8f, MiniGamePalette.Sky), (new(5.4f, -8.8f), 3.6f, MiniGamePalette.Violet),
+            (new(0.8f, 9.6f), 1.4f, Color.White), (new(-1.6f, -9.4f), 1.8f, Color.White),
+        };
+        var disc = Mesh.CreateDisc(0.5f, 48);
+        foreach (var (at, size, tint) in spots)
+        {
+            var go = new GameObject("Bubble");
+            go.Transform.Position = new Vector3(at.X, at.Y, -20f);
+            go.Transform.Rotation = Orientation.Euler(90f, 0f, 0f);
+            go.Transform.LocalScale = new Vector3(size, 1f, size);
+            go.AddComponent<MeshFilter>().Mesh = disc;
+            go.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.UnlitName) { Color = Color.Lerp(tint, Color.White, 0.55f).WithAlpha(0.55f) };
+        }
+    }
+
+    /// <summary>The result card (hidden until the pay-out) and the black screen (shown until the game starts), above the play screens.</summary>
+    public static void ResultAndBlackScreen(RectTransform canvas)
+    {
+        var result = MiniGameUi.Layer<UIMiniGameResult>(canvas);
+        var dim = UiFactory.CreateImage("Dim", result.Transform, null, new Color(0.1f, 0.08f, 0.25f, 0.45f));
+        dim.RectTransform.Stretch();
+        var card = MiniGameUi.Panel("Card", result.Transform, Color.White, 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(820f, 640f));
+        result.card = card.RectTransform;
+        var ribbon = MiniGameUi.Panel("Ribbon", card.Transform, MiniGamePalette.Coral, 40f, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(620f, 120f));
+        MiniGameUi.Label("Title", ribbon.Transform, "YOU WIN!", 64f, Color.White, Vector2.Zero, new Vector2(600f, 110f));
+        var coin = MiniGameUi.Shape("prize-coin", MiniGameShapes.Polygon(40, 0.46f), MiniGamePalette.Gold);
+        var token = MiniGameUi.Shape("prize-token", MiniGameShapes.Polygon(6, 0.48f), MiniGamePalette.Violet);
+        MiniGameUi.Icon("Coin icon", card.Transform, coin, Color.White, new Vector2(-200f, 90f), 120f);
+        result.tmpCoin = MiniGameUi.Label("Coin", card.Transform, "+0", 72f, MiniGamePalette.Ink, new Vector2(60f, 90f), new Vector2(420f, 110f), align: TextAnchor.MiddleLeft);
+        result.tmpCoin.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        MiniGameUi.Icon("Token icon", card.Transform, token, Color.White, new Vector2(-200f, -60f), 110f);
+        result.tmpToken = MiniGameUi.Label("Token", card.Transform, "+0", 72f, MiniGamePalette.Ink, new Vector2(60f, -60f), new Vector2(420f, 110f), align: TextAnchor.MiddleLeft);
+        MiniGameUi.Label("Back", card.Transform, "Back to the board...", 36f, MiniGamePalette.Muted, new Vector2(0f, -220f), new Vector2(700f, 60f), bold: false);
+
+        var black = MiniGameUi.Layer<Orvane.UI.UILayer>(canvas, shown: true);
+        black.GameObject.Name = MiniGameBoardReturn.BlackScreenLayer;
+        black.AutoShow = true;
+        var fill = UiFactory.CreateImage("Black", black.Transform, null, Color.Black);
+        fill.RectTransform.Stretch();
+    }
+}

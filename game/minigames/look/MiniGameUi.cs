@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Orvane.UI;
+
+namespace Game;
+
+/// <summary>Builders for the mini-game screens in the bright rounded flat look (reference size 1080 x 1920).</summary>
+public static class MiniGameUi
+{
+    private static readonly Dictionary<string, Sprite> Icons = new(StringComparer.Ordinal);
+
+    /// <summary>The screen root: a canvas under the scene's UI manager, so its layers are found by name.</summary>
+    public static RectTransform Canvas(Transform manager, int sortOrder)
+    {
+        var canvas = UiFactory.CreateCanvas("Canvas " + sortOrder, sortOrder);
+        canvas.Transform.SetParent(manager, false);
+        return canvas.RectTransform;
+    }
+
+    /// <summary>A full-screen layer object of type T named after its type, inactive until shown.</summary>
+    public static T Layer<T>(RectTransform canvas, bool shown = false) where T : UILayer
+    {
+        var rect = UiFactory.CreateRect(typeof(T).Name, canvas);
+        rect.Stretch();
+        var layer = rect.GameObject.AddComponent<T>();
+        rect.GameObject.SetActive(shown);
+        return layer;
+    }
+
+    public static Image Panel(string name, Transform parent, Color color, float radius, Vector2 anchor, Vector2 position, Vector2 size, bool shadow = true)
+    {
+        var panel = UiFactory.CreatePanel(name, parent, color, radius);
+        panel.RectTransform.Place(anchor, anchor, new Vector2(0.5f, 0.5f), position, size);
+        if (shadow)
+        {
+            UiFactory.CreateShadow(panel.RectTransform, radius, 22f, 10f);
+        }
+
+        return panel;
+    }
+
+    public static Text Label(string name, Transform parent, string value, float size, Color color, Vector2 position, Vector2 box, bool bold = true, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var text = UiFactory.CreateText(name, parent, value, size, color, align);
+        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, box);
+        text.RaycastTarget = false;
+        if (bold)
+        {
+            text.FontStyle = FontStyle.Bold;
+        }
+
+        return text;
+    }
+
+    public static Image Icon(string name, Transform parent, Sprite sprite, Color color, Vector2 position, float size)
+    {
+        var image = UiFactory.CreateImage(name, parent, sprite, color);
+        image.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        return image;
+    }
+
+    /// <summary>A flat icon of an outline: the fill with a lighter inset face, smoothed at its edge.</summary>
+    public static Sprite Shape(string key, IReadOnlyList<Vector2> outline, Color fill)
+    {
+        if (Icons.TryGetValue(key, out var made))
+        {
+            return made;
+        }
+
+        const int size = 96;
+        var inner = outline.Select(p => p * 0.7f + new Vector2(-0.03f, 0.04f)).ToList();
+        var face = Color.Lerp(fill, Color.White, 0.3f);
+        var texture = new Texture2D(size, size) { Name = "Icon " + key };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var (cover, top) = (0, 0);
+                for (var s = 0; s < 16; s++)
+                {
+                    var point = new Vector2((x + (s % 4 + 0.5f) / 4f) / size - 0.5f, (y + (s / 4 + 0.5f) / 4f) / size - 0.5f) * 1.12f;
+                    if (MiniGameShapes.Contains(outline, point))
+                    {
+                        cover++;
+                        if (MiniGameShapes.Contains(inner, point))
+                        {
+                            top++;
+                        }
+                    }
+                }
+
+                var colour = top > cover / 2 ? face : fill;
+                texture.SetPixel(x, y, colour.WithAlpha(cover / 16f));
+            }
+        }
+
+        texture.Apply();
+        made = Sprite.Create(texture);
+        Icons[key] = made;
+        return made;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using _Scripts.UI.Common.Grids;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using Orvane.Core;
+using Orvane.Frame;
+
+namespace Game;
+
+/// <summary>One piece of the match-three grid: its kind's model, its highlight, its clearing and the pointer's choice of it.</summary>
+public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnterHandler, IPointerUpHandler
+{
+    public Text? tmpPos;
+    public Transform? modelRoot;
+    public string? ElementName;
+    public Vector3 InitScale = Vector3.One;
+
+    private bool selected;
+
+    public event Action? OnSelectedOperated;
+
+    public GameObject? Model { get; private set; }
+
+    public bool Selected
+    {
+        get => selected;
+        set
+        {
+            if (selected != value)
+            {
+                OnSelectedStatusChanged(selected, value);
+                selected = value;
+            }
+        }
+    }
+
+    public override void OnInitialized()
+    {
+        InitScale = Transform.LocalScale;
+        OnSelectedOperated = null;
+    }
+
+    public override void SetValue(object?[]? args)
+    {
+        base.SetValue(args);
+        if (Model.IsAlive())
+        {
+            Destroy(Model);
+            Model = null;
+        }
+
+        if (GetMatchThreeGameMode() is null)
+        {
+            LogTools.LogErrorEditorOnly(this, "game mode is not set!");
+            return;
+        }
+
+        ElementName = args is { Length: > 0 } && args[0] is string kind ? kind : null;
+        if (args is { Length: > 1 } && args[1] is Action<MatchThreeElement> select)
+        {
+            OnSelectedOperated += () => select(this);
+        }
+
+        var template = MiniGameArt.Template(ElementName is null ? null : MatchThreeInstance.Instance?.GetMatchThreeElement(ElementName));
+        if (template is not null)
+        {
+            Model = Instantiate(template, modelRoot ?? Transform);
+            Model.SetActive(true);
+        }
+
+        if (tmpPos.IsAlive() && Owner is MatchThreeGrid cell && cell.GetComponentInParent<MatchThreeContainer>() is { } container && container.gameMode is { } mode)
+        {
+            var (row, col) = container.GetGridPosition(cell, mode.maxRow, mode.maxColumn);
+            tmpPos.Value = $"({row}, {col})";
+        }
+    }
+
+    public override void Recycle(bool effect)
+    {
+        if (selected)
+        {
+            OnSelectedStatusChanged(true, false);
+            selected = false;
+        }
+
+        OnSelectedOperated = null;
+        Tweens.Kill(Transform);
+        Transform.Scale(1.2f, 0.1f);
+        Transform.Scale(0f, 0.1f).SetDelay(0.1f);
+        Owner = null;
+        SpawnManager.Instance?.AddObjectToPool(this, 0.5f);
+        if (effect && ElementName is not null)
+        {
+            var burst = MiniGameArt.Template(MatchThreeInstance.Instance?.GetMatchThreeEffect(ElementName));
+            SpawnManager.Instance?.GetObjectFromPool(burst, Transform.Position - new Vector3(0f, 0f, 0.6f));
+        }
+    }
+
+    public void UnSelect() => Selected = false;
+
+    /// <summary>Highlight on: the piece comes forward and breathes; off: back in place at its own scale.</summary>
+    public void OnSelectedStatusChanged(bool oldValue, bool newValue)
+    {
+        if (GetMatchThreeGameMode() is { } mode && mode.IsEnd())
+        {
+            return;
+        }
+
+        Tweens.Kill(Transform);
+        if (newValue)
+        {
+            Transform.LocalMoveZ(0.1f, 0.1f);
+            Transform.Scale(InitScale * 1.1f, 0.3f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
+        }
+        else
+        {
+            Transform.LocalPosition = Vector3.Zero;
+            Transform.LocalScale = InitScale;
+        }
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        var mode = GetMatchThreeGameMode();
+        if (mode is null || mode.Processing)
+        {
+            return;
+        }
+
+        mode.Press = true;
+        Toggle();
+    }
+
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        var mode = GetMatchThreeGameMode();
+        if (mode is null || !mode.Press || mode.Processing)
+        {
+            return;
+        }
+
+        Toggle();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (GetMatchThreeGameMode() is { } mode)
+        {
+            mode.Press = false;
+        }
+    }
+
+    public MatchThreeGameMode? GetMatchThreeGameMode() => World.GetRegisteredObject<MatchThreeGameMode>(GameModeBase.WorldObjectRegisterKey);
+
+    private void Toggle()
+    {
+        OnSelectedStatusChanged(selected, !selected);
+        selected = !selected;
+        OnSelectedOperated?.Invoke();
+    }
+}

@@ -1,0 +1,317 @@
+using Data;
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using Orvane.Core;
+using Orvane.UI;
+
+namespace Game;
+
+/// <summary>
+/// The match-three game: 30 seconds of play starting 4 s after the scene, two chosen pieces swap, runs and
+/// their cascades clear and score one point a cell, and the score's tier is paid out and reported before the
+/// player goes back to the board.
+/// </summary>
+public class MatchThreeGameMode : GameModeBase
+{
+    public const float StartDelay = 4f;
+
+    public Text? remainTimeText;
+    public int life = 30;
+    public int maxRow;
+    public int maxColumn;
+    public MatchThreeContainer? container;
+
+    public float FinishTime = float.PositiveInfinity;
+    public float NextTime = float.PositiveInfinity;
+    public Sandbox ScoreSandbox = new();
+    public List<MatchThreeElement> Selects = new();
+    public bool Processing;
+    public bool Press;
+
+    /// <summary>The reward paid at the end; the level sent is this tier's (decided once, from the final score).</summary>
+    public MatchThreeReward? FinalReward { get; private set; }
+
+    /// <summary>How often the auto-player found no swap and reshuffled the grid.</summary>
+    public int Reshuffles { get; private set; }
+
+    public int GetScore()
+    {
+        var kinds = MatchThreeInstance.Instance?.GetMatchesType() ?? [];
+        return kinds.Sum(kind => ScoreSandbox.ContainsKey(kind) ? ScoreSandbox.GetValue<int>(kind) : 0);
+    }
+
+    public int GetRewardLevel() => MatchThreeReward.ForScore(GetScore()).Level;
+
+    public List<List<string?>> GetRandomMatches(IEnumerable<string>? kinds) =>
+        MatchThreeRules.GenerateBoard(maxRow, maxColumn, kinds, MiniGameLinks.RandomInt);
+
+    public bool IsThreeInARow(List<List<string?>> map, int row, int col, string kind) => MatchThreeRules.IsThreeInARow(map, row, col, kind);
+
+    public bool IsNearMatch((int Row, int Col) a, (int Row, int Col) b) => MatchThreeRules.IsNearMatch(a, b);
+
+    public void OnScoreChanged(string kind, object? oldValue, object? newValue) =>
+        UIMatchThreeLayer.SetScore(kind, newValue is int count ? count : 0);
+
+    public void OnSelectedCallback(MatchThreeElement element)
+    {
+        if (IsEnd())
+        {
+            return;
+        }
+
+        switch (Selects.Count)
+        {
+            case 0:
+                Selects.Add(element);
+                break;
+            case 1 when ReferenceEquals(Selects[0], element):
+                ClearHighlight(element);
+                Selects.Remove(element);
+                break;
+            case 1:
+                Selects.Add(element);
+                StartCoroutine(SwapLogic());
+                break;
+            default:
+                ClearHighlight(element);
+                break;
+        }
+    }
+
+    public override void OnInit()
+    {
+        base.OnInit();
+        SpawnManager.Instance?.Init();
+        ScoreSandbox = new Sandbox();
+        foreach (var kind in MatchThreeInstance.Instance?.GetMatchesType() ?? [])
+        {
+            ScoreSandbox.SetValue(kind, 0);
+        }
+
+        ScoreSandbox.OnValueChanged += OnScoreChanged;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        MiniGameAudio.PlayMusic(AudioInstance.Instance?.Settings?.matchThree);
+        CoroutineTaskManager.WaitSecondTodo(StartGame, StartDelay, this);
+        CoroutineTaskManager.WaitSecondTodo(EndGame, life + StartDelay, this);
+    }
+
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        var now = Time.TimeSinceStart;
+        var left = FinishTime - now;
+        var seconds = float.IsFinite(left) ? (int)left : int.MinValue;
+        if (remainTimeText.IsAlive())
+        {
+            remainTimeText.Value = seconds >= 1 ? seconds.ToString(CultureInfo.InvariantCulture) : string.Empty;
+            if (NextTime < now && left > 0f)
+            {
+                NextTime += 1f;
+                var label = remainTimeText.Transform;
+                Tweens.Sequence()
+                    .Append(label.Scale(1.2f, 0.2f).SetEase(Ease.InCubic))
+                    .Append(label.Scale(1f, 0.1f));
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ScoreSandbox.OnValueChanged -= OnScoreChanged;
+        ScoreSandbox.Reset();
+    }
+
+    protected override void OnGameStartInternal()
+    {
+        MiniGameBoardReturn.BlackScreen(false);
+        MatchThreeInstance.Instance?.Initialized();
+        try
+        {
+            SpawnMatches();
+        }
+        catch (ArgumentException e)
+        {
+            // No grid to play: the game still ends at its time.
+            LogTools.LogErrorEditorOnly(this, e.Message);
+            return;
+        }
+
+        MiniGameLinks.StatsBar?.Invoke(true);
+        UIMatchThreeLayer.ShowUIMatchThreeLayer();
+        var now = Time.TimeSinceStart;
+        FinishTime = now + life;
+        NextTime = now + 1f;
+        Processing = false;
+        if (MiniGameLinks.IsAutoPlay)
+        {
+            StartCoroutine(AILogic());
+        }
+    }
+
+    protected override void OnGameEndInternal()
+    {
+        var shown = MatchThreeReward.ForScore(GetScore());
+        var steps = new List<IQueueableEvent>();
+        steps.AddRange(MiniGameLinks.RewardSteps?.Invoke(shown.Coin, 0, shown.Token) ?? []);
+        steps.Add(MiniGameStep.Do(() =>
+        {
+            MiniGameLinks.StatsBar?.Invoke(false);
+            UIMatchThreeLayer.HideUIMatchThreeLayer();
+        }));
+        steps.Add(MiniGameStep.WaitUntil(() => !Processing));
+        steps.Add(MiniGameStep.Do(PayOut));
+        EventQueue.Instance?.Enqueue(steps);
+    }
+
+    // One tier, from the score once the last swap has settled, is both sent and paid, so the two never differ.
+    private void PayOut()
+    {
+        var reward = MatchThreeReward.ForScore(GetScore());
+        FinalReward = reward;
+        GameSessionAPI.ChessBoardAPI.Option(request => request.AddBodyParams("level", reward.Level));
+        if (PlayerSandbox.Instance?.CharacterHandler is { } character)
+        {
+            character.Coin += reward.Coin;
+            character.Token += reward.Token;
+        }
+
+        UIMatchThreeLayer.ShowReward(reward);
+        MiniGameBoardReturn.Go(3f);
+    }
+
+    private void SpawnMatches()
+    {
+        var board = GetRandomMatches(MatchThreeInstance.Instance?.GetMatchesType());
+        if (container is null)
+        {
+            return;
+        }
+
+        container.RecycleAllGrids(null, false);
+        container.SelectAction = OnSelectedCallback;
+        container.SpawnAllGrids([board]);
+    }
+
+    private static void ClearHighlight(MatchThreeElement element)
+    {
+        if (element.IsAlive() && element.Selected)
+        {
+            element.Selected = false;
+        }
+    }
+
+    private IEnumerator SwapLogic()
+    {
+        Processing = true;
+        foreach (var chosen in Selects)
+        {
+            ClearHighlight(chosen);
+        }
+
+        if (container is null || Selects.Count < 2 || Selects[0].Owner is not MatchThreeGrid first || Selects[1].Owner is not MatchThreeGrid second)
+        {
+            Selects.Clear();
+            Processing = false;
+            yield break;
+        }
+
+        if (!IsNearMatch(container.GetGridPosition(first, maxRow, maxColumn), container.GetGridPosition(second, maxRow, maxColumn)))
+        {
+            Selects.Clear();
+            Processing = false;
+            yield break;
+        }
+
+        yield return container.SwapGrid(first, second);
+        var made = container.ProcessMatch(first, second, maxRow, maxColumn);
+        if (!made.MoveNext() || made.Current is not List<MatchThreeGrid> { Count: > 0 })
+        {
+            yield return container.SwapGrid(first, second);
+            Selects.Clear();
+            Processing = false;
+            yield break;
+        }
+
+        Selects.Clear();
+        var combo = 0;
+        while (true)
+        {
+            var pass = container.CheckForChains(maxRow, maxColumn);
+            var list = pass.MoveNext() ? pass.Current as List<MatchThreeGrid> ?? [] : [];
+            if (list.Count == 0)
+            {
+                Processing = false;
+                Press = false;
+                yield break;
+            }
+
+            combo++;
+            foreach (var cell in list)
+            {
+                if (cell.ElementName is { } kind)
+                {
+                    ScoreSandbox.SetValue(kind, (ScoreSandbox.ContainsKey(kind) ? ScoreSandbox.GetValue<int>(kind) : 0) + 1);
+                }
+
+                cell.RecycleElement(true, false);
+            }
+
+            MiniGameAudio.PlayOnce(AudioInstance.Instance?.Settings?.comboFinish);
+            UIMatchThreeLayer.ShowCombo(combo, list.Count);
+            yield return CoroutineTaskManager.Waits.HalfSecond;
+            yield return container.FallDown(list, maxRow, maxColumn);
+            yield return CoroutineTaskManager.Waits.HalfSecond;
+        }
+    }
+
+    private IEnumerator AILogic()
+    {
+        yield return CoroutineTaskManager.Waits.OneSecond;
+        while (true)
+        {
+            if (!MiniGameLinks.IsAutoPlay)
+            {
+                yield break;
+            }
+
+            if (Processing || IsEnd() || IsPaused || container is null)
+            {
+                yield return null;
+                continue;
+            }
+
+            var map = container.GetMap(maxRow, maxColumn);
+            var swaps = container.GetSwaps(map);
+            if (swaps.Count == 0)
+            {
+                // A stuck grid is reshuffled rather than waited out.
+                Reshuffles++;
+                container.Refill(MatchThreeRules.Reshuffle(map, MatchThreeInstance.Instance?.GetMatchesType() ?? [], MiniGameLinks.RandomInt), maxColumn);
+                yield return CoroutineTaskManager.Waits.HalfSecond;
+                continue;
+            }
+
+            var (a, b) = swaps[MiniGameLinks.RandomInt(swaps.Count)];
+            if (container.GetGrid(a.Row, a.Col, maxColumn).Element is MatchThreeElement firstPiece)
+            {
+                OnSelectedCallback(firstPiece);
+            }
+
+            yield return CoroutineTaskManager.Waits.HalfSecond;
+            if (container.GetGrid(b.Row, b.Col, maxColumn).Element is MatchThreeElement secondPiece)
+            {
+                OnSelectedCallback(secondPiece);
+            }
+
+            yield return CoroutineTaskManager.Waits.OneSecond;
+        }
+    }
+}

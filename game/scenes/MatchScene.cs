@@ -1,0 +1,147 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using Orvane.Frame;
+using Orvane.UI;
+
+namespace Game;
+
+/// <summary>
+/// "MatchScene": the match-three board of 8 rows and 7 columns on a purple tray under a bright sky, the
+/// countdown badge and the four kind counters above it, the cascade call-out, the result card and the black screen.
+/// </summary>
+public sealed class MatchScene : SceneDefinition
+{
+    public const string SceneName = "MatchScene";
+    public const int Rows = 8;
+    public const int Columns = 7;
+    public const float GridSize = 1.4f;
+    private static readonly Vector3 BoardCentre = new(0f, -0.6f, 0f);
+
+    public MatchScene()
+        : base(SceneName)
+    {
+    }
+
+    public override void Build(Scene scene)
+    {
+        new GameObject("SceneInitializer").AddComponent<SceneInitializer>();
+        RenderSettings.SkyTopColor = MiniGamePalette.SkyTop;
+        RenderSettings.SkyHorizonColor = MiniGamePalette.SkyHorizon;
+        RenderSettings.AmbientSkyColor = new Color(0.62f, 0.62f, 0.7f);
+        RenderSettings.AmbientGroundColor = new Color(0.45f, 0.42f, 0.5f);
+        MiniGameStage.Camera(9.9f);
+        MiniGameStage.Light();
+        UiFactory.CreateEventSystem();
+        MiniGameStage.Bubbles();
+
+        BuildTray();
+        var container = BuildContainer();
+        var manager = new GameObject("UIManager").AddComponent<UIManager>();
+        var countdown = BuildScreens(manager.Transform);
+
+        var modeObject = new GameObject("GameMode");
+        modeObject.SetActive(false);
+        var mode = modeObject.AddComponent<MatchThreeGameMode>();
+        mode.AutoStart = false;
+        mode.maxRow = Rows;
+        mode.maxColumn = Columns;
+        mode.life = 30;
+        mode.container = container;
+        mode.remainTimeText = countdown;
+        container.gameMode = mode;
+        modeObject.SetActive(true);
+    }
+
+    private static void BuildTray()
+    {
+        var width = Columns * GridSize + 0.6f;
+        var height = Rows * GridSize + 0.6f;
+        var rim = Primitives.Create(Mesh.CreateRoundedBox(new Vector3(width + 0.36f, height + 0.36f, 0.5f), 0.5f, 6), "Tray rim", MiniGamePalette.BoardRim);
+        rim.Transform.Position = BoardCentre + new Vector3(0f, -0.08f, -1.1f);
+        var tray = Primitives.Create(Mesh.CreateRoundedBox(new Vector3(width, height, 0.5f), 0.42f, 6), "Tray", MiniGamePalette.Board);
+        tray.Transform.Position = BoardCentre + new Vector3(0f, 0f, -0.9f);
+    }
+
+    private static MatchThreeContainer BuildContainer()
+    {
+        var go = new GameObject("MatchThreeContainer");
+        go.SetActive(false);
+        var container = go.AddComponent<MatchThreeContainer>();
+        container.gridSize = GridSize;
+        var root = new GameObject("Grid root").Transform;
+        root.SetParent(go.Transform, false);
+        root.Rotation = Orientation.Euler(0f, 180f, 0f);
+        root.Position = BoardCentre + new Vector3(-(Columns - 1) * GridSize / 2f, (Rows - 1) * GridSize / 2f, 0f);
+        container.gridRoot = root;
+
+        var templates = new GameObject("Templates");
+        templates.Transform.SetParent(go.Transform, false);
+        templates.SetActive(false);
+        container.gridPrefab = CellTemplate(templates.Transform);
+        container.elementPrefab = PieceTemplate(templates.Transform);
+        go.SetActive(true);
+        return container;
+    }
+
+    private static MatchThreeGrid CellTemplate(Transform parent)
+    {
+        var go = new GameObject("match-cell");
+        go.Transform.SetParent(parent, false);
+        var cell = go.AddComponent<MatchThreeGrid>();
+        var tile = Primitives.Create(Mesh.CreateRoundedBox(new Vector3(GridSize - 0.12f, GridSize - 0.12f, 0.16f), 0.24f, 4), "Tile", MiniGamePalette.CellLight);
+        tile.Transform.SetParent(go.Transform, false);
+        tile.Transform.LocalPosition = new Vector3(0f, 0f, 0.4f);
+        var pieceRoot = new GameObject("Piece").Transform;
+        pieceRoot.SetParent(go.Transform, false);
+        cell.ElementRoot = pieceRoot;
+        return cell;
+    }
+
+    private static MatchThreeElement PieceTemplate(Transform parent)
+    {
+        var go = new GameObject("match-piece");
+        go.Transform.SetParent(parent, false);
+        var piece = go.AddComponent<MatchThreeElement>();
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(GridSize - 0.1f, GridSize - 0.1f, 0.6f);
+        var model = new GameObject("Model").Transform;
+        model.SetParent(go.Transform, false);
+        piece.modelRoot = model;
+        return piece;
+    }
+
+    // Returns the countdown label.
+    private static Text BuildScreens(Transform manager)
+    {
+        var canvas = MiniGameUi.Canvas(manager, 0);
+        var layer = MiniGameUi.Layer<UIMatchThreeLayer>(canvas);
+        var top = new Vector2(0.5f, 1f);
+
+        var badge = MiniGameUi.Panel("Timer", layer.Transform, MiniGamePalette.Gold, 100f, top, new Vector2(0f, -150f), new Vector2(200f, 200f));
+        MiniGameUi.Panel("Timer face", badge.Transform, Color.White, 80f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 160f), shadow: false);
+        var time = MiniGameUi.Label("Remain time", badge.Transform, string.Empty, 84f, MiniGamePalette.Ink, new Vector2(0f, 6f), new Vector2(160f, 110f));
+        MiniGameUi.Label("Seconds", badge.Transform, "SEC", 26f, MiniGamePalette.Muted, new Vector2(0f, -50f), new Vector2(160f, 40f));
+        MiniGameUi.Label("Title left", layer.Transform, "MATCH", 54f, Color.White, new Vector2(-330f, 810f), new Vector2(300f, 80f));
+        MiniGameUi.Label("Title right", layer.Transform, "THREE", 54f, Color.White, new Vector2(330f, 810f), new Vector2(300f, 80f));
+
+        var labels = new Text[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var kind = "box-0" + (i + 1);
+            var chip = MiniGameUi.Panel("Counter " + kind, layer.Transform, Color.White, 50f, top, new Vector2(-375f + i * 250f, -340f), new Vector2(228f, 100f));
+            MiniGameUi.Icon("Icon", chip.Transform, MiniGameUi.Shape(kind, MiniGameShapes.ForKind(kind), MiniGamePalette.ForKind(kind)), Color.White, new Vector2(-62f, 0f), 76f);
+            labels[i] = MiniGameUi.Label("Count", chip.Transform, "X 0", 44f, MiniGamePalette.Ink, new Vector2(34f, 0f), new Vector2(140f, 80f));
+        }
+
+        (layer.tmpBox01, layer.tmpBox02, layer.tmpBox03, layer.tmpBox04) = (labels[0], labels[1], labels[2], labels[3]);
+        var hint = MiniGameUi.Panel("Hint", layer.Transform, new Color(1f, 1f, 1f, 0.85f), 44f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(880f, 96f));
+        MiniGameUi.Label("Hint text", hint.Transform, "Swap two pieces to line up three!", 38f, MiniGamePalette.Violet, Vector2.Zero, new Vector2(840f, 80f));
+        layer.tmpCombo = MiniGameUi.Label("Combo", layer.Transform, string.Empty, 76f, MiniGamePalette.Gold, new Vector2(0f, -700f), new Vector2(900f, 110f));
+
+        MiniGameStage.ResultAndBlackScreen(canvas);
+        return time;
+    }
+}

@@ -1,0 +1,182 @@
+using System.Text.Json;
+using Data;
+using Engine;
+using Engine.Platform;
+using Game.Tests.Data;
+using Orvane.Frame;
+
+namespace Game.Tests.MiniGames;
+
+/// <summary>The two mini-game scenes played headless on the manual clock, from their start to the pay-out.</summary>
+public sealed class MiniGameSceneTests : IDisposable
+{
+    private const double Frame = 1.0 / 30.0;
+    private readonly DataFixture _data = new();
+    private readonly CharacterHandler _character = new() { Coin = 1000, Token = 1f };
+
+    public MiniGameSceneTests()
+    {
+        MiniGameScenes.Register();
+        PlayerSandbox.Instance.CharacterHandler = _character;
+        var random = new Random(11);
+        MiniGameLinks.RandomInt = random.Next;
+    }
+
+    public void Dispose()
+    {
+        MiniGameLinks.AutoPlay = null;
+        MiniGameLinks.RandomInt = Random.Shared.Next;
+        ScratchGameMode.SetData([1, 2, 2, 1, 2, 1], 10000, 0f, (50000, 20000, 10000));
+        _data.Dispose();
+    }
+
+    [Fact]
+    public void Auto_play_swaps_clears_and_pays_the_tier_it_reports()
+    {
+        MiniGameLinks.AutoPlay = () => true;
+        var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
+
+        Assert.True(Run(() => mode.FinalReward is not null, 45), "the round never paid out");
+
+        var reward = mode.FinalReward!.Value;
+        Assert.True(mode.GetScore() > 0, "the auto-player cleared nothing");
+        Assert.Equal(MatchThreeReward.ForScore(mode.GetScore()), reward);
+        Assert.Equal(1000 + reward.Coin, _character.Coin);
+        Assert.Equal(1f + reward.Token, _character.Token, 3);
+        var option = Assert.Single(Sent("option"));
+        Assert.Equal(reward.Level, option.GetProperty("level").GetInt32());
+
+        // Every counter shows what its kind cleared.
+        var layer = UILayerOf<UIMatchThreeLayer>();
+        foreach (var (kind, label) in layer.Matches)
+        {
+            Assert.Equal("X " + mode.ScoreSandbox.GetValue<int>(kind), label!.Value);
+        }
+    }
+
+    [Fact]
+    public void Choosing_a_piece_twice_or_two_far_apart_moves_nothing()
+    {
+        MiniGameLinks.AutoPlay = () => false;
+        var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
+        Assert.True(Run(() => mode.container!.Grids.Count == MatchScene.Rows * MatchScene.Columns, 6));
+        var map = mode.container!.GetMap(mode.maxRow, mode.maxColumn);
+        Assert.Empty(MatchThreeRules.AllRuns(map));
+        Piece Get(int r, int c) => new(mode.container.GetGrid(r, c, mode.maxColumn));
+
+        var first = Get(0, 0);
+        mode.OnSelectedCallback(first.Element);
+        mode.OnSelectedCallback(first.Element);
+        Assert.Empty(mode.Selects);
+
+        mode.OnSelectedCallback(Get(0, 0).Element);
+        mode.OnSelectedCallback(Get(1, 1).Element);
+        Run(() => !mode.Processing, 2);
+        Assert.Empty(mode.Selects);
+        Assert.Equal(MatchThreeRulesTests.Text(map), MatchThreeRulesTests.Text(mode.container.GetMap(mode.maxRow, mode.maxColumn)));
+        Assert.Equal(0, mode.GetScore());
+    }
+
+    [Fact]
+    public void Auto_reveals_open_the_tutorial_cell_first_and_end_at_the_first_triple()
+    {
+        MiniGameLinks.AutoPlay = () => true;
+        ScratchGameMode.SetData([0, 1, 2, 0, 1, 2, 1], 7000, 0.5f, (900, 800, 700));
+        var mode = Load<ScratchGameMode>(ScratchScene.SceneName);
+        Assert.True(ScratchGameMode.TutorialPending);
+
+        Assert.True(Run(() => mode.IsEnd(), 30), "the card never finished");
+        Run(() => _character.Coin != 1000, 3);
+
+        Assert.True(mode.tutorialFirst!.Opened);
+        Assert.False(ScratchGameMode.TutorialPending);
+        Assert.Equal(7, mode.scratchObjects.Count(c => c.Opened));
+        var layer = UILayerOf<UIScratchLayer>();
+        Assert.Equal((2, 3, 2), (layer.ChestNumber, layer.DollarNumber, layer.CoinNumber));
+        Assert.Equal([true, true, true], layer.dollarGroup!.scratchElements.Select(e => e.IsActive));
+        Assert.Equal(1000 + 7000, _character.Coin);
+        Assert.Equal(1.5f, _character.Token, 3);
+        Assert.DoesNotContain(_data.Session!.Sent, text => text.Contains("\"type\":\"chess\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void While_the_tutorial_waits_other_cells_stay_closed_and_usable()
+    {
+        MiniGameLinks.AutoPlay = () => false;
+        ScratchGameMode.SetData([2, 2, 2], 500, -1f, (1, 2, 3));
+        var mode = Load<ScratchGameMode>(ScratchScene.SceneName);
+        Assert.True(Run(() => mode.container!.ActiveSelf, 4));
+        var other = mode.scratchObjects.First(c => !ReferenceEquals(c, mode.tutorialFirst));
+
+        other.OnPointerClick(null);
+        Assert.False(other.Opened);
+        Assert.False(mode.CountdownRunning);
+        Assert.True(mode.finger!.ActiveSelf);
+
+        mode.tutorialFirst!.OnPointerClick(null);
+        Assert.True(mode.tutorialFirst.Opened);
+        Assert.True(mode.CountdownRunning);
+        Assert.False(mode.finger.ActiveSelf);
+
+        other.OnPointerClick(null);
+        Assert.True(other.Opened);
+        Assert.Equal(2, mode.SelectIndex);
+
+        // A missing token (−1) counts as nothing.
+        mode.scratchObjects.First(c => !c.Opened).OnPointerClick(null);
+        Assert.True(mode.IsEnd());
+        Assert.True(Run(() => _character.Coin == 1500, 3));
+        Assert.Equal(1f, _character.Token, 3);
+    }
+
+    [Fact]
+    public void A_card_without_an_order_ends_at_its_start_with_nothing_won()
+    {
+        MiniGameLinks.AutoPlay = () => true;
+        ScratchGameMode.SetData(null, 9000, 2f, (1, 2, 3));
+        Prefs.SetInt(TutorialHandler.FirstScratchKey, 1);
+        var mode = Load<ScratchGameMode>(ScratchScene.SceneName);
+
+        Assert.True(Run(() => mode.IsEnd(), 6));
+        Run(() => false, 2);
+        Assert.DoesNotContain(mode.scratchObjects, c => c.Opened);
+        Assert.Equal(1000, _character.Coin);
+        Assert.Equal(1f, _character.Token, 3);
+    }
+
+    private T Load<T>(string scene) where T : GameModeBase
+    {
+        SceneLoading.Load(scene);
+        _data.Host.Step(Frame);
+        return World.GetRegisteredObject<T>(GameModeBase.WorldObjectRegisterKey) ?? throw new InvalidOperationException("no mode in " + scene);
+    }
+
+    private bool Run(Func<bool> until, double seconds)
+    {
+        for (var t = 0.0; t < seconds; t += Frame)
+        {
+            if (until())
+            {
+                return true;
+            }
+
+            _data.Host.Step(Frame);
+        }
+
+        return until();
+    }
+
+    private List<JsonElement> Sent(string method) =>
+        _data.Session!.Sent
+            .Select(text => JsonDocument.Parse(text).RootElement.GetProperty("body"))
+            .Where(body => body.GetProperty("method").GetString() == method)
+            .ToList();
+
+    private static T UILayerOf<T>() where T : Orvane.UI.UILayer =>
+        Orvane.UI.UIManager.Instance!.GetLayer<T>(typeof(T).Name) ?? throw new InvalidOperationException("no " + typeof(T).Name);
+
+    private readonly record struct Piece(MatchThreeGrid Cell)
+    {
+        public MatchThreeElement Element => (MatchThreeElement)Cell.Element!;
+    }
+}
