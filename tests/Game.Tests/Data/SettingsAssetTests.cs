@@ -130,13 +130,23 @@ public class SettingsAssetTests
         var pieces = ScriptableAsset.CreateInstance<MiniGameSettings>();
         pieces.elements = [new() { name = "Coin", gameObject = "first", effect = "first-fx" }, new() { name = "Coin", gameObject = "second", effect = "second-fx" }, new() { name = "Dice", gameObject = "d" }];
         var held = match.Settings!;
+        var original = held.elements;
         held.elements = pieces.elements;
-        match.Initialized();
+        try
+        {
+            match.Initialized();
 
-        Assert.Equal(["Coin", "Dice"], match.GetMatchesType().Order());
-        Assert.Equal(("first", "first-fx"), (match.GetMatchThreeElement("Coin"), match.GetMatchThreeEffect("Coin")));
-        Assert.Null(match.GetMatchThreeElement("Star"));
-        Assert.Single(fixture.Host.Lines, l => l.Contains("Coin is already registered"));
+            Assert.Equal(["Coin", "Dice"], match.GetMatchesType().Order());
+            Assert.Equal(("first", "first-fx"), (match.GetMatchThreeElement("Coin"), match.GetMatchThreeEffect("Coin")));
+            Assert.Null(match.GetMatchThreeElement("Star"));
+            Assert.Single(fixture.Host.Lines, l => l.Contains("Coin is already registered"));
+        }
+        finally
+        {
+            // The holder lives for the process: later tests (the match-three scene) need the real pieces back.
+            held.elements = original;
+            match.Initialized();
+        }
     }
 
     [Fact]
