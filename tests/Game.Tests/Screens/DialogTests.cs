@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Orvane.Core;
+using Orvane.Network;
 
 namespace Game.Tests.Screens;
 
@@ -186,5 +187,77 @@ public class DialogTests
         GameInstance.Instance.Initialize();
         Assert.NotSame(handler, GameInstance.Instance.HostingHandler);
         Assert.False(GameInstance.Instance.HostingHandler!.Hosting);
+    }
+
+    private sealed class HeldTransport : IHttpImpl<HttpResponseProtocol>
+    {
+        private readonly List<Action<HttpResponseProtocol>> _callbacks = new();
+
+        public void Answer()
+        {
+            foreach (var callback in _callbacks)
+            {
+                callback(new HttpResponseProtocol { success = 1 });
+            }
+        }
+
+        public void SetUrl(string url)
+        {
+        }
+
+        public void SetBody(string body)
+        {
+        }
+
+        public void SetMethod(EHttpRequestMethod method)
+        {
+        }
+
+        public void AddCallback(Action<HttpResponseProtocol> callback) => _callbacks.Add(callback);
+
+        public void Request()
+        {
+        }
+
+        public void SetTimeout(int seconds)
+        {
+        }
+
+        public void SetHeader(string name, string value)
+        {
+        }
+
+        public void SetContentType(string contentType)
+        {
+        }
+
+        public bool IsProcessing() => false;
+    }
+
+    [Fact]
+    public void The_request_overlay_shows_one_request_at_a_time_and_its_progress_after_the_fade()
+    {
+        using var host = new GameHost();
+        Assert.False(UIRequestLayer.MakeRequest<HttpResponseProtocol>(null, null, true));
+        var transport = new HeldTransport();
+        Assert.False(UIRequestLayer.MakeRequest(new HttpRequest<HttpResponseProtocol>(transport), null, true));
+
+        UIRequestLayer? layer = null;
+        Screens(host, m =>
+        {
+            layer = GameLook.Layer<UIRequestLayer>(m, UIRequestLayer.LayerName);
+            layer.processNode = GameLook.Rect("Progress", layer.Transform).GameObject;
+        });
+        var answered = 0;
+        Assert.True(UIRequestLayer.MakeRequest(new HttpRequest<HttpResponseProtocol>(transport), _ => answered++, true));
+        Assert.False(UIRequestLayer.MakeRequest(new HttpRequest<HttpResponseProtocol>(new HeldTransport()), null, true));
+        Assert.True(layer!.IsShowing);
+        Assert.False(layer.processNode!.ActiveSelf);
+        Run(host, 0.6);
+        Assert.True(layer.processNode.ActiveSelf);
+        transport.Answer();
+        Assert.Equal(1, answered);
+        Assert.False(layer.IsShowing);
+        Assert.False(layer.IsRequesting);
     }
 }
