@@ -260,4 +260,32 @@ public class DialogTests
         Assert.False(layer.IsShowing);
         Assert.False(layer.IsRequesting);
     }
+
+    [Fact]
+    public void The_title_screen_runs_its_waiting_listeners_once_and_the_centre_button_passes_its_button()
+    {
+        using var host = new GameHost();
+        UIStartLayer? title = null;
+        UIBigCenterLayer? centre = null;
+        Screens(host, m =>
+        {
+            title = GameLook.Layer<UIStartLayer>(m, UIStartLayer.LayerName);
+            UiFactory.CreateButton(title.Transform, "Start").GameObject.Name = "BtnStartGame";
+            centre = GameLook.Layer<UIBigCenterLayer>(m, "UIQuorinBarLayer");
+            UiFactory.CreateButton(centre.Transform, "Go").GameObject.Name = "BtnCenter";
+        });
+        var log = new List<string>();
+        title!.OnHideOperated.Add(() => log.Add("continue"));
+        title.Show();
+        Click(title, "BtnStartGame");
+        Click(title, "BtnStartGame");
+        Assert.False(title.IsShowing);
+
+        UIBigCenterLayer.ShowUIBigCenterLayer("UIQuorinBarLayer", b => log.Add(b.GameObject.Name));
+        Click(centre!, "BtnCenter");
+        UIBigCenterLayer.HideUIBigCenterLayer("UIQuorinBarLayer");
+        Click(centre!, "BtnCenter");
+        UIBigCenterLayer.ShowUIBigCenterLayer("NoSuchLayer", _ => log.Add("never"));
+        Assert.Equal(["continue", "BtnCenter"], log);
+    }
 }
