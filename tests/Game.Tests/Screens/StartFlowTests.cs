@@ -229,5 +229,26 @@ public class StartFlowTests
         Assert.Equal("Sign in", ScreenParts.Find<Engine.UI.Button>(kit.Login, "BtnLogin")!.GameObject.GetComponentInChildren<Engine.UI.Text>()!.Value);
     }
 
+    [Fact]
+    public async Task The_screen_answers_pointer_clicks_and_typed_text_as_a_player_gives_them()
+    {
+        await using var kit = await StartFlowKit.StartAsync();
+        kit.Click(kit.Login, "BtnLoginEmailInput");
+        var input = UIInputLayer.GetLayer()!;
+        Assert.True(input.IsShowing);
+        kit.Click(input, "Input Field");
+        kit.Host.Host.Headless!.Input.Type("Player@Example.com");
+        kit.Host.Step();
+        kit.Host.Step();
+        kit.Click(input, "ButtonOK");
+        Assert.False(input.IsShowing);
+        Assert.Equal("Player@Example.com", kit.Login.LoginEmailComp!.Email);
+        Assert.Equal("Player@Example.com", kit.Login.LoginEmailComp.tmpEmail!.Value);
+
+        kit.Click(kit.Login, "BtnGuest");
+        kit.Click(kit.Login, "BtnGuestLogin");
+        Assert.True(Reached(kit, "PeaceValle"));
+    }
+
     private static Orvane.Core.SceneManager SceneManager() => Orvane.Core.SceneManager.Instance!;
 }
