@@ -236,7 +236,6 @@ public class StartFlowTests
         kit.Click(kit.Login, "BtnLoginEmailInput");
         var input = UIInputLayer.GetLayer()!;
         Assert.True(input.IsShowing);
-        kit.Click(input, "Input Field");
         kit.Host.Host.Headless!.Input.Type("Player@Example.com");
         kit.Host.Step();
         kit.Host.Step();
