@@ -69,6 +69,15 @@ public class ChessTile : Behaviour
 
     public virtual Vector3 GetForwardDirection() => -Transform.Forward;
 
+    /// <summary>Hands the roll permission back when no arrive reply will.</summary>
+    protected static void GiveRollBack()
+    {
+        if (GameMode.GetGameMode<ChessGameMode>(ChessGameMode.WorldObjectRegisterKey)?.RollDiceRef is { } roll)
+        {
+            roll.CanGo = true;
+        }
+    }
+
     protected override void Awake()
     {
         _language = SystemSandbox.Instance?.LanguageHandler;

@@ -34,9 +34,10 @@ internal sealed class RecordingTile : ChessTile
 /// </summary>
 internal sealed class BoardKit : IDisposable
 {
-    public BoardKit(int squares = 12, int stand = 0, int dice = 10, int coin = 300)
+    public BoardKit(int squares = 12, int stand = 0, int dice = 10, int coin = 300, IReadOnlyDictionary<int, Type>? kinds = null)
     {
         Kit = new PresentationKit();
+        ScreenKit.LoadEnglish(Kit.Host);
         var tip = ScreenKit.AddLayer<UITipLayer>(UITipLayer.LayerName);
         tip.title = Engine.UI.UiFactory.CreateText("Title", tip.Transform, string.Empty);
         tip.content = Engine.UI.UiFactory.CreateText("Content", tip.Transform, string.Empty);
@@ -60,7 +61,14 @@ internal sealed class BoardKit : IDisposable
             var angle = MathF.Tau * i / squares;
             square.Transform.Position = new Vector3(MathF.Cos(angle) * 6f, 0f, MathF.Sin(angle) * 6f);
             square.AddComponent<ReceiveMessageHandler>();
-            square.AddComponent<RecordingTile>().Log = Log;
+            if (kinds is not null && kinds.TryGetValue(i, out var kind))
+            {
+                square.AddComponent(kind);
+            }
+            else
+            {
+                square.AddComponent<RecordingTile>().Log = Log;
+            }
         }
 
         var pawn = new GameObject("Pawn");
