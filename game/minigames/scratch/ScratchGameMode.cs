@@ -206,8 +206,8 @@ public class ScratchGameMode : GameModeBase
     {
         _countdownEnd = float.NaN;
         var steps = new List<IQueueableEvent>();
-        steps.AddRange(MiniGameLinks.RewardSteps?.Invoke(Coin, 0, Token) ?? []);
-        steps.Add(MiniGameStep.Do(PayOut));
+        steps.AddRange(MiniGameLinks.RewardSteps(static () => Coin, static () => Token));
+        steps.Add(new CustomEvent(PayOut));
         EventQueue.Instance?.Enqueue(steps);
     }
 

@@ -17,6 +17,11 @@ public sealed class MiniGameSceneTests : IDisposable
     public MiniGameSceneTests()
     {
         MiniGameScenes.Register();
+
+        // The holder is process-wide and other tests put their own pieces in it.
+        MatchThreeInstance.Instance.Settings!.elements = Enumerable.Range(1, 4)
+            .Select(i => new TMatchThreeElement { name = $"box-0{i}", gameObject = $"match-box-0{i}", effect = $"match-clear-0{i}" })
+            .ToList();
         PlayerSandbox.Instance.CharacterHandler = _character;
         var random = new Random(11);
         MiniGameLinks.RandomInt = random.Next;
