@@ -56,7 +56,8 @@ public sealed class ScratchScene : SceneDefinition
         mode.tutorialFirst = cells[Side * Side / 2];
         mode.finger = finger;
         mode.tmpCountdown = countdown;
-        mode.countdownLength = 10f;
+        mode.countdown = modeObject.AddComponent<CountdownComponent>();
+        mode.countdown.lifeTime = 10f;
         mode.chestPrize = MiniGameArt.Template("scratch-prize-chest");
         mode.dollarPrize = MiniGameArt.Template("scratch-prize-dollar");
         mode.coinPrize = MiniGameArt.Template("scratch-prize-coin");

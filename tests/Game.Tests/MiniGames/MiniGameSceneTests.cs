@@ -135,6 +135,22 @@ public sealed class MiniGameSceneTests : IDisposable
     }
 
     [Fact]
+    public void Once_the_countdown_runs_out_the_card_opens_itself_even_without_auto_play()
+    {
+        MiniGameLinks.AutoPlay = () => false;
+        ScratchGameMode.SetData([2, 2, 2], 400, 0f, (1, 2, 3));
+        Prefs.SetInt(TutorialHandler.FirstScratchKey, 1);
+        var mode = Load<ScratchGameMode>(ScratchScene.SceneName);
+        Assert.True(Run(() => mode.CountdownRunning, 4));
+        Assert.False(mode.IsAutoControl);
+
+        Assert.True(Run(() => mode.IsEnd(), 25), "the card never finished");
+        Assert.True(mode.IsAutoControl);
+        Assert.Equal(3, mode.scratchObjects.Count(c => c.Opened));
+        Assert.Equal("0", mode.tmpCountdown!.Value);
+    }
+
+    [Fact]
     public void A_card_without_an_order_ends_at_its_start_with_nothing_won()
     {
         MiniGameLinks.AutoPlay = () => true;
