@@ -212,5 +212,22 @@ public class StartFlowTests
         Assert.Single(kit.Host.Lines, l => l.Contains("Game Start!"));
     }
 
+    [Fact]
+    public async Task The_language_button_cycles_the_languages_marks_the_current_one_and_saves_it()
+    {
+        await using var kit = await StartFlowKit.StartAsync();
+        var picker = kit.Login.LanguageComp!;
+        Assert.Equal("English", SystemSandbox.Instance.LanguageHandler!.LanguageType);
+        kit.Press("BtnLanguage");
+        Assert.True(kit.Host.RunUntil(() => SystemSandbox.Instance.LanguageHandler.LanguageType == "Chinese"));
+        Assert.Equal("Chinese", Orvane.UI.LocalizationManager.Instance!.CurrentLanguage);
+        Assert.Equal("Chinese", Engine.Platform.Prefs.GetString("language"));
+        Assert.Equal([false, true, false], picker.languages.Select(l => l.obj!.ActiveSelf));
+        kit.Press("BtnLanguage");
+        kit.Press("BtnLanguage");
+        Assert.True(kit.Host.RunUntil(() => SystemSandbox.Instance.LanguageHandler.LanguageType == "English"));
+        Assert.Equal("Sign in", ScreenParts.Find<Engine.UI.Button>(kit.Login, "BtnLogin")!.GameObject.GetComponentInChildren<Engine.UI.Text>()!.Value);
+    }
+
     private static Orvane.Core.SceneManager SceneManager() => Orvane.Core.SceneManager.Instance!;
 }
