@@ -1,13 +1,13 @@
-using Orvane.Network;
 using Data;
 using Data.Type;
 using Engine;
 using Orvane.Core;
+using Orvane.Network;
 
 namespace Game;
 
 /// <summary>The board's game square: its arrive reply leads into the match-three scene.</summary>
-public class ChessTileGame : ChessTile
+public class ChessTileGame : AnsweringTile
 {
     public const string TileKind = "game";
     public const string DailyObjective = "match-three";
@@ -15,9 +15,12 @@ public class ChessTileGame : ChessTile
     public GameObject? RibbonsMajorEffectObject;
     public bool ReceiveArriveMessage;
 
+    public override string Kind => TileKind;
+
     public override List<IQueueableEvent>? OnArrive()
     {
-        GameSessionAPI.ChessBoardAPI.Arrive();
+        var steps = AskAndThen(false, MiniGameSquareSteps.Enter(() => ReceiveArriveMessage = false, RibbonsMajorEffectObject,
+            static () => MiniGameSquareSteps.Load(MatchScene.SceneName)));
 
         // Counted on arrival, whether or not a reply follows.
         if (PlayerSandbox.Instance.ObjectiveHandler is { } objectives)
@@ -25,17 +28,13 @@ public class ChessTileGame : ChessTile
             ObjectiveType.AddProgressDailyById(objectives.Daily, DailyObjective, 1);
         }
 
-        return MiniGameSquareSteps.Enter(() => ReceiveArriveMessage, () => ReceiveArriveMessage = false, RibbonsMajorEffectObject,
-            static () => MiniGameSquareSteps.Load(MatchScene.SceneName));
+        return steps;
     }
 
-    public override void OnReceiveMessage(HttpResponseProtocol response, string service, string method)
-    {
-        if (!MiniGameSquareSteps.IsArriveFor(this, response, service, method, TileKind))
-        {
-            return;
-        }
+    public override void PlayArriveAnimation(EArriveAnimationType animationType, int playerTileIndex) => Pawn()?.Idle();
 
+    protected override void ReadArrive(HttpResponseProtocol response)
+    {
         GameInstance.Instance.IsChessBoardScene = false;
         ReceiveArriveMessage = true;
     }

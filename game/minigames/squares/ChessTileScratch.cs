@@ -1,11 +1,11 @@
-using Orvane.Network;
 using Engine;
 using Orvane.Core;
+using Orvane.Network;
 
 namespace Game;
 
 /// <summary>The board's scratch square: its arrive reply carries the card (win, reveal order, prize amounts) into the scratch scene.</summary>
-public class ChessTileScratch : ChessTile
+public class ChessTileScratch : AnsweringTile
 {
     public const string TileKind = "scratch";
 
@@ -18,30 +18,30 @@ public class ChessTileScratch : ChessTile
     public int SecondCoin;
     public int ThirdCoin;
 
-    public override List<IQueueableEvent>? OnArrive()
-    {
-        GameSessionAPI.ChessBoardAPI.Arrive();
-        return MiniGameSquareSteps.Enter(() => ReceiveArriveMessage, () => ReceiveArriveMessage = false, RibbonsMajorEffectObject, () =>
+    public override string Kind => TileKind;
+
+    public override List<IQueueableEvent>? OnArrive() =>
+        AskAndThen(false, MiniGameSquareSteps.Enter(() => ReceiveArriveMessage = false, RibbonsMajorEffectObject, () =>
         {
             ScratchGameMode.SetData(Results, Coin, Token, (FirstCoin, SecondCoin, ThirdCoin));
             MiniGameSquareSteps.Load(ScratchScene.SceneName);
-        });
+        }));
+
+    public override void PlayArriveAnimation(EArriveAnimationType animationType, int playerTileIndex)
+    {
+        base.PlayArriveAnimation(animationType, playerTileIndex);
+        Pawn()?.Idle();
     }
 
-    public override void OnReceiveMessage(HttpResponseProtocol response, string service, string method)
+    protected override void ReadArrive(HttpResponseProtocol response)
     {
-        if (!MiniGameSquareSteps.IsArriveFor(this, response, service, method, TileKind))
-        {
-            return;
-        }
-
         GameInstance.Instance.IsChessBoardScene = false;
         ReceiveArriveMessage = true;
-        Coin = response.GetAttachmentAsInt("coin");
-        Token = response.GetAttachmentAsFloat("token");
+        Coin = ReplyAmount.Int(response, "coin");
+        Token = ReplyAmount.Float(response, "token");
         Results = MiniGameSquareSteps.ReadIntList(response, "results");
-        FirstCoin = response.GetAttachmentAsInt("3");
-        SecondCoin = response.GetAttachmentAsInt("2");
-        ThirdCoin = response.GetAttachmentAsInt("1");
+        FirstCoin = ReplyAmount.Int(response, "3");
+        SecondCoin = ReplyAmount.Int(response, "2");
+        ThirdCoin = ReplyAmount.Int(response, "1");
     }
 }

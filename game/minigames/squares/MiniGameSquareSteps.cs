@@ -1,6 +1,5 @@
 using Orvane.Network;
 using System.Text.Json;
-using Data;
 using Engine;
 using Orvane.Core;
 using Orvane.UI;
@@ -12,10 +11,9 @@ public static class MiniGameSquareSteps
 {
     private static readonly string[] BoardScreens = ["UIStaticsLayer", "UIActivityLayer", "UIChessboardLayer"];
 
-    /// <summary>Wait for the reply, hide the board's screens, ribbons, the big-gain sound, a second, then <paramref name="enter"/>.</summary>
-    public static List<IQueueableEvent> Enter(Func<bool> replied, Action clearReplied, GameObject? ribbons, Action enter) =>
+    /// <summary>After the reply: hide the board's screens, ribbons, the big-gain sound, a second, then <paramref name="enter"/>.</summary>
+    public static IQueueableEvent[] Enter(Action clearReplied, GameObject? ribbons, Action enter) =>
     [
-        new WaitForTrueEvent(replied),
         new CustomEvent(clearReplied),
         new CustomEvent(HideBoardScreens),
         new ObjectVisibilityEvent(ribbons, 3f),
@@ -34,14 +32,6 @@ public static class MiniGameSquareSteps
             scenes.StartLoad();
         }
     }
-
-    /// <summary>True for the chess "arrive" reply of this square's kind while the player stands on it.</summary>
-    public static bool IsArriveFor(ChessTile square, HttpResponseProtocol response, string service, string method, string kind) =>
-        PlayerSandbox.Instance.ChessBoardHandler?.StandIndex == square.TileIndex
-        && response.IsSuccess()
-        && service == GameSessionAPI.ChessBoardAPI.ServiceName
-        && method == GSChessBoardAPI.MethodArrive
-        && response.GetAttachmentAsString("tile") == kind;
 
     /// <summary>A list of whole numbers from the reply, by way of its JSON text; null when it is missing or not such a list.</summary>
     public static List<int>? ReadIntList(HttpResponseProtocol response, string key)
