@@ -17,7 +17,8 @@ public static class MiniGameAudio
 
     public static void PlayMusic(string? clipName)
     {
-        var clip = GameTemplates.Clip(clipName);
+        // Without the art's clips the stand-in is a short tone: no music rather than a looping beep.
+        var clip = GameTemplates.ArtClip is null ? null : GameTemplates.Clip(clipName);
         if (AudioManager.IsInstanced && AudioManager.Instance is { IsInit: true } manager)
         {
             manager.StopSound(0, 2f, 1f);
