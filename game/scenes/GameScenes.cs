@@ -31,7 +31,7 @@ public static class GameScenes
     public static CoreProfile CoreProfile()
     {
         var profile = ScriptableAsset.CreateInstance<CoreProfile>();
-        foreach (var name in new[] { Start }.Concat(Boards))
+        foreach (var name in new[] { Start }.Concat(Boards).Concat(MiniGameScenes.Names))
         {
             profile.SceneConfigurations.levels.Add(new SceneTransition { SceneName = name, Comment = name });
         }

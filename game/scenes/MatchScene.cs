@@ -27,20 +27,18 @@ public sealed class MatchScene : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        new GameObject("SceneInitializer").AddComponent<SceneInitializer>();
+        var canvas = (RectTransform)SceneBasics.Build(framework: !FrameworkInitializer.bInitialized);
         RenderSettings.SkyTopColor = MiniGamePalette.SkyTop;
         RenderSettings.SkyHorizonColor = MiniGamePalette.SkyHorizon;
         RenderSettings.AmbientSkyColor = new Color(0.62f, 0.62f, 0.7f);
         RenderSettings.AmbientGroundColor = new Color(0.45f, 0.42f, 0.5f);
         MiniGameStage.Camera(9.9f);
         MiniGameStage.Light();
-        UiFactory.CreateEventSystem();
         MiniGameStage.Bubbles();
 
         BuildTray();
         var container = BuildContainer();
-        var manager = new GameObject("UIManager").AddComponent<UIManager>();
-        var countdown = BuildScreens(manager.Transform);
+        var countdown = BuildScreens(canvas);
 
         var modeObject = new GameObject("GameMode");
         modeObject.SetActive(false);
@@ -114,9 +112,8 @@ public sealed class MatchScene : SceneDefinition
     }
 
     // Returns the countdown label.
-    private static Text BuildScreens(Transform manager)
+    private static Text BuildScreens(RectTransform canvas)
     {
-        var canvas = MiniGameUi.Canvas(manager, 0);
         var layer = MiniGameUi.Layer<UIMatchThreeLayer>(canvas);
         var top = new Vector2(0.5f, 1f);
 
@@ -142,6 +139,7 @@ public sealed class MatchScene : SceneDefinition
         layer.tmpCombo = MiniGameUi.Label("Combo", layer.Transform, string.Empty, 76f, MiniGamePalette.Gold, new Vector2(0f, -700f), new Vector2(900f, 110f));
 
         MiniGameStage.ResultAndBlackScreen(canvas);
+        MiniGameStage.Presentation(canvas);
         return time;
     }
 }

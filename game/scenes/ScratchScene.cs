@@ -30,14 +30,13 @@ public sealed class ScratchScene : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        new GameObject("SceneInitializer").AddComponent<SceneInitializer>();
+        var canvas = (RectTransform)SceneBasics.Build(framework: !FrameworkInitializer.bInitialized);
         RenderSettings.SkyTopColor = Color.FromHex("#FFB86B");
         RenderSettings.SkyHorizonColor = Color.FromHex("#FFE9F3");
         RenderSettings.AmbientSkyColor = new Color(0.64f, 0.62f, 0.66f);
         RenderSettings.AmbientGroundColor = new Color(0.46f, 0.42f, 0.46f);
         MiniGameStage.Camera(9.9f);
         MiniGameStage.Light();
-        UiFactory.CreateEventSystem();
         MiniGameStage.Bubbles();
 
         var moveTarget = new GameObject("MoveTarget");
@@ -46,8 +45,7 @@ public sealed class ScratchScene : SceneDefinition
 
         var card = BuildCard(out var cells);
         var finger = BuildFinger(cells[Side * Side / 2]);
-        var manager = new GameObject("UIManager").AddComponent<UIManager>();
-        var countdown = BuildScreens(manager.Transform);
+        var countdown = BuildScreens(canvas);
 
         var modeObject = new GameObject("GameMode");
         modeObject.SetActive(false);
@@ -58,7 +56,8 @@ public sealed class ScratchScene : SceneDefinition
         mode.tutorialFirst = cells[Side * Side / 2];
         mode.finger = finger;
         mode.tmpCountdown = countdown;
-        mode.countdownLength = 10f;
+        mode.countdown = modeObject.AddComponent<CountdownComponent>();
+        mode.countdown.lifeTime = 10f;
         mode.chestPrize = MiniGameArt.Template("scratch-prize-chest");
         mode.dollarPrize = MiniGameArt.Template("scratch-prize-dollar");
         mode.coinPrize = MiniGameArt.Template("scratch-prize-coin");
@@ -153,9 +152,8 @@ public sealed class ScratchScene : SceneDefinition
     }
 
     // Returns the countdown label.
-    private static Text BuildScreens(Transform manager)
+    private static Text BuildScreens(RectTransform canvas)
     {
-        var canvas = MiniGameUi.Canvas(manager, 0);
         var layer = MiniGameUi.Layer<UIScratchLayer>(canvas);
         var top = new Vector2(0.5f, 1f);
 
@@ -174,6 +172,7 @@ public sealed class ScratchScene : SceneDefinition
         MiniGameUi.Label("Hint text", hint.Transform, "Tap a cell - three alike wins!", 38f, MiniGamePalette.Coral, Vector2.Zero, new Vector2(840f, 80f));
 
         MiniGameStage.ResultAndBlackScreen(canvas);
+        MiniGameStage.Presentation(canvas);
         return countdown;
     }
 

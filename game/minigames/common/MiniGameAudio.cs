@@ -17,7 +17,8 @@ public static class MiniGameAudio
 
     public static void PlayMusic(string? clipName)
     {
-        var clip = MiniGameLinks.Clip(clipName);
+        // Without the art's clips the stand-in is a short tone: no music rather than a looping beep.
+        var clip = GameTemplates.ArtClip is null ? null : GameTemplates.Clip(clipName);
         if (AudioManager.IsInstanced && AudioManager.Instance is { IsInit: true } manager)
         {
             manager.StopSound(0, 2f, 1f);
@@ -40,10 +41,7 @@ public static class MiniGameAudio
 
     public static void PlayOnce(string? clipName)
     {
-        if (MiniGameLinks.Clip(clipName) is { } clip)
-        {
-            Local()?.PlayOneShot(clip, Volume);
-        }
+        SoundAPI.PlaySound(GameTemplates.Clip(clipName));
     }
 
     private static AudioSource? Local()

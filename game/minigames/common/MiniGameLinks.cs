@@ -1,23 +1,14 @@
-using Engine.Audio;
-using Orvane.Core;
-
 namespace Game;
 
 /// <summary>
-/// What the mini-games take from the rest of the game, as replaceable links: the auto-play switch, the named
-/// sound clips, the reward presentation steps and the stats bar. The board scene's side sets them; a mini-game
-/// scene opened on its own (from the command line) plays as a demo with auto-play on and its own banner.
+/// What the mini-games take from the rest of the game that is not settled yet, as replaceable links: the
+/// auto-play switch (the game instance's, when it has one) and the stats bar. A mini-game scene opened on its
+/// own (from the command line, with no game instance) plays as a demo with auto-play on.
 /// </summary>
 public static class MiniGameLinks
 {
-    /// <summary>The auto-play switch; null while no game instance is there.</summary>
+    /// <summary>Overrides the auto-play switch (tests); null reads the game instance's.</summary>
     public static Func<bool>? AutoPlay { get; set; }
-
-    /// <summary>Finds a generated clip by its name; null when sound art is not loaded.</summary>
-    public static Func<string, AudioClip?>? ClipByName { get; set; }
-
-    /// <summary>The reward presentation steps (banner, gain sound, full-screen particles) for coin, dice and token.</summary>
-    public static Func<int, int, float, IEnumerable<IQueueableEvent>>? RewardSteps { get; set; }
 
     /// <summary>Shows (true) or hides (false) the stats bar.</summary>
     public static Action<bool>? StatsBar { get; set; }
@@ -25,7 +16,13 @@ public static class MiniGameLinks
     /// <summary>An integer in [0, n); tests put a seeded one in.</summary>
     public static Func<int, int> RandomInt { get; set; } = Random.Shared.Next;
 
-    public static bool IsAutoPlay => AutoPlay?.Invoke() ?? true;
+    public static bool IsAutoPlay => AutoPlay?.Invoke() ?? GameInstance.Instance.HostingHandler?.Hosting ?? true;
 
-    public static AudioClip? Clip(string? name) => string.IsNullOrEmpty(name) ? null : ClipByName?.Invoke(name);
+    /// <summary>The reward presentation of the mini-games: gain banner, money-gain sound and full-screen particles.</summary>
+    public static List<Orvane.Core.IQueueableEvent> RewardSteps(Func<int> coin, Func<float> token) =>
+    [
+        EffectsAPI.CreateTip(coin, static () => 0, token),
+        EffectsAPI.CreateSoundEffect(static () => EffectsAPI.EEffectType.Coin),
+        EffectsAPI.CreateScreenFullEffect(coin, static () => 0, token),
+    ];
 }

@@ -5,46 +5,36 @@ using Engine.Rendering;
 namespace Game;
 
 /// <summary>
-/// The mini-games' models and effects, made by code and looked up by the names the settings use. Templates
-/// are kept inactive under one root of the current scene and made on first use.
+/// The mini-games' models and effects, made by code and looked up by the names the settings use; the game's
+/// template store keeps them per scene.
 /// </summary>
 public static class MiniGameArt
 {
-    private static readonly Dictionary<string, GameObject> Made = new(StringComparer.Ordinal);
-    private static Transform? _root;
+    private static readonly string[] Names =
+    [
+        "match-box-01", "match-box-02", "match-box-03", "match-box-04",
+        "match-clear-01", "match-clear-02", "match-clear-03", "match-clear-04",
+        "scratch-prize-chest", "scratch-prize-dollar", "scratch-prize-coin",
+        "scratch-shine-chest", "scratch-shine-dollar", "scratch-shine-coin",
+    ];
+
+    private static bool _registered;
     private static Texture2D? _dot;
 
-    /// <summary>The template of that name in the current scene, or null for a name it does not know.</summary>
+    /// <summary>The running scene's template of that name (see <see cref="GameTemplates"/>), or null for a name nothing builds.</summary>
     public static GameObject? Template(string? name)
     {
-        if (string.IsNullOrEmpty(name))
+        if (!_registered)
         {
-            return null;
+            foreach (var known in Names)
+            {
+                GameTemplates.Register(known, () => Build(known)!);
+            }
+
+            _registered = true;
         }
 
-        if (!_root.IsAlive())
-        {
-            Made.Clear();
-            var root = new GameObject("Mini-game templates");
-            root.SetActive(false);
-            _root = root.Transform;
-        }
-
-        if (Made.TryGetValue(name, out var made) && made.IsAlive())
-        {
-            return made;
-        }
-
-        var built = Build(name);
-        if (built is null)
-        {
-            return null;
-        }
-
-        built.Name = name;
-        built.Transform.SetParent(_root, worldPositionStays: false);
-        Made[name] = built;
-        return built;
+        return GameTemplates.Get(name);
     }
 
     /// <summary>A lit shape of the outline, with a lighter face inset on its front for the glossy flat look.</summary>
@@ -76,7 +66,7 @@ public static class MiniGameArt
         sparks.ShapeRadius = 0.2f;
         sparks.StartSpeed = new MinMaxFloat(speed * 0.5f, speed);
         sparks.StartLifetime = new MinMaxFloat(0.45f, 0.8f);
-        sparks.StartSize = new MinMaxFloat(0.25f, 0.5f);
+        sparks.StartSize = new MinMaxFloat(0.35f, 0.7f);
         sparks.GravityModifier = 0.6f;
         sparks.StartColor = new MinMaxColor(Gradient.Palette(color, Color.Lerp(color, Color.White, 0.5f), Color.White));
         sparks.ColorOverLifetime = new Gradient().AddKey(0f, Color.White).AddKey(0.7f, Color.White).AddKey(1f, Color.White.WithAlpha(0f));

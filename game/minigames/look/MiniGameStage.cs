@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Orvane.Frame;
+using Orvane.UI;
 
 namespace Game;
 
@@ -55,9 +56,15 @@ public static class MiniGameStage
         }
     }
 
-    /// <summary>The result card (hidden until the pay-out) and the black screen (shown until the game starts), above the play screens.</summary>
+    /// <summary>The black screen (shown until the game starts and again for the way back) and, above it, the result card of the pay-out.</summary>
     public static void ResultAndBlackScreen(RectTransform canvas)
     {
+        var black = MiniGameUi.Layer<UILayer>(canvas, shown: true);
+        black.GameObject.Name = MiniGameBoardReturn.BlackScreenLayer;
+        black.AutoShow = true;
+        var fill = UiFactory.CreateImage("Black", black.Transform, null, Color.Black);
+        fill.RectTransform.Stretch();
+
         var result = MiniGameUi.Layer<UIMiniGameResult>(canvas);
         var dim = UiFactory.CreateImage("Dim", result.Transform, null, new Color(0.1f, 0.08f, 0.25f, 0.45f));
         dim.RectTransform.Stretch();
@@ -74,10 +81,19 @@ public static class MiniGameStage
         result.tmpToken = MiniGameUi.Label("Token", card.Transform, "+0", 72f, MiniGamePalette.Ink, new Vector2(60f, -60f), new Vector2(420f, 110f), align: TextAnchor.MiddleLeft);
         MiniGameUi.Label("Back", card.Transform, "Back to the board...", 36f, MiniGamePalette.Muted, new Vector2(0f, -220f), new Vector2(700f, 60f), bold: false);
 
-        var black = MiniGameUi.Layer<Orvane.UI.UILayer>(canvas, shown: true);
-        black.GameObject.Name = MiniGameBoardReturn.BlackScreenLayer;
-        black.AutoShow = true;
-        var fill = UiFactory.CreateImage("Black", black.Transform, null, Color.Black);
-        fill.RectTransform.Stretch();
+    }
+
+    /// <summary>Where the reward presentation plays: the world-element screen (gain banner) and the effect camera rig (particles).</summary>
+    public static void Presentation(RectTransform canvas)
+    {
+        var world = MiniGameUi.Layer<UIWorldElementLayer>(canvas, shown: true);
+        world.GameObject.Name = UIWorldElement.LayerName;
+        world.AutoShow = true;
+
+        var rig = new GameObject("CameraGroup");
+        var group = rig.AddComponent<CameraGroup>();
+        group.effectRootNode = new GameObject("Effects").Transform;
+        group.effectRootNode.SetParent(rig.Transform, false);
+        rig.AddComponent<WorldObjectRegister>().Key = CameraGroup.WorldObjectRegisterKey;
     }
 }

@@ -11,14 +11,6 @@ public static class MiniGameUi
 {
     private static readonly Dictionary<string, Sprite> Icons = new(StringComparer.Ordinal);
 
-    /// <summary>The screen root: a canvas under the scene's UI manager, so its layers are found by name.</summary>
-    public static RectTransform Canvas(Transform manager, int sortOrder)
-    {
-        var canvas = UiFactory.CreateCanvas("Canvas " + sortOrder, sortOrder);
-        canvas.Transform.SetParent(manager, false);
-        return canvas.RectTransform;
-    }
-
     /// <summary>A full-screen layer object of type T named after its type, inactive until shown.</summary>
     public static T Layer<T>(RectTransform canvas, bool shown = false) where T : UILayer
     {

@@ -93,7 +93,7 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
         if (effect && ElementName is not null)
         {
             var burst = MiniGameArt.Template(MatchThreeInstance.Instance?.GetMatchThreeEffect(ElementName));
-            SpawnManager.Instance?.GetObjectFromPool(burst, Transform.Position - new Vector3(0f, 0f, 0.6f));
+            SpawnManager.Instance?.GetObjectFromPool(burst, Transform.Position + new Vector3(0f, 0f, 1.2f));
         }
     }
 

@@ -160,14 +160,14 @@ public class MatchThreeGameMode : GameModeBase
     {
         var shown = MatchThreeReward.ForScore(GetScore());
         var steps = new List<IQueueableEvent>();
-        steps.AddRange(MiniGameLinks.RewardSteps?.Invoke(shown.Coin, 0, shown.Token) ?? []);
-        steps.Add(MiniGameStep.Do(() =>
+        steps.AddRange(MiniGameLinks.RewardSteps(() => shown.Coin, () => shown.Token));
+        steps.Add(new CustomEvent(() =>
         {
             MiniGameLinks.StatsBar?.Invoke(false);
             UIMatchThreeLayer.HideUIMatchThreeLayer();
         }));
-        steps.Add(MiniGameStep.WaitUntil(() => !Processing));
-        steps.Add(MiniGameStep.Do(PayOut));
+        steps.Add(new WaitForTrueEvent(() => !Processing));
+        steps.Add(new CustomEvent(PayOut));
         EventQueue.Instance?.Enqueue(steps);
     }
 

@@ -27,7 +27,7 @@ public class ScratchGameMode : GameModeBase
     public GameObject? container;
     public List<ScratchObject> scratchObjects = new();
     public Text? tmpCountdown;
-    public float countdownLength = 10f;
+    public CountdownComponent? countdown;
     public ScratchObject? tutorialFirst;
     public GameObject? finger;
 
@@ -37,7 +37,6 @@ public class ScratchGameMode : GameModeBase
     public bool IsAutoControl;
 
     private ScratchCard _card = new(DefaultOrder);
-    private float _countdownEnd = float.NaN;
 
     public static List<int> Sequences { get; private set; } = [.. DefaultOrder];
 
@@ -49,7 +48,7 @@ public class ScratchGameMode : GameModeBase
     public static int[] Leaderboard { get; private set; } = [50000, 20000, 10000];
 
     /// <summary>True while the countdown runs.</summary>
-    public bool CountdownRunning => !float.IsNaN(_countdownEnd);
+    public bool CountdownRunning => countdown is { IsEnd: false };
 
     public static bool TutorialPending => TutorialHandler.IsTriggerable(TutorialHandler.FirstScratchKey);
 
@@ -106,7 +105,7 @@ public class ScratchGameMode : GameModeBase
 
             TutorialHandler.Triggered(TutorialHandler.FirstScratchKey);
             finger?.SetActive(false);
-            StartCountdown();
+            countdown?.StartCountdown();
         }
 
         if (_card.Reveal() is not { } reveal)
@@ -155,24 +154,14 @@ public class ScratchGameMode : GameModeBase
         CoroutineTaskManager.WaitSecondTodo(StartGame, StartDelay, this);
     }
 
-    protected override void Update()
-    {
-        if (!CountdownRunning)
-        {
-            return;
-        }
-
-        var left = _countdownEnd - Time.UnscaledTime;
-        OnCountdownChanged(left);
-        if (left <= 0f)
-        {
-            _countdownEnd = float.NaN;
-            OnCountdownEnd();
-        }
-    }
-
     protected override void OnGameStartInternal()
     {
+        if (countdown is not null)
+        {
+            countdown.OnValueChanged += OnCountdownChanged;
+            countdown.OnEnd += OnCountdownEnd;
+        }
+
         IsAutoControl = false;
         MiniGameBoardReturn.BlackScreen(false);
         MiniGameLinks.StatsBar?.Invoke(true);
@@ -193,7 +182,7 @@ public class ScratchGameMode : GameModeBase
         finger?.SetActive(pending);
         if (!pending)
         {
-            StartCountdown();
+            countdown?.StartCountdown();
         }
 
         if (MiniGameLinks.IsAutoPlay)
@@ -204,10 +193,15 @@ public class ScratchGameMode : GameModeBase
 
     protected override void OnGameEndInternal()
     {
-        _countdownEnd = float.NaN;
+        if (countdown is not null)
+        {
+            countdown.OnValueChanged -= OnCountdownChanged;
+            countdown.OnEnd -= OnCountdownEnd;
+        }
+
         var steps = new List<IQueueableEvent>();
-        steps.AddRange(MiniGameLinks.RewardSteps?.Invoke(Coin, 0, Token) ?? []);
-        steps.Add(MiniGameStep.Do(PayOut));
+        steps.AddRange(MiniGameLinks.RewardSteps(static () => Coin, static () => Token));
+        steps.Add(new CustomEvent(PayOut));
         EventQueue.Instance?.Enqueue(steps);
     }
 
@@ -224,12 +218,6 @@ public class ScratchGameMode : GameModeBase
         MiniGameLinks.StatsBar?.Invoke(false);
         UIMiniGameResult.Present(Coin, token);
         MiniGameBoardReturn.Go(3f);
-    }
-
-    private void StartCountdown()
-    {
-        _countdownEnd = Time.UnscaledTime + countdownLength;
-        OnCountdownChanged(countdownLength);
     }
 
     private IEnumerator AutoControl()

@@ -17,6 +17,11 @@ public sealed class MiniGameSceneTests : IDisposable
     public MiniGameSceneTests()
     {
         MiniGameScenes.Register();
+
+        // The holder is process-wide and other tests put their own pieces in it.
+        MatchThreeInstance.Instance.Settings!.elements = Enumerable.Range(1, 4)
+            .Select(i => new TMatchThreeElement { name = $"box-0{i}", gameObject = $"match-box-0{i}", effect = $"match-clear-0{i}" })
+            .ToList();
         PlayerSandbox.Instance.CharacterHandler = _character;
         var random = new Random(11);
         MiniGameLinks.RandomInt = random.Next;
@@ -127,6 +132,22 @@ public sealed class MiniGameSceneTests : IDisposable
         Assert.True(mode.IsEnd());
         Assert.True(Run(() => _character.Coin == 1500, 3));
         Assert.Equal(1f, _character.Token, 3);
+    }
+
+    [Fact]
+    public void Once_the_countdown_runs_out_the_card_opens_itself_even_without_auto_play()
+    {
+        MiniGameLinks.AutoPlay = () => false;
+        ScratchGameMode.SetData([2, 2, 2], 400, 0f, (1, 2, 3));
+        Prefs.SetInt(TutorialHandler.FirstScratchKey, 1);
+        var mode = Load<ScratchGameMode>(ScratchScene.SceneName);
+        Assert.True(Run(() => mode.CountdownRunning, 4));
+        Assert.False(mode.IsAutoControl);
+
+        Assert.True(Run(() => mode.IsEnd(), 25), "the card never finished");
+        Assert.True(mode.IsAutoControl);
+        Assert.Equal(3, mode.scratchObjects.Count(c => c.Opened));
+        Assert.Equal("0", mode.tmpCountdown!.Value);
     }
 
     [Fact]

@@ -1,0 +1,62 @@
+using Orvane.Network;
+using System.Text.Json;
+using Engine;
+using Orvane.Core;
+using Orvane.UI;
+
+namespace Game;
+
+/// <summary>The way from a mini-game square into its scene: the steps both squares share, and reading their arrive reply.</summary>
+public static class MiniGameSquareSteps
+{
+    private static readonly string[] BoardScreens = ["UIStaticsLayer", "UIActivityLayer", "UIChessboardLayer"];
+
+    /// <summary>After the reply: hide the board's screens, ribbons, the big-gain sound, a second, then <paramref name="enter"/>.</summary>
+    public static IQueueableEvent[] Enter(Action clearReplied, GameObject? ribbons, Action enter) =>
+    [
+        new CustomEvent(clearReplied),
+        new CustomEvent(HideBoardScreens),
+        new ObjectVisibilityEvent(ribbons, 3f),
+        new CustomEvent(static () => SoundAPI.PlaySound(GameTemplates.Clip(AudioInstance.Instance?.Settings?.goodBig))),
+        new WaitForSecondEvent(1f),
+        new CustomEvent(enter),
+    ];
+
+    /// <summary>Shows the black screen and loads <paramref name="scene"/> after a second of real time.</summary>
+    public static void Load(string scene)
+    {
+        MiniGameBoardReturn.BlackScreen(true);
+        if (SceneManager.Instance is { } scenes)
+        {
+            scenes.AddSceneToLoadQueueByName(scene, 1f, false);
+            scenes.StartLoad();
+        }
+    }
+
+    /// <summary>A list of whole numbers from the reply, by way of its JSON text; null when it is missing or not such a list.</summary>
+    public static List<int>? ReadIntList(HttpResponseProtocol response, string key)
+    {
+        if (response.body is null || !response.body.TryGetValue(key, out var value) || value is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<List<int>>(value is string text ? text : JsonSerializer.Serialize(value));
+        }
+        catch (JsonException e)
+        {
+            LogTools.LogWarningEditorOnly(nameof(MiniGameSquareSteps), key + " is not a list of numbers: " + e.Message);
+            return null;
+        }
+    }
+
+    private static void HideBoardScreens()
+    {
+        foreach (var name in BoardScreens)
+        {
+            (UIManager.IsInstanced ? UIManager.Instance?.GetLayer(name) : null)?.Hide();
+        }
+    }
+}
