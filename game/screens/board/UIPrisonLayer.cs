@@ -135,6 +135,11 @@ public class UIPrisonLayer : UILayer
     public override void OnShow()
     {
         base.OnShow();
+        if (!bLoaded)
+        {
+            FindDice();
+        }
+
         DiceControllerRef?.SetPrisonDice(true);
         UIPrisonNormalLayer.GetLayer()?.Show();
         BoardBars.HideAll();
