@@ -46,6 +46,17 @@ public class ChessTile : Behaviour
         TileIndex = tileIndex;
     }
 
+    /// <summary>
+    /// True for the one reply a square of <paramref name="kind"/> takes: a successful chess "arrive" naming its kind
+    /// while the stored stand is this square.
+    /// </summary>
+    public bool TakesArriveReply(HttpResponseProtocol response, string service, string method, string kind) =>
+        PlayerSandbox.Instance?.ChessBoardHandler?.StandIndex == TileIndex
+        && response.IsSuccess()
+        && service == GameSessionAPI.ChessBoardAPI.GetServiceName()
+        && method == GSChessBoardAPI.MethodArrive
+        && response.GetAttachmentAsString("tile") == kind;
+
     public virtual List<IQueueableEvent>? OnPass() => null;
 
     public virtual List<IQueueableEvent>? OnArrive() => null;
@@ -57,6 +68,15 @@ public class ChessTile : Behaviour
     public virtual Vector3 GetStandPosition() => Transform.Position;
 
     public virtual Vector3 GetForwardDirection() => -Transform.Forward;
+
+    /// <summary>Hands the roll permission back when no arrive reply will.</summary>
+    protected static void GiveRollBack()
+    {
+        if (GameMode.GetGameMode<ChessGameMode>(ChessGameMode.WorldObjectRegisterKey)?.RollDiceRef is { } roll)
+        {
+            roll.CanGo = true;
+        }
+    }
 
     protected override void Awake()
     {

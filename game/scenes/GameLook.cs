@@ -58,13 +58,18 @@ public static class GameLook
     }
 
     /// <summary>A rounded white card with a soft shadow, centred on the screen.</summary>
-    public static Image CardAt(Transform parent, string name, float yOffset, Vector2 size)
+    public static Image CardAt(Transform parent, string name, float yOffset, Vector2 size) => CardAt(parent, name, yOffset, size, out _);
+
+    /// <summary>As <see cref="CardAt(Transform, string, float, Vector2)"/>, handing out the shadow for callers that resize the card.</summary>
+    public static Image CardAt(Transform parent, string name, float yOffset, Vector2 size, out Image shadow)
     {
         var card = Panel(name, parent, Card, 48f, true);
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, yOffset), size);
-        UiFactory.CreateShadow(card.RectTransform, 48f, 36f, 14f);
+        shadow = UiFactory.CreateShadow(card.RectTransform, 48f, ShadowSoftness, 14f);
         return card;
     }
+
+    public const float ShadowSoftness = 36f;
 
     public static Text Label(string name, Transform parent, string text, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
     {
@@ -123,7 +128,7 @@ public static class GameLook
         value = Fill(Label("Value", background.Transform, string.Empty, 38f, Ink, TextAnchor.MiddleLeft));
         value.RectTransform.OffsetMin = new Vector2(40f, 0f);
         value.RectTransform.OffsetMax = new Vector2(-40f, 0f);
-        value.WordWrap = false;
+        value.WordWrap = true;
         value.BestFit = true;
         value.MinSize = 26f;
         value.MaxSize = 38f;

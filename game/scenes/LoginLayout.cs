@@ -17,8 +17,9 @@ public static class LoginLayout
         GameLook.At(GameLook.Localized("Tagline", layer.Transform, "tagline", 44f, Color.FromHex("#F4F8FF")), 0f, 480f, 960f, 70f);
         Language(layer);
 
-        var card = GameLook.CardAt(layer.Transform, "Root", -200f, layer.normalRootSize);
+        var card = GameLook.CardAt(layer.Transform, "Root", -200f, layer.normalRootSize, out var shadow);
         layer.root = card.RectTransform;
+        layer.rootShadow = shadow.RectTransform;
         EmailPanel(card.Transform);
         RegisterPanel(card.Transform);
         DirectPanel(card.Transform);

@@ -94,6 +94,7 @@ public class ReconnectToServerComponent : Behaviour
         // Once: later status changes of this scene are ignored, so the tip and the load are not repeated.
         _gaveUp = true;
         EventDispatcher.TriggerEvent(ReconnectionFailedKey);
+        UITipLayer.DisplayTip(this.GetLocalizedText("error"), this.GetLocalizedText("network-error"), UITipLayer.ETipType.Bad, null);
         if (SceneManager.Instance is { } scenes)
         {
             scenes.AddSceneToLoadQueueByName(StartSceneName, 2f, false);

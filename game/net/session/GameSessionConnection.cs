@@ -67,7 +67,12 @@ public sealed class GameSessionConnection : MonoSingleton<GameSessionConnection>
     protected override void OnApplicationQuit()
     {
         base.OnApplicationQuit();
-        Close();
+
+        // The socket layer may already have quit (its singleton then hands out nothing); it closed its sockets itself.
+        if (WebSocketConnection.IsInstanced)
+        {
+            Close();
+        }
     }
 
     private static IWebSocketPlatformInterface Connection =>

@@ -17,6 +17,10 @@ public static class SoundAPI
         return SpawnSound2D(GameTemplates.Get(AudioInstance.Instance?.Settings?.SoundPrefab), clip);
     }
 
+    /// <summary>Plays one clip picked at random from a list of clip names; nothing for an empty list.</summary>
+    public static AudioSource? PlayRandom(IReadOnlyList<string>? clipNames) =>
+        clipNames is { Count: > 0 } ? PlaySound(GameTemplates.Clip(clipNames[Random.Shared.Next(clipNames.Count)])) : null;
+
     public static AudioSource? SpawnSound2D(GameObject? soundContainer, AudioClip? sound)
     {
         var taken = SpawnManager.Instance?.GetObjectFromPool(soundContainer)?.GetSceneObject();

@@ -13,6 +13,8 @@ public static class EmailOptions
             return;
         }
 
+        // The open list is about 400 units tall.
+        dropdown.MaxVisibleItems = Math.Max(1, (int)MathF.Round(400f / dropdown.ItemHeight));
         dropdown.OnValueChanged.AddListener(onChanged);
         dropdown.ClearOptions();
         var remembered = PlayerSandbox.Instance.RegisterAndLoginHandler.LoggedEmails;

@@ -21,6 +21,8 @@ public class UILoginLayer : UILayer
     public Vector2 normalRootSize = new(900f, 1040f);
     public Vector2 guestRootSize = new(900f, 760f);
     public RectTransform? root;
+    public RectTransform? rootShadow;
+    public float shadowSpread = 72f;
 #pragma warning restore IDE1006, CA1051
 
     private UIBasicButton? _paste;
@@ -176,6 +178,12 @@ public class UILoginLayer : UILayer
         if (root is not null)
         {
             root.SizeDelta = size;
+        }
+
+        if (rootShadow is not null)
+        {
+            // The shadow is a soft border around the frame: its size follows the frame's.
+            rootShadow.SizeDelta = size + new Vector2(shadowSpread);
         }
 
         foreach (var part in new UIComponent?[] { LoginGuestComp, LoginDirectlyComp, LoginEmailComp, RegisterEmailComp })

@@ -13,8 +13,8 @@ internal static class WorldTipTemplateBuilders
 
     public static void Register()
     {
-        GameTemplates.Register("UiEffectCoinNumber", () => Number("UiEffectCoinNumber", Color.FromHex("#FFC93C"), ECategoryType.Short));
-        GameTemplates.Register("UiEffectMinusCoinNumber", () => Number("UiEffectMinusCoinNumber", Color.FromHex("#FF6B6B"), ECategoryType.Short));
+        GameTemplates.Register("UiEffectCoinNumber", () => Number("UiEffectCoinNumber", Color.FromHex("#FFC93C"), ECategoryType.Currency));
+        GameTemplates.Register("UiEffectMinusCoinNumber", () => Number("UiEffectMinusCoinNumber", Color.FromHex("#FF6B6B"), ECategoryType.Currency));
         GameTemplates.Register("UiEffectTokenNumber", () => Number("UiEffectTokenNumber", Color.FromHex("#5BD1FF"), ECategoryType.Short));
         GameTemplates.Register("UiEffectDiceNumber", () => Number("UiEffectDiceNumber", Color.White, ECategoryType.Display));
         GameTemplates.Register("UiEffectLandUpgradeTimer", () => Timer("UiEffectLandUpgradeTimer"));

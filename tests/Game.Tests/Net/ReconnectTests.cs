@@ -12,8 +12,8 @@ public class ReconnectTests
     private static (UIReconnectingLayer Layer, ReconnectToServerComponent Watchdog) Scene(GameHost host)
     {
         ScreenKit.LoadEnglish(host);
-        var layer = ScreenKit.AddLayer<UIReconnectingLayer>(UIReconnectingLayer.LayerName);
-        layer.tmpContent = UiFactory.CreateText("Content", layer.Transform, string.Empty);
+        var layer = DialogLayouts.Reconnecting(Orvane.UI.UIManager.Instance!.Transform);
+        DialogLayouts.Tip(Orvane.UI.UIManager.Instance!.Transform);
         ScreenKit.Register();
         var watchdog = new GameObject("Watchdog").AddComponent<ReconnectToServerComponent>();
         host.Step();
@@ -38,6 +38,7 @@ public class ReconnectTests
         PlayerSandbox.Instance.RegisterAndLoginHandler.Token = "tok&en";
         var failed = 0;
         EventDispatcher.AddEventListener(ReconnectToServerComponent.ReconnectionFailedKey, () => failed++);
+        Orvane.Core.SceneManager.Instance!.Init(GameScenes.CoreProfile().SceneConfigurations);
         var (layer, watchdog) = Scene(host);
 
         Run(host, 0.2);
@@ -67,10 +68,17 @@ public class ReconnectTests
         Assert.Equal(3, fake.Endpoints.Count);
         EventDispatcher.TriggerEvent(GameSessionConnection.ConnectionStatusChangeEvent, false, "CONNECTION-CLOSE");
         EventDispatcher.TriggerEvent(GameSessionConnection.ConnectionStatusChangeEvent, false, "CONNECTION-CLOSE");
+        Assert.Equal(1, failed);
+        var tip = UITipLayer.GetLayer()!;
+        Assert.Equal("Network error. Please check your connection and try again.", tip.Content);
+        Run(host, 1.5);
+        tip.OnPointerClick(null!);
         Run(host, 10);
         Assert.Equal(1, failed);
+        Assert.False(tip.IsShowing, "the tip came back");
         Assert.Equal(3, fake.Endpoints.Count);
         Assert.Equal("Reconnecting... attempt 3 of 3", layer.Content);
+        Assert.Equal(GameScenes.Start, Orvane.Core.SceneManager.Instance!.Current?.SceneName);
     }
 
     [Fact]

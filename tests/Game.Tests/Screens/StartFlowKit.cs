@@ -22,14 +22,17 @@ internal sealed class StartFlowKit : IAsyncDisposable
 
     public UILoginLayer Login => UILoginLayer.GetLayer()!;
 
-    public static async Task<StartFlowKit> StartAsync(Action<DirectoryInfo>? prepareData = null)
+    public static async Task<StartFlowKit> StartAsync(Action<GameServer.Contracts.ServerOptions>? serverOptions = null)
     {
-        var server = await StandInServer.StartAsync();
+        var server = await StandInServer.StartAsync(serverOptions);
         var data = Directory.CreateTempSubdirectory("orvane-start-");
         Engine.Platform.Application.SetPersistentDataPath(data.FullName);
         var host = new GameHost();
-        prepareData?.Invoke(data);
         server.UseForClient();
+
+        // The framework starts once per process; every test here is a fresh process start as far as it is concerned.
+        Orvane.Frame.FrameworkInitializer.bInitialized = false;
+        global::Data.PlayerSandbox.Instance.RegisterAndLoginHandler = new global::Data.Data.RegisterAndLoginHandler();
         GameScenes.Register();
         SceneLoading.Load(GameScenes.Start);
         var kit = new StartFlowKit(host, server, data);

@@ -1,13 +1,39 @@
 using Data;
 using Data.Data;
 using Engine;
+using GameServer.Contracts;
+using Orvane.Network;
 
 namespace Game.Tests.Screens;
 
 public class StartFlowTests
 {
+    private const string FixedCode = "123456";
+
+    private static string NewEmail() => "p" + Guid.NewGuid().ToString("N")[..10] + "@example.com";
+
+    private static bool Reached(StartFlowKit kit, string scene) => kit.Host.RunUntil(() => kit.SceneIs(scene), 30);
+
+    private static string Ask(StartFlowKit kit, Func<Action<HttpResponseProtocol>, bool> send, string key)
+    {
+        HttpResponseProtocol? reply = null;
+        Assert.True(send(r => reply = r));
+        Assert.True(kit.Host.RunUntil(() => reply is not null));
+        Assert.True(reply!.Value.IsSuccess(), reply.Value.GetError());
+        return reply.Value.GetAttachmentAsString(key);
+    }
+
+    private static void TypeInto(StartFlowKit kit, string button, string text)
+    {
+        kit.Press(button);
+        kit.Type(text);
+    }
+
+    private static void WaitForIdle(StartFlowKit kit) =>
+        Assert.True(kit.Host.RunUntil(() => UILoadingLayer.GetLayer() is { IsShowing: false }), "the request got no answer");
+
     [Fact]
-    public async Task A_guest_sign_in_opens_the_session_fills_the_handlers_and_loads_the_board()
+    public async Task A_guest_sign_in_loads_the_board_and_the_board_survives_a_server_restart()
     {
         await using var kit = await StartFlowKit.StartAsync();
         Assert.True(kit.Login.LoginEmailComp!.GameObject.ActiveSelf, "with nothing remembered the e-mail panel opens");
@@ -16,7 +42,7 @@ public class StartFlowTests
         kit.Press("BtnGuestLogin");
         kit.Press("BtnGuestLogin");
 
-        Assert.True(kit.Host.RunUntil(() => kit.SceneIs("PeaceValle"), 30), string.Join("\n", kit.Host.Lines.TakeLast(20)));
+        Assert.True(Reached(kit, "PeaceValle"));
         var sandbox = PlayerSandbox.Instance;
         Assert.True(GameSessionConnection.Instance!.IsConnected());
         Assert.True(sandbox.ChessBoardHandler!.IsPulledGameData);
@@ -25,5 +51,183 @@ public class StartFlowTests
         Assert.False(GameInstance.Instance.HostingHandler!.Hosting);
         Assert.Equal(RegisterAndLoginHandler.VisitorEmail, sandbox.RegisterAndLoginHandler.Email);
         Assert.Empty(sandbox.RegisterAndLoginHandler.LoggedEmails);
+        Assert.Single(kit.Host.Lines, l => l.Contains("Game Start!"));
+
+        // The board scene's watchdog shows its screen while the server is away and brings the session back.
+        await kit.RestartServerAsync(() => Assert.True(kit.Host.RunUntil(() => UIReconnectingLayer.GetLayer() is { IsShowing: true })));
+        Assert.True(kit.Host.RunUntil(() => UIReconnectingLayer.GetLayer()?.Content == "Reconnected!", 30));
+        Assert.True(GameSessionConnection.Instance.IsConnected());
+        Assert.True(kit.SceneIs("PeaceValle"));
     }
+
+    [Fact]
+    public async Task Registration_with_an_inviter_and_a_later_e_mail_sign_in_with_the_fixed_code()
+    {
+        await using var kit = await StartFlowKit.StartAsync();
+        var inviter = Ask(kit, r => GameSessionAPI.LoginAPI.SendVisitorLogin(Guid.NewGuid().ToString(), r), "invite-code");
+        var email = NewEmail();
+
+        kit.Press("BtnRegister");
+        Assert.True(kit.Login.RegisterEmailComp!.GameObject.ActiveSelf);
+        TypeInto(kit, "BtnRegisterEmailInput", "  " + email.Insert(3, " ") + " ");
+        TypeInto(kit, "BtnRegisterEmailCodeInput", inviter);
+        kit.Press("BtnRegisterEmailVerify");
+        WaitForIdle(kit);
+        Assert.True(kit.Login.RegisterEmailComp.RegisterPass);
+        Assert.False(kit.Tip.IsShowing);
+        TypeInto(kit, "BtnRegisterVerifyInput", FixedCode);
+        kit.Press("BtnRegisterEmailNext");
+        Assert.True(Reached(kit, "PeaceValle"));
+        var account = PlayerSandbox.Instance.RegisterAndLoginHandler;
+        Assert.Equal(email, account.Email);
+        Assert.Equal([email], account.LoggedEmails.Keys);
+
+        // Back at the start (as a sign-out does): the session closes, the remembered panel opens; sign in by code instead.
+        SceneManager().AddSceneToLoadQueueByName(GameScenes.Start, 0f, false);
+        SceneManager().StartLoad();
+        Assert.True(kit.Host.RunUntil(() => UILoginLayer.GetLayer() is { IsShowing: true }));
+        Assert.False(GameSessionConnection.Instance!.IsConnected());
+        Assert.True(kit.Login.LoginDirectlyComp!.GameObject.ActiveSelf);
+        kit.Press("BtnLoginDirectlyCancel");
+        TypeInto(kit, "BtnLoginEmailInput", email);
+        kit.Press("BtnLoginEmailVerify");
+        WaitForIdle(kit);
+        Assert.True(kit.Login.LoginEmailComp!.LoginPass);
+        Assert.True(kit.Login.LoginEmailComp.timer!.ActiveSelf, "the resend countdown runs");
+        TypeInto(kit, "BtnLoginVerifyInput", FixedCode);
+        kit.Press("BtnLogin");
+        Assert.True(Reached(kit, "PeaceValle"));
+        Assert.Equal(2, kit.Host.Lines.Count(l => l.Contains("Game Start!")));
+    }
+
+    [Fact]
+    public async Task A_remembered_account_signs_in_with_its_token_and_a_stale_one_falls_back_to_the_code()
+    {
+        await using var kit = await StartFlowKit.StartAsync();
+        var email = NewEmail();
+        Ask(kit, r => GameSessionAPI.LoginAPI.SendRegister(email, string.Empty, r), "id");
+        var token = Ask(kit, r => GameSessionAPI.LoginAPI.SendVerify(email, FixedCode, r), "token");
+        var account = PlayerSandbox.Instance.RegisterAndLoginHandler;
+
+        foreach (var (stored, works) in new[] { ("stale-token", false), (token, true) })
+        {
+            var remembered = account.LoggedEmails;
+            remembered[email] = stored;
+            account.LoggedEmails = remembered;
+            var before = UILoginLayer.GetLayer();
+            SceneManager().AddSceneToLoadQueueByName(GameScenes.Start, 0f, false);
+            SceneManager().StartLoad();
+            Assert.True(kit.Host.RunUntil(() => UILoginLayer.GetLayer() is { IsShowing: true } layer && !ReferenceEquals(layer, before)));
+            Assert.True(kit.Login.LoginDirectlyComp!.GameObject.ActiveSelf);
+            Assert.Equal(email, kit.Login.LoginDirectlyComp.Email);
+            kit.Press("BtnLoginDirectly");
+            if (works)
+            {
+                Assert.True(Reached(kit, "PeaceValle"));
+                Assert.Equal(token, account.Token);
+                continue;
+            }
+
+            WaitForIdle(kit);
+            Assert.Equal("A verification code has been sent to your e-mail.", kit.Tip.Content);
+            Assert.True(kit.Login.LoginEmailComp!.GameObject.ActiveSelf);
+            Assert.True(kit.Login.LoginEmailComp.timer!.ActiveSelf, "the resend countdown runs");
+        }
+    }
+
+    public static TheoryData<string, string> Refusals => new()
+    {
+        { "register-existing", "This e-mail already has an account. Please sign in." },
+        { "register-unknown-inviter", "The code is wrong or has expired." },
+        { "code-for-unknown-email", "No account or code was found for this e-mail." },
+        { "wrong-code", "The code is wrong or has expired." },
+        { "bad-address", "Please enter a valid e-mail address." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task Each_refusal_shows_its_localized_tip_and_starts_nothing(string road, string expected)
+    {
+        await using var kit = await StartFlowKit.StartAsync();
+        var existing = NewEmail();
+        Ask(kit, r => GameSessionAPI.LoginAPI.SendRegister(existing, string.Empty, r), "id");
+        Ask(kit, r => GameSessionAPI.LoginAPI.SendVerify(existing, FixedCode, r), "token");
+        switch (road)
+        {
+            case "register-existing" or "register-unknown-inviter":
+                kit.Press("BtnRegister");
+                TypeInto(kit, "BtnRegisterEmailInput", road == "register-existing" ? existing : NewEmail());
+                TypeInto(kit, "BtnRegisterEmailCodeInput", road == "register-existing" ? "ANYCODE2" : "ZZZZZZZZ");
+                kit.Press("BtnRegisterEmailVerify");
+                break;
+            case "code-for-unknown-email":
+                TypeInto(kit, "BtnLoginEmailInput", NewEmail());
+                kit.Press("BtnLoginEmailVerify");
+                break;
+            case "wrong-code":
+                TypeInto(kit, "BtnLoginEmailInput", existing);
+                kit.Press("BtnLoginEmailVerify");
+                WaitForIdle(kit);
+                TypeInto(kit, "BtnLoginVerifyInput", "654321");
+                kit.Press("BtnLogin");
+                break;
+            default:
+                TypeInto(kit, "BtnLoginEmailInput", "someone@nowhere");
+                break;
+        }
+
+        WaitForIdle(kit);
+        Assert.True(kit.Tip.IsShowing);
+        Assert.Equal(expected, kit.Tip.Content);
+        Assert.DoesNotContain(kit.Host.Lines, l => l.Contains("Game Start!"));
+        Assert.True(kit.SceneIs(GameScenes.Start));
+    }
+
+    [Fact]
+    public async Task The_busy_overlay_times_out_with_its_tip_while_the_road_keeps_asking_for_what_is_missing()
+    {
+        await using var kit = await StartFlowKit.StartAsync(serverOptions: o => o.Faults.Add(new FaultRule { Method = "objective/query", Kind = "drop" }));
+        kit.Press("BtnGuest");
+        kit.Press("BtnGuestLogin");
+        Assert.True(kit.Host.RunUntil(() => GameSessionConnection.Instance!.IsConnected() && kit.Host.Lines.Any(l => l.Contains("Game Start!"))));
+        var mode = GameMode.GetGameMode<StartGameMode>()!;
+        // Game time in quarter seconds (a frame's step is capped), with a little real time for the replies.
+        for (var i = 0; i < 32 * 4; i++)
+        {
+            kit.Host.Step(0.25);
+            Thread.Sleep(2);
+        }
+
+        Assert.True(kit.Tip.IsShowing);
+        Assert.Equal("Connection timed out. Please check your network and try again.", kit.Tip.Content);
+        Assert.False(UILoadingLayer.GetLayer()!.IsShowing);
+        Assert.True(mode.IsRoadRunning);
+        Assert.True(kit.Host.Lines.Count(l => l.Contains("No objectives yet; asking again.")) >= 2, $"t={Time.TimeSinceStart} chess={mode.IsChessLoaded} data={PlayerSandbox.Instance.ChessBoardHandler?.IsPulledGameData} obj={PlayerSandbox.Instance.ObjectiveHandler?.IsPulledData} conn={GameSessionConnection.Instance!.IsConnected()}");
+        Assert.True(kit.SceneIs(GameScenes.Start));
+
+        // A second sign-in while the road runs starts nothing more.
+        kit.Tip.Hide();
+        kit.Press("BtnGuestLogin");
+        Assert.True(kit.Host.RunUntil(() => UILoadingLayer.GetLayer() is { IsShowing: false }));
+        Assert.Single(kit.Host.Lines, l => l.Contains("Game Start!"));
+    }
+
+    [Fact]
+    public async Task The_language_button_cycles_the_languages_marks_the_current_one_and_saves_it()
+    {
+        await using var kit = await StartFlowKit.StartAsync();
+        var picker = kit.Login.LanguageComp!;
+        Assert.Equal("English", SystemSandbox.Instance.LanguageHandler!.LanguageType);
+        kit.Press("BtnLanguage");
+        Assert.True(kit.Host.RunUntil(() => SystemSandbox.Instance.LanguageHandler.LanguageType == "Chinese"));
+        Assert.Equal("Chinese", Orvane.UI.LocalizationManager.Instance!.CurrentLanguage);
+        Assert.Equal("Chinese", Engine.Platform.Prefs.GetString("language"));
+        Assert.Equal([false, true, false], picker.languages.Select(l => l.obj!.ActiveSelf));
+        kit.Press("BtnLanguage");
+        kit.Press("BtnLanguage");
+        Assert.True(kit.Host.RunUntil(() => SystemSandbox.Instance.LanguageHandler.LanguageType == "English"));
+        Assert.Equal("Sign in", ScreenParts.Find<Engine.UI.Button>(kit.Login, "BtnLogin")!.GameObject.GetComponentInChildren<Engine.UI.Text>()!.Value);
+    }
+
+    private static Orvane.Core.SceneManager SceneManager() => Orvane.Core.SceneManager.Instance!;
 }

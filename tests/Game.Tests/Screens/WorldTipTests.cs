@@ -59,12 +59,15 @@ public class WorldTipTests
     }
 
     [Fact]
-    public void A_negative_floating_number_reads_in_the_short_form_and_pops_rises_and_fades()
+    public void A_negative_floating_coin_reads_with_its_sign_and_pops_rises_and_fades()
     {
         using var kit = new PresentationKit();
         var number = Spawn<UIWSNumber>(kit, "UiEffectMinusCoinNumber");
         number.SetNumber(-1500);
-        Assert.Equal("-1.5K", number.animatedNumber!.textCom!.Value);
+        Assert.Equal("-1,500", number.animatedNumber!.textCom!.Value);
+        var token = Spawn<UIWSNumber>(kit, "UiEffectTokenNumber");
+        token.SetNumber(-1500f);
+        Assert.Equal("-1.5K", token.animatedNumber!.textCom!.Value);
         Assert.Equal(0f, number.animatedGroup!.Alpha);
 
         kit.Run(0.5);

@@ -1,0 +1,15 @@
+namespace Game;
+
+/// <summary>The five poses of a pawn's character model.</summary>
+public interface IChessGameCharacterAnimator
+{
+    void Idle();
+
+    void Move();
+
+    void Happy();
+
+    void Sad();
+
+    void Jump();
+}

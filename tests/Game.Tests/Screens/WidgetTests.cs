@@ -1,0 +1,113 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Orvane.Core;
+using Orvane.Frame;
+
+namespace Game.Tests.Screens;
+
+public class WidgetTests
+{
+    [Fact]
+    public void A_countdown_ends_once_per_start_also_when_a_listener_stops_it_and_a_stop_always_reports_the_end()
+    {
+        using var host = new GameHost();
+        var countdown = new GameObject("Countdown").AddComponent<CountdownComponent>();
+        var log = new List<string>();
+        countdown.OnValueChanged += v => log.Add(v <= 0f ? "value<=0" : "value");
+        countdown.OnEnd += () => log.Add("end");
+
+        countdown.StopCountdown();
+        Assert.Equal(["end"], log);
+
+        log.Clear();
+        countdown.lifeTime = 0f;
+        countdown.StartCountdown();
+        for (var i = 0; i < 5; i++)
+        {
+            host.Step(0.02);
+        }
+
+        Assert.Equal(["value<=0", "end"], log);
+
+        log.Clear();
+        countdown.lifeTime = 5f;
+        countdown.OnValueChanged += _ => countdown.StopCountdown();
+        countdown.StartCountdown();
+        for (var i = 0; i < 5; i++)
+        {
+            host.Step(0.02);
+        }
+
+        Assert.Equal(["value", "end"], log);
+    }
+
+    [Fact]
+    public void A_timer_at_zero_calls_back_once_and_a_reused_one_forgets_its_lock()
+    {
+        using var host = new GameHost();
+        var timer = new GameObject("Timer").AddComponent<UITimer>();
+        var calls = 0;
+        timer.Initialize(0, () => calls++);
+        for (var i = 0; i < 10; i++)
+        {
+            host.Step(0.02);
+        }
+
+        Assert.Equal(1, calls);
+
+        timer.LockTime = 1e6f;
+        timer.GameObject.SetActive(false);
+        timer.GameObject.SetActive(true);
+        Assert.Equal(0f, timer.LockTime);
+    }
+
+    [Fact]
+    public void The_size_tracker_reports_width_and_height_changes_and_ignores_tiny_ones()
+    {
+        using var host = new GameHost();
+        var canvas = UiFactory.CreateCanvas();
+        var rect = UiFactory.CreateRect("Tracked", canvas.Transform);
+        rect.SizeDelta = new Vector2(100f, 100f);
+        var tracker = rect.GameObject.AddComponent<RectTransformSizeTracker>();
+        host.Step();
+        tracker.Init();
+        var log = new List<string>();
+        tracker.SizeXChanged += (_, _) => log.Add("x");
+        tracker.SizeYChanged += (_, _) => log.Add("y");
+        tracker.OnSizeChanged += (_, _) => log.Add("size");
+
+        rect.SizeDelta = new Vector2(100.00001f, 100f);
+        host.Step();
+        rect.SizeDelta = new Vector2(200f, 100f);
+        host.Step();
+        rect.SizeDelta = new Vector2(300f, 50f);
+        host.Step();
+        Assert.Equal(["x", "size", "x", "y", "size"], log);
+    }
+
+    [Fact]
+    public void Browser_text_reaches_the_listener_only_when_not_empty()
+    {
+        using var host = new GameHost();
+        var input = new GameObject("Input").AddComponent<WebGLInputComponent>();
+        var heard = new List<string>();
+        input.OnReceiverInput += heard.Add;
+        var receiver = new GameObject("Receiver").AddComponent<WebGLInputReceiver>();
+        receiver.OnInputReceived("");
+        receiver.OnInputReceived(null);
+        receiver.OnInputReceived("hello");
+        Assert.Equal(["hello"], heard);
+    }
+
+    [Theory]
+    [InlineData("123456", true)]
+    [InlineData("-12345", true)]
+    [InlineData("12.456", true)]
+    [InlineData("12345", false)]
+    [InlineData("1234567", false)]
+    [InlineData("12a456", false)]
+    [InlineData(" 12345", false)]
+    public void A_mailed_code_is_six_characters_of_the_numeric_pattern(string code, bool valid) =>
+        Assert.Equal(valid, EmailPanelBase.IsValidCode(code));
+}
