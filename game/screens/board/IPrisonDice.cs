@@ -4,7 +4,7 @@ namespace Game;
 public interface IPrisonDice
 {
     /// <summary>The world-registry key under which the board's dice are registered.</summary>
-    public const string WorldObjectRegisterKey = "DiceController";
+    public const string WorldObjectRegisterKey = DiceController.WorldObjectRegisterKey;
 
     bool IsProcessing();
 

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Orvane.Core;
+using Orvane.Frame;
 using Orvane.Network;
 using Orvane.UI;
 
@@ -124,7 +125,14 @@ public class UILandUpgradeLayer : UILayer
             return;
         }
 
+        var coinNeed = ReplyAmount.Int(response, "coin_need");
         var finish = response.GetAttachmentAsLong("finishTime");
+        // The number only: the land square takes the coin itself.
+        if (World.GetPlayer() is { } pawn)
+        {
+            (GameMode.GetGameMode<ChessGameMode>(ChessGameMode.WorldObjectRegisterKey) ?? GameMode.GetGameMode<ChessGameMode>())?.ModifyCoin(-coinNeed, pawn.Position, null);
+        }
+
         FinishCallback?.Invoke(finish);
     }
 

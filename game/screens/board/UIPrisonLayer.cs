@@ -169,7 +169,8 @@ public class UIPrisonLayer : UILayer
 
     private void FindDice()
     {
-        DiceControllerRef = World.GetRegisteredObject<IPrisonDice>(IPrisonDice.WorldObjectRegisterKey);
+        DiceControllerRef = World.GetRegisteredObject<IPrisonDice>(IPrisonDice.WorldObjectRegisterKey)
+            ?? (DiceController.GetDiceController() is { } board ? new BoardPrisonDice(board) : null);
         bLoaded = DiceControllerRef is not null;
     }
 }
