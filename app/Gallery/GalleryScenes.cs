@@ -11,5 +11,13 @@ public static class GalleryScenes
         {
             SceneCatalog.Register(new UiGalleryScene());
         }
+
+        foreach (var screen in SquareGalleryScene.Screens)
+        {
+            if (!SceneCatalog.Contains(screen))
+            {
+                SceneCatalog.Register(new SquareGalleryScene(screen));
+            }
+        }
     }
 }

@@ -1,0 +1,22 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>One face of the chance card (good or bad) with its text.</summary>
+public class ChanceCard : Behaviour
+{
+    public static readonly int Play = Engine.Rendering.Animator.StringToHash("Play");
+
+#pragma warning disable IDE1006, CA1051 // designer fields
+    public Text? description;
+#pragma warning restore IDE1006, CA1051
+
+    public void SetDescription(string text)
+    {
+        if (description is not null)
+        {
+            description.Value = text;
+        }
+    }
+}

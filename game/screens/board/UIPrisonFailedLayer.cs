@@ -1,0 +1,24 @@
+using Engine.UI;
+using Orvane.UI;
+
+namespace Game;
+
+/// <summary>The prison screen's failure panel with the coin at stake, as received.</summary>
+public class UIPrisonFailedLayer : UILayer
+{
+    public const string LayerName = "UIPrisonFailedLayer";
+
+#pragma warning disable IDE1006, CA1051 // designer fields
+    public Text? PunishCoinText;
+#pragma warning restore IDE1006, CA1051
+
+    public static UIPrisonFailedLayer? GetLayer() => LayerLookup.Get<UIPrisonFailedLayer>(LayerName);
+
+    public void SetPunishCoin(int coin)
+    {
+        if (PunishCoinText is not null)
+        {
+            PunishCoinText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}", coin);
+        }
+    }
+}

@@ -1,0 +1,36 @@
+namespace App.Tests;
+
+/// <summary>Opens each square screen of the gallery in a real window and keeps its picture for a visual check.</summary>
+public class SquareScreenWindowTests
+{
+    [SkippableTheory]
+    [InlineData("SquareUpgrade")]
+    [InlineData("SquareChance")]
+    [InlineData("SquareChanceBad")]
+    [InlineData("SquarePrison")]
+    [InlineData("SquarePrisonFailed")]
+    [InlineData("SquareWheel")]
+    [InlineData("SquareLottery")]
+    public async Task Each_square_screen_draws_over_the_backdrop(string scene)
+    {
+        Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
+        var (exitCode, output, screenshot) = await WindowRun.CaptureAsync("artifacts/screenshots/square-" + scene["Square".Length..].ToLowerInvariant() + ".png", 90, "--scene", scene);
+
+        Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
+        Assert.Contains("scene loaded: " + scene, output);
+        var image = PngImage.Load(screenshot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+
+        // The screen's white parts (card, banner or window) stand out from the sky behind it.
+        var white = 0;
+        for (var y = 0; y < image.Height; y += 8)
+        {
+            for (var x = 0; x < image.Width; x += 8)
+            {
+                white += image.Pixel(x, y) >> 8 == 0xFFFFFF ? 1 : 0;
+            }
+        }
+
+        Assert.True(white > 60, $"only {white} white samples: the screen did not open\n{output}");
+    }
+}

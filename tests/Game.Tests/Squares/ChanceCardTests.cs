@@ -1,0 +1,61 @@
+namespace Game.Tests.Squares;
+
+public class ChanceCardTests
+{
+    [Theory]
+    [InlineData(1000, 0, 0.5f, 0, "\nLucky you! You gain 1000 coins.\nYou gain 0.50 tokens!")]
+    [InlineData(-2000, 0, 0f, 0, "\nBad luck! Coins change: -2000.")]
+    [InlineData(0, 2, -1f, 0, "\nYou gain 2 dice!")]
+    [InlineData(0, 0, 0f, 16, "\nMove forward 16 squares!")]
+    [InlineData(0, 0, 0f, 0, "")]
+    public void The_card_text_adds_a_line_per_amount_that_changes(int coin, int dice, float token, int step, string lines)
+    {
+        using var kit = new SquareScreenKit();
+        var layer = UIChanceLayer.GetLayer()!;
+        Assert.Equal("A taxi whisks you off to a new square!" + lines, UIChanceLayer.ComposeText(layer, "chance-event-09", coin, dice, token, step));
+    }
+
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(9, true)]
+    [InlineData(11, false)]
+    [InlineData(13, false)]
+    public void The_face_follows_the_settings_kind_of_the_event(int id, bool good)
+    {
+        using var kit = new SquareScreenKit();
+        UIChanceLayer.ShowLayer(id, 0, 0, 0f, 0);
+        var layer = UIChanceLayer.GetLayer()!;
+
+        Assert.True(UIChanceLayer.Showing());
+        Assert.Same(good ? layer.goodCard : layer.badCard, layer.ShownCard);
+        Assert.True(layer.ShownCard!.GameObject.ActiveSelf);
+        Assert.False((good ? layer.badCard : layer.goodCard)!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_event_the_settings_do_not_hold_is_logged_and_no_card_shows()
+    {
+        using var kit = new SquareScreenKit();
+        UIChanceLayer.ShowLayer(99, 1000, 0, 0f, 0);
+
+        Assert.False(UIChanceLayer.Showing());
+        Assert.Contains(kit.Host.Lines, l => l.Contains("Chance event 99", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_close_button_closes_it_and_auto_play_closes_it_by_itself()
+    {
+        using var kit = new SquareScreenKit();
+        var layer = UIChanceLayer.GetLayer()!;
+        UIChanceLayer.ShowLayer(2, 5000, 0, 0f, 0);
+        ((_Scripts.UI.Common.UIBasicButton)layer["BtnClose"]!).OnClickCallback();
+        Assert.False(UIChanceLayer.Showing());
+
+        SquareScreenKit.Hosting = true;
+        UIChanceLayer.ShowLayer(2, 5000, 0, 0f, 0);
+        kit.Run(UIChanceLayer.AutoCloseSeconds - 0.5);
+        Assert.True(UIChanceLayer.Showing());
+        kit.Run(1.0);
+        Assert.False(UIChanceLayer.Showing());
+    }
+}
