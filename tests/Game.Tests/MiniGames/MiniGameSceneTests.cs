@@ -41,7 +41,7 @@ public sealed class MiniGameSceneTests : IDisposable
         MiniGameLinks.AutoPlay = () => true;
         var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
 
-        Assert.True(Run(() => mode.FinalReward is not null, 45), "the round never paid out");
+        Assert.True(Run(() => Sent("option").Count == 1, 45), "the round never paid out");
 
         var reward = mode.FinalReward!.Value;
         Assert.True(mode.GetScore() > 0, "the auto-player cleared nothing");
