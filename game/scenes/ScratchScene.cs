@@ -45,7 +45,7 @@ public sealed class ScratchScene : SceneDefinition
 
         var card = BuildCard(out var cells);
         var finger = BuildFinger(cells[Side * Side / 2]);
-        var countdown = BuildScreens(canvas);
+        var countdown = BuildScreens(canvas, out var hint);
 
         var modeObject = new GameObject("GameMode");
         modeObject.SetActive(false);
@@ -56,6 +56,7 @@ public sealed class ScratchScene : SceneDefinition
         mode.tutorialFirst = cells[Side * Side / 2];
         mode.finger = finger;
         mode.tmpCountdown = countdown;
+        mode.tmpHint = hint;
         mode.countdown = modeObject.AddComponent<CountdownComponent>();
         mode.countdown.lifeTime = 10f;
         mode.chestPrize = MiniGameArt.Template("scratch-prize-chest");
@@ -152,7 +153,7 @@ public sealed class ScratchScene : SceneDefinition
     }
 
     // Returns the countdown label.
-    private static Text BuildScreens(RectTransform canvas)
+    private static Text BuildScreens(RectTransform canvas, out Text hintText)
     {
         var layer = MiniGameUi.Layer<UIScratchLayer>(canvas);
         var top = new Vector2(0.5f, 1f);
@@ -169,7 +170,7 @@ public sealed class ScratchScene : SceneDefinition
         layer.coinGroup = Group(board.Transform, "Coin", 330f, MiniGameUi.Shape("kind-coin", MiniGameShapes.Polygon(40, 0.46f), MiniGamePalette.Gold));
 
         var hint = MiniGameUi.Panel("Hint", layer.Transform, new Color(1f, 1f, 1f, 0.85f), 44f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(880f, 96f));
-        MiniGameUi.Label("Hint text", hint.Transform, "Tap a cell - three alike wins!", 38f, MiniGamePalette.Coral, Vector2.Zero, new Vector2(840f, 80f));
+        hintText = MiniGameUi.Label("Hint text", hint.Transform, "Tap a cell - three alike wins!", 38f, MiniGamePalette.Coral, Vector2.Zero, new Vector2(840f, 80f));
 
         MiniGameStage.ResultAndBlackScreen(canvas);
         MiniGameStage.Presentation(canvas);

@@ -158,23 +158,26 @@ public class MatchThreeGameMode : GameModeBase
 
     protected override void OnGameEndInternal()
     {
-        var shown = MatchThreeReward.ForScore(GetScore());
-        var steps = new List<IQueueableEvent>();
-        steps.AddRange(MiniGameLinks.RewardSteps(() => shown.Coin, () => shown.Token));
-        steps.Add(new CustomEvent(() =>
+        // A swap running at the end goes on to its end first; then one tier, from that final score, is shown,
+        // paid and reported, so the banner, the balances and the level sent never differ.
+        var steps = new List<IQueueableEvent>
         {
-            MiniGameLinks.StatsBar?.Invoke(false);
-            UIMatchThreeLayer.HideUIMatchThreeLayer();
-        }));
-        steps.Add(new WaitForTrueEvent(() => !Processing));
+            new CustomEvent(() =>
+            {
+                MiniGameLinks.StatsBar?.Invoke(false);
+                UIMatchThreeLayer.HideUIMatchThreeLayer();
+            }),
+            new WaitForTrueEvent(() => !Processing),
+            new CustomEvent(() => FinalReward = MatchThreeReward.ForScore(GetScore())),
+        };
+        steps.AddRange(MiniGameLinks.RewardSteps(() => FinalReward?.Coin ?? 0, () => FinalReward?.Token ?? 0f));
         steps.Add(new CustomEvent(PayOut));
         EventQueue.Instance?.Enqueue(steps);
     }
 
-    // One tier, from the score once the last swap has settled, is both sent and paid, so the two never differ.
     private void PayOut()
     {
-        var reward = MatchThreeReward.ForScore(GetScore());
+        var reward = FinalReward ?? MatchThreeReward.ForScore(GetScore());
         FinalReward = reward;
         GameSessionAPI.ChessBoardAPI.Option(request => request.AddBodyParams("level", reward.Level));
         if (PlayerSandbox.Instance?.CharacterHandler is { } character)

@@ -30,6 +30,7 @@ public class ScratchGameMode : GameModeBase
     public CountdownComponent? countdown;
     public ScratchObject? tutorialFirst;
     public GameObject? finger;
+    public Text? tmpHint;
 
     public Dictionary<int, (GameObject? Prize, GameObject? Effect)> Routers = new();
     public int SelectIndex;
@@ -105,6 +106,7 @@ public class ScratchGameMode : GameModeBase
 
             TutorialHandler.Triggered(TutorialHandler.FirstScratchKey);
             finger?.SetActive(false);
+            SetHint(false);
             countdown?.StartCountdown();
         }
 
@@ -160,6 +162,9 @@ public class ScratchGameMode : GameModeBase
         {
             countdown.OnValueChanged += OnCountdownChanged;
             countdown.OnEnd += OnCountdownEnd;
+
+            // The full time shows while the tutorial holds the countdown back.
+            OnCountdownChanged(countdown.lifeTime);
         }
 
         IsAutoControl = false;
@@ -180,6 +185,7 @@ public class ScratchGameMode : GameModeBase
 
         var pending = TutorialPending;
         finger?.SetActive(pending);
+        SetHint(pending);
         if (!pending)
         {
             countdown?.StartCountdown();
@@ -218,6 +224,14 @@ public class ScratchGameMode : GameModeBase
         MiniGameLinks.StatsBar?.Invoke(false);
         UIMiniGameResult.Present(Coin, token);
         MiniGameBoardReturn.Go(3f);
+    }
+
+    private void SetHint(bool tutorial)
+    {
+        if (tmpHint.IsAlive())
+        {
+            tmpHint.Value = tutorial ? "Tap the cell the hand points at!" : "Tap a cell - three alike wins!";
+        }
     }
 
     private IEnumerator AutoControl()

@@ -39,9 +39,14 @@ public sealed class MiniGameSceneTests : IDisposable
     public void Auto_play_swaps_clears_and_pays_the_tier_it_reports()
     {
         MiniGameLinks.AutoPlay = () => true;
+        GameScenes.Register();
+        _character.ChessboardId = 0;
         var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
 
-        Assert.True(Run(() => mode.FinalReward is not null, 45), "the round never paid out");
+        // The framework starts once per process; a later test's fresh scene manager needs the scene list again.
+        Orvane.Core.SceneManager.Instance!.Init(GameScenes.CoreProfile().SceneConfigurations);
+
+        Assert.True(Run(() => Sent("option").Count == 1, 45), "the round never paid out");
 
         var reward = mode.FinalReward!.Value;
         Assert.True(mode.GetScore() > 0, "the auto-player cleared nothing");
@@ -57,6 +62,11 @@ public sealed class MiniGameSceneTests : IDisposable
         {
             Assert.Equal("X " + mode.ScoreSandbox.GetValue<int>(kind), label!.Value);
         }
+
+        // Then back to the player's board.
+        var board = ChessBoardAPI.GetCurrentChessBoard();
+        Assert.Equal(GameScenes.Boards[0], board);
+        Assert.True(Run(() => SceneLoading.ActiveScene.Name == board, 8), "still in " + SceneLoading.ActiveScene.Name);
     }
 
     [Fact]
@@ -87,7 +97,10 @@ public sealed class MiniGameSceneTests : IDisposable
     {
         MiniGameLinks.AutoPlay = () => true;
         ScratchGameMode.SetData([0, 1, 2, 0, 1, 2, 1], 7000, 0.5f, (900, 800, 700));
+        GameScenes.Register();
+        _character.ChessboardId = 1;
         var mode = Load<ScratchGameMode>(ScratchScene.SceneName);
+        Orvane.Core.SceneManager.Instance!.Init(GameScenes.CoreProfile().SceneConfigurations);
         Assert.True(ScratchGameMode.TutorialPending);
 
         Assert.True(Run(() => mode.IsEnd(), 30), "the card never finished");
@@ -102,6 +115,7 @@ public sealed class MiniGameSceneTests : IDisposable
         Assert.Equal(1000 + 7000, _character.Coin);
         Assert.Equal(1.5f, _character.Token, 3);
         Assert.DoesNotContain(_data.Session!.Sent, text => text.Contains("\"type\":\"chess\"", StringComparison.Ordinal));
+        Assert.True(Run(() => SceneLoading.ActiveScene.Name == GameScenes.Boards[1], 8), "still in " + SceneLoading.ActiveScene.Name);
     }
 
     [Fact]
