@@ -24,7 +24,18 @@ public static class BoardSceneContent
     public const float CameraDistanceMin = 11f;
     public const float CameraDistanceMax = 28f;
     public const float CameraFieldOfView = 45f;
-    public static readonly Vector3 CameraAngles = new(50f, 45f, 0f);
+    public const float CameraPitch = 50f;
+    public const float CameraYaw = 45f;
+
+    /// <summary>The way the follow camera looks: down by the pitch, across the board from square 0's corner.</summary>
+    public static Vector3 CameraForward
+    {
+        get
+        {
+            float pitch = CameraPitch * MathF.PI / 180f, yaw = CameraYaw * MathF.PI / 180f;
+            return Vector3.Normalize(new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), -MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)));
+        }
+    }
 
     public static readonly string[] LayerNames = [UIWorldElement.LayerName, ChessGameMode.WelcomeTutorialName];
 
@@ -111,7 +122,7 @@ public static class BoardSceneContent
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = 150f;
         camera.ClearColor = palette.Sky;
-        go.Transform.Rotation = Orientation.Euler(CameraAngles);
+        go.Transform.Rotation = Orientation.LookRotation(CameraForward, Vector3.UnitY);
         go.Transform.Position = -go.Transform.Forward * CameraDistance;
         var follow = go.AddComponent<OrvaneCameraTopdown>();
         follow.distanceDefault = CameraDistance;
@@ -236,7 +247,7 @@ public static class BoardSceneContent
 
         // The opening flight ends where the follow camera looks at square 0 from, so it hands over without a jump.
         var start = RingPlace(0, Math.Max(4, squares)).Position;
-        Marker(ChessGameMode.CameraStartKey, start - Vector3.Transform(Vector3.UnitZ, Orientation.Euler(CameraAngles)) * CameraDistance);
+        Marker(ChessGameMode.CameraStartKey, start - CameraForward * CameraDistance);
         return Marker("central-map-center", Vector3.Zero).Transform;
     }
 
