@@ -41,6 +41,8 @@ public class ChessGameMode : GameMode
 
     public RollDiceComponent? RollDiceRef { get; private set; }
 
+    public PlayerCameraController? PlayerCameraControllerRef { get; private set; }
+
     public ChessGameCharacter? CharacterRef { get; private set; }
 
     /// <summary>True once the start-up has reached the first-time screens.</summary>
@@ -93,15 +95,16 @@ public class ChessGameMode : GameMode
 
     public void DisableCamera(GameCharacter sender)
     {
+        PlayerCameraControllerRef?.SetControllerEnable(false);
         if (CameraRef is OrvaneCameraTopdown topdown)
         {
             topdown.SetOverrideTarget(null);
         }
+
+        PlayerCameraControllerRef?.SetupCamera();
     }
 
-    public void EnableCamera(GameCharacter sender)
-    {
-    }
+    public void EnableCamera(GameCharacter sender) => PlayerCameraControllerRef?.SetControllerEnable(true);
 
     public void PopMainUI()
     {
@@ -188,6 +191,7 @@ public class ChessGameMode : GameMode
         }
 
         RollDiceRef = GameObject.GetComponent<RollDiceComponent>();
+        PlayerCameraControllerRef = GameObject.GetComponent<PlayerCameraController>();
         PlayMusic();
     }
 
@@ -265,6 +269,7 @@ public class ChessGameMode : GameMode
             LayerLookup.Hide(StartScene.BlackScreenName);
         }
 
+        PlayerCameraControllerRef?.SetupController(null);
         _listenedPawn = CharacterRef;
         CharacterRef.OnCharacterMoveStart += DisableCamera;
         CharacterRef.OnCharacterJumpStart += DisableCamera;

@@ -24,6 +24,9 @@ public static class BoardSceneContent
     public const float CameraDistanceMin = 11f;
     public const float CameraDistanceMax = 28f;
     public const float CameraFieldOfView = 45f;
+
+    // A drag pans the view at most 10 units (about four squares) away from the pawn.
+    public const float CameraPanLimit = 10f;
     public const float CameraPitch = 50f;
     public const float CameraYaw = 45f;
 
@@ -124,7 +127,8 @@ public static class BoardSceneContent
         camera.ClearColor = palette.Sky;
         go.Transform.Rotation = Orientation.LookRotation(CameraForward, Vector3.UnitY);
         go.Transform.Position = -go.Transform.Forward * CameraDistance;
-        var follow = go.AddComponent<OrvaneCameraTopdown>();
+        go.AddComponent<Engine.Physics.PhysicsRaycaster>();
+        var follow = go.AddComponent<PlayerCamera>();
         follow.distanceDefault = CameraDistance;
         follow.distanceMin = CameraDistanceMin;
         follow.distanceMax = CameraDistanceMax;
@@ -327,6 +331,10 @@ public static class BoardSceneContent
         mode.AddComponent<ReceiveMessageHandler>();
         mode.AddComponent<RollDiceComponent>();
         mode.AddComponent<DiceRecoverComponent>();
+        var input = mode.AddComponent<PlayerCameraController>();
+        input.DefaultDistance = CameraDistance;
+        input.bLimitOffsetOffset = true;
+        input.MaxOffsetDistance = CameraPanLimit;
         mode.AddComponent<ChessGameMode>();
         mode.AddComponent<ReconnectToServerComponent>();
     }
