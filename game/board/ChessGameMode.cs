@@ -110,7 +110,7 @@ public class ChessGameMode : GameMode
     {
         LayerLookup.Show(StatsLayerName);
         LayerLookup.Show(ActivityLayerName);
-        LayerLookup.Show(BoardLayerName);
+        UIChessboardLayer.ShowLayer();
     }
 
     public void Stay() => ChessGameBoard?.Stay();
@@ -353,7 +353,11 @@ public class ChessGameMode : GameMode
 
         if (TutorialHandler.IsTriggerable(TutorialHandler.FirstEnterKey) && UITutorialLayer.GetLayer(WelcomeTutorialName) is { } welcome)
         {
-            welcome.OnHidEvent += PopMainUI;
+            welcome.OnHidEvent += () =>
+            {
+                PopMainUI();
+                UIChessboardLayer.GetLayer()?.ActiveFingerRoll(true);
+            };
             welcome.Show();
             return;
         }

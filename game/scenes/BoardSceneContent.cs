@@ -346,6 +346,8 @@ public static class BoardSceneContent
         world.NoAnimFirstShow = true;
         world.container = (RectTransform)world.Transform;
 
+        BuildHeadsUp(ui);
+
         var welcome = GameLook.Layer<UITutorialLayer>(ui, ChessGameMode.WelcomeTutorialName);
         GameLook.Scrimmed(welcome.Transform);
         foreach (var key in new[] { "tutorial-welcome-1", "tutorial-welcome-2" })
@@ -358,6 +360,61 @@ public static class BoardSceneContent
             speech.content = line;
             speech.contentKey = key;
             welcome.steps.Add(card.GameObject);
+        }
+    }
+
+    /// <summary>The heads-up bar along the bottom: menu buttons above, the multiplier, the big roll button and the auto-play switch.</summary>
+    public static UIChessboardLayer BuildHeadsUp(Transform ui)
+    {
+        var layer = GameLook.Layer<UIChessboardLayer>(ui, UIChessboardLayer.LayerName);
+        var bar = GameLook.Panel("Bar", layer.Transform, new Color(1f, 1f, 1f, 0.92f), 56f, true);
+        bar.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1000f, 420f));
+        UiFactory.CreateShadow(bar.RectTransform, 56f, 36f, 12f);
+        string[] menus = ["ORDERS", "SHOP", "RANK", "Settings"];
+        string[] keys = ["hud-orders", "hud-shop", "hud-rank", "hud-settings"];
+        for (var i = 0; i < menus.Length; i++)
+        {
+            var menu = GameLook.Button(bar.Transform, menus[i], keys[i], GameLook.SkyDeep, fontSize: 38f);
+            GameLook.At(menu, -345f + 230f * i, 70f, 200f, 96f);
+        }
+
+        var multiple = GameLook.Button(bar.Transform, "BtnMultiple", "hud-go", GameLook.Accent, fontSize: 44f);
+        GameLook.At(multiple, -340f, 260f, 220f, 150f);
+        var multipleText = multiple.GameObject.GetComponentInChildren<Text>(true)!;
+        DropLocalization(multipleText);
+        multipleText.Value = "X1";
+        layer.multipleLabel = multipleText;
+
+        var go = GameLook.Button(bar.Transform, "BtnGO", "hud-go", GameLook.Good, fontSize: 72f);
+        GameLook.At(go, 0f, 260f, 340f, 190f);
+
+        var toggle = UiFactory.CreateToggle(bar.Transform, string.Empty);
+        toggle.GameObject.Name = "Toggle Host";
+        GameLook.At(toggle, 300f, 260f, 250f, 90f);
+        var label = toggle.GameObject.GetComponentsInChildren<Text>(true).First(t => t.GameObject.Name == "Label");
+        label.Value = string.Empty;
+        GameLook.Localized("AutoLabel", toggle.Transform, "hud-auto", 40f, GameLook.Ink, TextAnchor.MiddleLeft, bold: true).RectTransform.Place(
+            new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(88f, 0f), new Vector2(170f, 80f));
+        layer.toggleHost = toggle;
+        var icon = UiFactory.CreateImage("AI", bar.Transform, SpriteFactory.Circle(), GameLook.Primary);
+        GameLook.At(icon, 300f, 175f, 56f, 56f).RaycastTarget = false;
+        layer.ai = icon.Transform;
+        layer.aiOn = GameLook.Label("AIOn", icon.Transform, "ON", 24f, Color.White, TextAnchor.MiddleCenter, bold: true).GameObject;
+        layer.aiOff = GameLook.Label("AIOff", icon.Transform, "OFF", 22f, Color.White, TextAnchor.MiddleCenter, bold: true).GameObject;
+
+        var finger = GameLook.Label("FingerRoll", bar.Transform, "\u25BC", 96f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
+        GameLook.At(finger, 0f, 150f, 120f, 120f);
+        finger.GameObject.AddComponent<UIArrowTweener>();
+        finger.GameObject.SetActive(false);
+        layer.fingerRoll = finger.GameObject;
+        return layer;
+    }
+
+    private static void DropLocalization(Text text)
+    {
+        if (text.GameObject.GetComponent<Orvane.UI.TextLocalizationLabel>() is { } localized)
+        {
+            Engine.EngineObject.DestroyImmediate(localized);
         }
     }
 
