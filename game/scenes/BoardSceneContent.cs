@@ -1,3 +1,4 @@
+using _Scripts.UI.Common;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -346,6 +347,7 @@ public static class BoardSceneContent
         world.NoAnimFirstShow = true;
         world.container = (RectTransform)world.Transform;
 
+        BuildStats(ui);
         BuildHeadsUp(ui);
 
         var welcome = GameLook.Layer<UITutorialLayer>(ui, ChessGameMode.WelcomeTutorialName);
@@ -361,6 +363,48 @@ public static class BoardSceneContent
             speech.contentKey = key;
             welcome.steps.Add(card.GameObject);
         }
+    }
+
+    /// <summary>The stats bar along the top: level, dice, coins, tokens and USDT, each on its own coloured badge.</summary>
+    public static UIStaticsLayer BuildStats(Transform ui)
+    {
+        var layer = GameLook.Layer<UIStaticsLayer>(ui, UIStaticsLayer.LayerName);
+        var bar = GameLook.Panel("Bar", layer.Transform, new Color(1f, 1f, 1f, 0.92f), 48f);
+        bar.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1020f, 150f));
+        UiFactory.CreateShadow(bar.RectTransform, 48f, 30f, 10f);
+        var level = GameLook.Label("Level", bar.Transform, string.Empty, 40f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
+        GameLook.At(level, -420f, 75f, 160f, 100f);
+        layer.levelLabel = level;
+        layer.animTextDice = Counter(StatCell(bar.Transform, "Dice", -225f, Color.FromHex("#FFFFFF")), ECategoryType.Display);
+        layer.animTextCoin = Counter(StatCell(bar.Transform, "Coin", -10f, Color.FromHex("#FFC93C")), ECategoryType.Short);
+        layer.tokenLabel = StatCell(bar.Transform, "Token", 195f, Color.FromHex("#5BD1FF"));
+        layer.usdtLabel = StatCell(bar.Transform, "USDT", 385f, Color.FromHex("#34C38F"));
+        return layer;
+    }
+
+    private static UIAnimatedNumberText Counter(Text text, ECategoryType display)
+    {
+        var number = text.GameObject.AddComponent<UIAnimatedNumberText>();
+        number.textCom = text;
+        number.duration = 1f;
+        number.displayType = display;
+        return number;
+    }
+
+    private static Text StatCell(Transform bar, string name, float x, Color badge)
+    {
+        var cell = GameLook.Panel(name, bar, GameLook.Field, 34f);
+        GameLook.At(cell, x, 75f, 190f, 96f);
+        var icon = UiFactory.CreateImage("Icon", cell.Transform, SpriteFactory.Circle(), badge);
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(64f, 64f));
+        icon.RaycastTarget = false;
+        var outline = UiFactory.CreateImage("Ring", icon.Transform, SpriteFactory.RoundedOutline(32f, 4f), GameLook.Muted);
+        outline.RectTransform.Stretch();
+        outline.RaycastTarget = false;
+        var text = GameLook.Label("Number", cell.Transform, "0", 38f, GameLook.Ink, TextAnchor.MiddleLeft, bold: true);
+        text.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(104f, 80f));
+        text.WordWrap = false;
+        return text;
     }
 
     /// <summary>The heads-up bar along the bottom: menu buttons above, the multiplier, the big roll button and the auto-play switch.</summary>
