@@ -1,3 +1,4 @@
+using _Scripts.UI.Common;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -24,7 +25,21 @@ public static class BoardSceneContent
     public const float CameraDistanceMin = 11f;
     public const float CameraDistanceMax = 28f;
     public const float CameraFieldOfView = 45f;
-    public static readonly Vector3 CameraAngles = new(50f, 45f, 0f);
+
+    // A drag pans the view at most 10 units (about four squares) away from the pawn.
+    public const float CameraPanLimit = 10f;
+    public const float CameraPitch = 50f;
+    public const float CameraYaw = 45f;
+
+    /// <summary>The way the follow camera looks: down by the pitch, across the board from square 0's corner.</summary>
+    public static Vector3 CameraForward
+    {
+        get
+        {
+            float pitch = CameraPitch * MathF.PI / 180f, yaw = CameraYaw * MathF.PI / 180f;
+            return Vector3.Normalize(new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), -MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)));
+        }
+    }
 
     public static readonly string[] LayerNames = [UIWorldElement.LayerName, ChessGameMode.WelcomeTutorialName];
 
@@ -111,9 +126,10 @@ public static class BoardSceneContent
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = 150f;
         camera.ClearColor = palette.Sky;
-        go.Transform.Rotation = Orientation.Euler(CameraAngles);
+        go.Transform.Rotation = Orientation.LookRotation(CameraForward, Vector3.UnitY);
         go.Transform.Position = -go.Transform.Forward * CameraDistance;
-        var follow = go.AddComponent<OrvaneCameraTopdown>();
+        go.AddComponent<Engine.Physics.PhysicsRaycaster>();
+        var follow = go.AddComponent<PlayerCamera>();
         follow.distanceDefault = CameraDistance;
         follow.distanceMin = CameraDistanceMin;
         follow.distanceMax = CameraDistanceMax;
@@ -236,7 +252,7 @@ public static class BoardSceneContent
 
         // The opening flight ends where the follow camera looks at square 0 from, so it hands over without a jump.
         var start = RingPlace(0, Math.Max(4, squares)).Position;
-        Marker(ChessGameMode.CameraStartKey, start - Vector3.Transform(Vector3.UnitZ, Orientation.Euler(CameraAngles)) * CameraDistance);
+        Marker(ChessGameMode.CameraStartKey, start - CameraForward * CameraDistance);
         return Marker("central-map-center", Vector3.Zero).Transform;
     }
 
@@ -316,6 +332,10 @@ public static class BoardSceneContent
         mode.AddComponent<ReceiveMessageHandler>();
         mode.AddComponent<RollDiceComponent>();
         mode.AddComponent<DiceRecoverComponent>();
+        var input = mode.AddComponent<PlayerCameraController>();
+        input.DefaultDistance = CameraDistance;
+        input.bLimitOffsetOffset = true;
+        input.MaxOffsetDistance = CameraPanLimit;
         mode.AddComponent<ChessGameMode>();
         mode.AddComponent<ReconnectToServerComponent>();
     }
@@ -326,6 +346,9 @@ public static class BoardSceneContent
         world.AutoShow = true;
         world.NoAnimFirstShow = true;
         world.container = (RectTransform)world.Transform;
+
+        BuildStats(ui);
+        BuildHeadsUp(ui);
 
         var welcome = GameLook.Layer<UITutorialLayer>(ui, ChessGameMode.WelcomeTutorialName);
         GameLook.Scrimmed(welcome.Transform);
@@ -339,6 +362,103 @@ public static class BoardSceneContent
             speech.content = line;
             speech.contentKey = key;
             welcome.steps.Add(card.GameObject);
+        }
+    }
+
+    /// <summary>The stats bar along the top: level, dice, coins, tokens and USDT, each on its own coloured badge.</summary>
+    public static UIStaticsLayer BuildStats(Transform ui)
+    {
+        var layer = GameLook.Layer<UIStaticsLayer>(ui, UIStaticsLayer.LayerName);
+        var bar = GameLook.Panel("Bar", layer.Transform, new Color(1f, 1f, 1f, 0.92f), 48f);
+        bar.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1020f, 150f));
+        UiFactory.CreateShadow(bar.RectTransform, 48f, 30f, 10f);
+        var level = GameLook.Label("Level", bar.Transform, string.Empty, 40f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
+        GameLook.At(level, -420f, 75f, 160f, 100f);
+        layer.levelLabel = level;
+        layer.animTextDice = Counter(StatCell(bar.Transform, "Dice", -225f, Color.FromHex("#FFFFFF")), ECategoryType.Display);
+        layer.animTextCoin = Counter(StatCell(bar.Transform, "Coin", -10f, Color.FromHex("#FFC93C")), ECategoryType.Short);
+        layer.tokenLabel = StatCell(bar.Transform, "Token", 195f, Color.FromHex("#5BD1FF"));
+        layer.usdtLabel = StatCell(bar.Transform, "USDT", 385f, Color.FromHex("#34C38F"));
+        return layer;
+    }
+
+    private static UIAnimatedNumberText Counter(Text text, ECategoryType display)
+    {
+        var number = text.GameObject.AddComponent<UIAnimatedNumberText>();
+        number.textCom = text;
+        number.duration = 1f;
+        number.displayType = display;
+        return number;
+    }
+
+    private static Text StatCell(Transform bar, string name, float x, Color badge)
+    {
+        var cell = GameLook.Panel(name, bar, GameLook.Field, 34f);
+        GameLook.At(cell, x, 75f, 190f, 96f);
+        var icon = UiFactory.CreateImage("Icon", cell.Transform, SpriteFactory.Circle(), badge);
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(64f, 64f));
+        icon.RaycastTarget = false;
+        var outline = UiFactory.CreateImage("Ring", icon.Transform, SpriteFactory.RoundedOutline(32f, 4f), GameLook.Muted);
+        outline.RectTransform.Stretch();
+        outline.RaycastTarget = false;
+        var text = GameLook.Label("Number", cell.Transform, "0", 38f, GameLook.Ink, TextAnchor.MiddleLeft, bold: true);
+        text.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(104f, 80f));
+        text.WordWrap = false;
+        return text;
+    }
+
+    /// <summary>The heads-up bar along the bottom: menu buttons above, the multiplier, the big roll button and the auto-play switch.</summary>
+    public static UIChessboardLayer BuildHeadsUp(Transform ui)
+    {
+        var layer = GameLook.Layer<UIChessboardLayer>(ui, UIChessboardLayer.LayerName);
+        var bar = GameLook.Panel("Bar", layer.Transform, new Color(1f, 1f, 1f, 0.92f), 56f, true);
+        bar.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1000f, 420f));
+        UiFactory.CreateShadow(bar.RectTransform, 56f, 36f, 12f);
+        string[] menus = ["ORDERS", "SHOP", "RANK", "Settings"];
+        string[] keys = ["hud-orders", "hud-shop", "hud-rank", "hud-settings"];
+        for (var i = 0; i < menus.Length; i++)
+        {
+            var menu = GameLook.Button(bar.Transform, menus[i], keys[i], GameLook.SkyDeep, fontSize: 38f);
+            GameLook.At(menu, -345f + 230f * i, 70f, 200f, 96f);
+        }
+
+        var multiple = GameLook.Button(bar.Transform, "BtnMultiple", "hud-go", GameLook.Accent, fontSize: 44f);
+        GameLook.At(multiple, -340f, 260f, 220f, 150f);
+        var multipleText = multiple.GameObject.GetComponentInChildren<Text>(true)!;
+        DropLocalization(multipleText);
+        multipleText.Value = "X1";
+        layer.multipleLabel = multipleText;
+
+        var go = GameLook.Button(bar.Transform, "BtnGO", "hud-go", GameLook.Good, fontSize: 72f);
+        GameLook.At(go, 0f, 260f, 340f, 190f);
+
+        var toggle = UiFactory.CreateToggle(bar.Transform, string.Empty);
+        toggle.GameObject.Name = "Toggle Host";
+        GameLook.At(toggle, 300f, 260f, 250f, 90f);
+        var label = toggle.GameObject.GetComponentsInChildren<Text>(true).First(t => t.GameObject.Name == "Label");
+        label.Value = string.Empty;
+        GameLook.Localized("AutoLabel", toggle.Transform, "hud-auto", 40f, GameLook.Ink, TextAnchor.MiddleLeft, bold: true).RectTransform.Place(
+            new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(88f, 0f), new Vector2(170f, 80f));
+        layer.toggleHost = toggle;
+        var icon = UiFactory.CreateImage("AI", bar.Transform, SpriteFactory.Circle(), GameLook.Primary);
+        GameLook.At(icon, 300f, 175f, 56f, 56f).RaycastTarget = false;
+        layer.ai = icon.Transform;
+        layer.aiOn = GameLook.Label("AIOn", icon.Transform, "ON", 24f, Color.White, TextAnchor.MiddleCenter, bold: true).GameObject;
+        layer.aiOff = GameLook.Label("AIOff", icon.Transform, "OFF", 22f, Color.White, TextAnchor.MiddleCenter, bold: true).GameObject;
+
+        var finger = GameLook.Label("FingerRoll", bar.Transform, "\u25BC", 96f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
+        GameLook.At(finger, 0f, 150f, 120f, 120f);
+        finger.GameObject.AddComponent<UIArrowTweener>();
+        finger.GameObject.SetActive(false);
+        layer.fingerRoll = finger.GameObject;
+        return layer;
+    }
+
+    private static void DropLocalization(Text text)
+    {
+        if (text.GameObject.GetComponent<Orvane.UI.TextLocalizationLabel>() is { } localized)
+        {
+            Engine.EngineObject.DestroyImmediate(localized);
         }
     }
 

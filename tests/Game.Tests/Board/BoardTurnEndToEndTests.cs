@@ -29,16 +29,22 @@ public class BoardTurnEndToEndTests
         Assert.Equal(32, board.GetTilesCount());
         Assert.IsType<ChessTileStart>(board.GetTileByIndex(0));
         Assert.IsType<ChessTileTax>(board.GetTileByIndex(5));
-        UITutorialLayer.GetLayer(ChessGameMode.WelcomeTutorialName)?.Hide();
+        var welcome = UITutorialLayer.GetLayer(ChessGameMode.WelcomeTutorialName)!;
+        Assert.True(kit.Host.RunUntil(() => welcome.IsShowing, 10), "no welcome tutorial on the first entry");
+        welcome.Hide();
+        var hud = UIChessboardLayer.GetLayer()!;
+        Assert.True(hud.IsShowing, "the heads-up screen did not follow the tutorial");
+        var go = ScreenParts.Find<Engine.UI.Button>(hud, "BtnGO")!;
 
         roll.moveType = RollDiceComponent.ECharacterMoveType.MoveDev;
         var character = PlayerSandbox.Instance.CharacterHandler!;
         foreach (var (a, b, to) in Road)
         {
-            Assert.True(kit.Host.RunUntil(() => roll.CanRollDice(), 20), "no roll possible before moving to " + to);
+            Assert.True(kit.Host.RunUntil(() => roll.CanRollDice() && go.Interactable, 20), "no roll possible before moving to " + to);
             roll.diceA = a;
             roll.diceB = b;
-            Assert.True(roll.Move());
+            go.OnClick.Invoke();
+            Assert.False(roll.CanGo);
             Assert.True(kit.Host.RunUntil(() => board.CharacterStandIndex == to && !board.IsMoving(), 20), "the pawn did not reach " + to);
             if (to == 5)
             {
