@@ -93,13 +93,33 @@ public class ChessTilePrison : AnsweringTile
 
     protected override void ReadArrive(HttpResponseProtocol response)
     {
-        Dices = response.GetAttachmentAsList<int>("dices") ?? new List<int>();
+        Dices = ReadDices(response);
         if (Dices.Count % 2 != 0)
         {
             LogTools.LogWarningEditorOnly(this, "Prison dice list has an odd count " + Dices.Count + "; the last value is ignored.");
         }
 
         PunishCoin = ReplyAmount.Int(response, "coin");
+    }
+
+    /// <summary>The "dices" list as written back to JSON text and read as numbers; anything else is logged and read as none.</summary>
+    public static List<int> ReadDices(HttpResponseProtocol response)
+    {
+        if (response.GetAttachmentAsList<int>("dices") is { Count: > 0 } list)
+        {
+            return list;
+        }
+
+        var text = response.GetAttachmentAsString("dices");
+        try
+        {
+            return string.IsNullOrEmpty(text) ? new List<int>() : System.Text.Json.JsonSerializer.Deserialize<List<int>>(text) ?? new List<int>();
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            LogTools.LogWarningEditorOnly(nameof(ChessTilePrison), "Prison dice list is not a list of numbers: " + text);
+            return new List<int>();
+        }
     }
 
     private void MoveCage(Vector3 from, Vector3 to, float duration, float delay, Ease ease, bool hideAtEnd)
