@@ -62,7 +62,7 @@ public class LandTileOptionEvent : ChessTileEvent
                 break;
             case "unlock":
                 UIPaymentLayer.ShowLayer(UnlockPrice(Tile.Level), -1f, -1, -1m, () => GameSessionAPI.ChessBoardAPI.Option(null));
-                _holding = () => UIPaymentLayer.GetLayer() is { IsShowing: true };
+                Hold(() => UIPaymentLayer.GetLayer() is { IsShowing: true });
                 if (hosting)
                 {
                     UIPaymentLayer.GetLayer()?.Confirm();
@@ -72,7 +72,7 @@ public class LandTileOptionEvent : ChessTileEvent
             case "upgrade":
                 Tile.ExpectUpgrade();
                 UILandUpgradeLayer.ShowUILandUpgradeLayer(GetNeed(), Tile.StartUpgrade);
-                _holding = () => UILandUpgradeLayer.GetLayer() is { IsShowing: true };
+                Hold(() => UILandUpgradeLayer.GetLayer() is { IsShowing: true });
                 if (hosting)
                 {
                     UILandUpgradeLayer.GetLayer()?.OnConfirmClick(null);
@@ -83,6 +83,13 @@ public class LandTileOptionEvent : ChessTileEvent
     }
 
     public override bool OnTick() => !_holding();
+
+    // The roll gate counts waiting steps only, so a waiting twin keeps the board busy while this step holds.
+    private void Hold(Func<bool> showing)
+    {
+        _holding = showing;
+        EventQueue.Instance?.Enqueue(new WaitForTrueEvent(() => !showing()));
+    }
 
     private void Accelerate()
     {
