@@ -27,13 +27,7 @@ internal sealed class SquareScreenKit : IDisposable, IPrisonDice
         World.InitWorld();
         SpawnManager.Instance!.Init();
         var board = PlayerSandbox.Instance.ChessBoardHandler = new ChessBoardHandler();
-        var options = new JsonSerializerOptions { IncludeFields = true, PropertyNameCaseInsensitive = true };
-        using (var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets/Data/game-data.json"))))
-        {
-            board.Lands = file.RootElement.GetProperty("land").Deserialize<List<FLand>>(options);
-            board.Shorts = file.RootElement.GetProperty("short").Deserialize<List<FShort>>(options);
-        }
-
+        LoadTables(board);
         board.ChessBoardData = new FChessBoardData { lands = new Dictionary<int, FChessBoardLandTile> { [Stand] = new() { level = 3 } } };
         board.StandIndex = Stand;
         GameInstance.Instance!.Initialize();
@@ -70,6 +64,26 @@ internal sealed class SquareScreenKit : IDisposable, IPrisonDice
     public static bool Hosting
     {
         set => GameInstance.Instance!.HostingHandler!.Hosting = value;
+    }
+
+    /// <summary>The shared land and wheel tables, as the game-data query brings them.</summary>
+    public static void LoadTables(ChessBoardHandler board)
+    {
+        var options = new JsonSerializerOptions { IncludeFields = true, PropertyNameCaseInsensitive = true };
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets/Data/game-data.json")));
+        board.Lands = file.RootElement.GetProperty("land").Deserialize<List<FLand>>(options);
+        board.Shorts = file.RootElement.GetProperty("short").Deserialize<List<FShort>>(options);
+    }
+
+    /// <summary>The square screens and the price dialog added to a scene's UI manager, registered with it.</summary>
+    public static void AddScreens()
+    {
+        var templates = new GameObject("Templates");
+        templates.SetActive(false);
+        var manager = UIManager.Instance!.Transform;
+        DialogLayouts.Payment(manager);
+        SquareScreenLayouts.BuildAll(manager, templates.Transform);
+        ScreenKit.Register();
     }
 
     public void Run(double seconds)

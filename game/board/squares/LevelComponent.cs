@@ -1,0 +1,51 @@
+using Engine;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Game;
+
+/// <summary>One house block of a land square: it sinks out of sight, rises to half height or to its full height.</summary>
+public class LevelComponent : Behaviour
+{
+    public const float StateDuration = 1f;
+
+#pragma warning disable IDE1006, CA1051 // designer fields
+    public MeshRenderer? houseMeshRenderer;
+    public float halfY = 0.115f;
+    public float disappearY = -0.26f;
+#pragma warning restore IDE1006, CA1051
+
+    public enum EHouseLocationType
+    {
+        Disappear = 0,
+        Part = 1,
+        All = 2,
+    }
+
+    /// <summary>The block's full height: its local height when it was made.</summary>
+    public float InitY { get; private set; }
+
+    public EHouseLocationType State { get; private set; }
+
+    public float HeightOf(EHouseLocationType state) => state switch
+    {
+        EHouseLocationType.Disappear => disappearY,
+        EHouseLocationType.Part => halfY,
+        EHouseLocationType.All => InitY,
+        _ => throw new ArgumentOutOfRangeException(nameof(state), state, "Unknown house state."),
+    };
+
+    public void SetState(EHouseLocationType state)
+    {
+        var y = HeightOf(state);
+        State = state;
+        Tweens.Kill(Transform);
+        Transform.LocalMoveY(y, StateDuration).SetEase(Ease.OutSine);
+    }
+
+    public void SetColor(Color color) => houseMeshRenderer?.Material?.SetColor("_BaseColor", color);
+
+    public Color GetColor() => houseMeshRenderer?.Material?.GetColor("_BaseColor") ?? Color.White;
+
+    protected override void Awake() => InitY = Transform.LocalPosition.Y;
+}
