@@ -26,14 +26,10 @@ public static class GameTemplates
     }
 
     /// <summary>Art for a template name: a fresh visual object that the game's builder dresses.</summary>
-    public static Func<string, GameObject?>? ArtTemplate { get; set; } =
-        name => Game.Art.ArtCatalog.HasTemplate(name) ? Game.Art.ArtCatalog.Template(name) : null;
+    public static Func<string, GameObject?>? ArtTemplate { get; set; } = ArtNames.Template;
 
-    /// <summary>Art for a clip name; a list name ("dice", "playerStep") gives its first clip.</summary>
-    public static Func<string, AudioClip?>? ArtClip { get; set; } = name =>
-        Game.Art.ArtCatalog.ClipNames.Contains(name) ? Game.Art.ArtCatalog.Clip(name)
-        : Game.Art.ArtCatalog.ClipListNames.Contains(name) ? Game.Art.ArtCatalog.Clips(name)?.FirstOrDefault()
-        : null;
+    /// <summary>Art for a clip name.</summary>
+    public static Func<string, AudioClip?>? ArtClip { get; set; } = ArtNames.Clip;
 
     /// <summary>Adds or replaces the builder of a template name.</summary>
     public static void Register(string name, Func<GameObject> build) => Builders[name] = build;

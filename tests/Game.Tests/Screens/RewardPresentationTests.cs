@@ -19,7 +19,7 @@ public class RewardPresentationTests
         Assert.True(tip.animatedRootCoin!.GameObject.ActiveSelf && tip.animatedRootDice!.GameObject.ActiveSelf && tip.animatedRootToken!.GameObject.ActiveSelf);
         var sound = Engine.SceneLoading.ActiveScene.GetRootGameObjects()
             .SelectMany(o => o.GetComponentsInChildren<AudioSource>(true)).Single(s => s.GameObject.ActiveInHierarchy);
-        Assert.Equal("gain-coin", sound.Clip!.Name);
+        Assert.Same(GameTemplates.Clip("gain-coin"), sound.Clip);
         var burst = kit.Group.effectRootNode!.GetComponentInChildren<VFXCoinDiceToken2D>()!;
         Assert.Equal(1, burst.particleCoin!.Bursts[0].Count);
         Assert.Equal(2, burst.particleDice!.Bursts[0].Count);
@@ -78,7 +78,7 @@ public class RewardPresentationTests
         var kind = EffectsAPI.EEffectType.Dice;
         var step = EffectsAPI.CreateSoundEffect(() => kind);
         step.OnExecute();
-        Assert.Contains(PooledSources(kit), s => s.Clip?.Name == "gain-dice");
+        Assert.Contains(PooledSources(kit), s => ReferenceEquals(s.Clip, GameTemplates.Clip("gain-dice")));
 
         kind = (EffectsAPI.EEffectType)9;
         Assert.Throws<ArgumentOutOfRangeException>(step.OnExecute);
