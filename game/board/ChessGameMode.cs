@@ -41,6 +41,8 @@ public class ChessGameMode : GameMode
 
     public RollDiceComponent? RollDiceRef { get; private set; }
 
+    public PlayerCameraController? PlayerCameraControllerRef { get; private set; }
+
     public ChessGameCharacter? CharacterRef { get; private set; }
 
     /// <summary>True once the start-up has reached the first-time screens.</summary>
@@ -93,21 +95,22 @@ public class ChessGameMode : GameMode
 
     public void DisableCamera(GameCharacter sender)
     {
+        PlayerCameraControllerRef?.SetControllerEnable(false);
         if (CameraRef is OrvaneCameraTopdown topdown)
         {
             topdown.SetOverrideTarget(null);
         }
+
+        PlayerCameraControllerRef?.SetupCamera();
     }
 
-    public void EnableCamera(GameCharacter sender)
-    {
-    }
+    public void EnableCamera(GameCharacter sender) => PlayerCameraControllerRef?.SetControllerEnable(true);
 
     public void PopMainUI()
     {
         LayerLookup.Show(StatsLayerName);
         LayerLookup.Show(ActivityLayerName);
-        LayerLookup.Show(BoardLayerName);
+        UIChessboardLayer.ShowLayer();
     }
 
     public void Stay() => ChessGameBoard?.Stay();
@@ -188,6 +191,7 @@ public class ChessGameMode : GameMode
         }
 
         RollDiceRef = GameObject.GetComponent<RollDiceComponent>();
+        PlayerCameraControllerRef = GameObject.GetComponent<PlayerCameraController>();
         PlayMusic();
     }
 
@@ -265,6 +269,7 @@ public class ChessGameMode : GameMode
             LayerLookup.Hide(StartScene.BlackScreenName);
         }
 
+        PlayerCameraControllerRef?.SetupController(null);
         _listenedPawn = CharacterRef;
         CharacterRef.OnCharacterMoveStart += DisableCamera;
         CharacterRef.OnCharacterJumpStart += DisableCamera;
@@ -348,7 +353,11 @@ public class ChessGameMode : GameMode
 
         if (TutorialHandler.IsTriggerable(TutorialHandler.FirstEnterKey) && UITutorialLayer.GetLayer(WelcomeTutorialName) is { } welcome)
         {
-            welcome.OnHidEvent += PopMainUI;
+            welcome.OnHidEvent += () =>
+            {
+                PopMainUI();
+                UIChessboardLayer.GetLayer()?.ActiveFingerRoll(true);
+            };
             welcome.Show();
             return;
         }

@@ -141,6 +141,10 @@ public static class DialogLayouts
         var right = UiFactory.CreateButton(card, rightText, GameLook.Primary, Color.White);
         right.GameObject.Name = rightName;
         right.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(200f, fromBottom), new Vector2(340f, 120f));
+        foreach (var button in new[] { left, right })
+        {
+            button.GameObject.GetComponentInChildren<Text>(true)!.FontSize = 60f;
+        }
     }
 
     private static (GameObject, Text) PriceRow(Transform rows, string name, Color tint, string glyph)

@@ -46,4 +46,30 @@ public class ProgramRunTests
             dataDir.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public async Task A_guest_run_against_a_named_server_signs_in_there()
+    {
+        var folder = Directory.CreateTempSubdirectory("orvane-named-server-");
+        try
+        {
+            var asset = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Setting", "GameSetting.json")));
+            await using var server = await GameServer.GameServerHost.StartAsync(new GameServer.Contracts.ServerOptions
+            {
+                Port = 0,
+                DatabasePath = Path.Combine(folder.FullName, "server.db"),
+                SigningPassword = asset.RootElement.GetProperty("cryptoPassword").GetString()!,
+            });
+            var data = folder.CreateSubdirectory("data");
+            var start = ProgramProcess.StartInfo("dotnet", folder.FullName,
+                [ProgramProcess.AppDll, "--headless", "--guest", "--data-dir", data.FullName, "--server", server.HttpBaseAddress]);
+            var lines = await ProgramProcess.ReadUntilAsync(start, "scene loaded: PeaceValle", TimeSpan.FromMinutes(1));
+            Assert.True(lines.Contains("scene loaded: PeaceValle"), string.Join("\n", lines));
+            Assert.False(File.Exists(Path.Combine(data.FullName, "server.db")), "the embedded server was started too");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }

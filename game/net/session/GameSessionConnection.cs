@@ -15,6 +15,7 @@ public sealed class GameSessionConnection : MonoSingleton<GameSessionConnection>
     public const string MessageReceivedEvent = "MESSAGE_RECEIVED";
 
     private bool _prepared;
+    private IWebSocketPlatformInterface? _lastConnection;
 
 #pragma warning disable IDE1006, CA1051 // kept by name; nothing reads it
     public float timeout = 6f;
@@ -68,10 +69,14 @@ public sealed class GameSessionConnection : MonoSingleton<GameSessionConnection>
     {
         base.OnApplicationQuit();
 
-        // The socket layer may already have quit (its singleton then hands out nothing); it closed its sockets itself.
+        // The socket layer may have quit first (its singleton then hands out nothing): close the socket last used.
         if (WebSocketConnection.IsInstanced)
         {
             Close();
+        }
+        else if (_lastConnection is { } connection && connection.IsConnected())
+        {
+            connection.Close();
         }
     }
 
@@ -82,6 +87,7 @@ public sealed class GameSessionConnection : MonoSingleton<GameSessionConnection>
     private IWebSocketPlatformInterface Prepare()
     {
         var connection = Connection;
+        _lastConnection = connection;
         if (_prepared)
         {
             return connection;

@@ -42,7 +42,16 @@ public class UIInputLayer : UILayer
         if (tmpInputField is not null)
         {
             tmpInputField.Value = string.Empty;
-            EventSystem.Current?.SetSelected(tmpInputField.GameObject);
+
+            // The keyboard goes to the field at once; the screen's object is active only after this hook.
+            var field = tmpInputField;
+            Orvane.Core.CoroutineTaskManager.WaitFrameEnd(() =>
+            {
+                if (IsShowing)
+                {
+                    field.ActivateInputField();
+                }
+            }, this);
         }
     }
 

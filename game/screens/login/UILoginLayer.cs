@@ -107,8 +107,9 @@ public class UILoginLayer : UILayer
         _paste.GameObject.SetActive(false);
         _paste.GameObject.SetActive(true);
 
-        // Reading the desktop clipboard asks the window system each time, so it is looked at twice a second.
-        if (Engine.Time.UnscaledTime < _nextClipboardLook)
+        // Reading the desktop clipboard asks the window system each time, so it is looked at twice a second and
+        // only while the button can be seen.
+        if (!_paste.GameObject.ActiveInHierarchy || Engine.Time.UnscaledTime < _nextClipboardLook)
         {
             return;
         }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Orvane.Core;
+using Orvane.Network;
 
 namespace Game.Tests.Screens;
 
@@ -186,5 +187,105 @@ public class DialogTests
         GameInstance.Instance.Initialize();
         Assert.NotSame(handler, GameInstance.Instance.HostingHandler);
         Assert.False(GameInstance.Instance.HostingHandler!.Hosting);
+    }
+
+    private sealed class HeldTransport : IHttpImpl<HttpResponseProtocol>
+    {
+        private readonly List<Action<HttpResponseProtocol>> _callbacks = new();
+
+        public void Answer()
+        {
+            foreach (var callback in _callbacks)
+            {
+                callback(new HttpResponseProtocol { success = 1 });
+            }
+        }
+
+        public void SetUrl(string url)
+        {
+        }
+
+        public void SetBody(string body)
+        {
+        }
+
+        public void SetMethod(EHttpRequestMethod method)
+        {
+        }
+
+        public void AddCallback(Action<HttpResponseProtocol> callback) => _callbacks.Add(callback);
+
+        public void Request()
+        {
+        }
+
+        public void SetTimeout(int seconds)
+        {
+        }
+
+        public void SetHeader(string name, string value)
+        {
+        }
+
+        public void SetContentType(string contentType)
+        {
+        }
+
+        public bool IsProcessing() => false;
+    }
+
+    [Fact]
+    public void The_request_overlay_shows_one_request_at_a_time_and_its_progress_after_the_fade()
+    {
+        using var host = new GameHost();
+        Assert.False(UIRequestLayer.MakeRequest<HttpResponseProtocol>(null, null, true));
+        var transport = new HeldTransport();
+        Assert.False(UIRequestLayer.MakeRequest(new HttpRequest<HttpResponseProtocol>(transport), null, true));
+
+        UIRequestLayer? layer = null;
+        Screens(host, m =>
+        {
+            layer = GameLook.Layer<UIRequestLayer>(m, UIRequestLayer.LayerName);
+            layer.processNode = GameLook.Rect("Progress", layer.Transform).GameObject;
+        });
+        var answered = 0;
+        Assert.True(UIRequestLayer.MakeRequest(new HttpRequest<HttpResponseProtocol>(transport), _ => answered++, true));
+        Assert.False(UIRequestLayer.MakeRequest(new HttpRequest<HttpResponseProtocol>(new HeldTransport()), null, true));
+        Assert.True(layer!.IsShowing);
+        Assert.False(layer.processNode!.ActiveSelf);
+        Run(host, 0.6);
+        Assert.True(layer.processNode.ActiveSelf);
+        transport.Answer();
+        Assert.Equal(1, answered);
+        Assert.False(layer.IsShowing);
+        Assert.False(layer.IsRequesting);
+    }
+
+    [Fact]
+    public void The_title_screen_runs_its_waiting_listeners_once_and_the_centre_button_passes_its_button()
+    {
+        using var host = new GameHost();
+        UIStartLayer? title = null;
+        UIBigCenterLayer? centre = null;
+        Screens(host, m =>
+        {
+            title = GameLook.Layer<UIStartLayer>(m, UIStartLayer.LayerName);
+            UiFactory.CreateButton(title.Transform, "Start").GameObject.Name = "BtnStartGame";
+            centre = GameLook.Layer<UIBigCenterLayer>(m, "UIQuorinBarLayer");
+            UiFactory.CreateButton(centre.Transform, "Go").GameObject.Name = "BtnCenter";
+        });
+        var log = new List<string>();
+        title!.OnHideOperated.Add(() => log.Add("continue"));
+        title.Show();
+        Click(title, "BtnStartGame");
+        Click(title, "BtnStartGame");
+        Assert.False(title.IsShowing);
+
+        UIBigCenterLayer.ShowUIBigCenterLayer("UIQuorinBarLayer", b => log.Add(b.GameObject.Name));
+        Click(centre!, "BtnCenter");
+        UIBigCenterLayer.HideUIBigCenterLayer("UIQuorinBarLayer");
+        Click(centre!, "BtnCenter");
+        UIBigCenterLayer.ShowUIBigCenterLayer("NoSuchLayer", _ => log.Add("never"));
+        Assert.Equal(["continue", "BtnCenter"], log);
     }
 }

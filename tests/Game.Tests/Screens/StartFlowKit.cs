@@ -49,6 +49,19 @@ internal sealed class StartFlowKit : IAsyncDisposable
         Host.Step();
     }
 
+    /// <summary>Clicks the centre of a visible button or field with the scripted pointer, as a player would.</summary>
+    public void Click(Component root, string name)
+    {
+        var button = ScreenParts.Find<Selectable>(root, name);
+        Assert.True(button is not null && button.GameObject.ActiveInHierarchy, name + " is not on screen");
+        Host.Step();
+        Host.Host.Headless!.Input.Click(button!.RectTransform.GetScreenRect().Center);
+        for (var i = 0; i < 4; i++)
+        {
+            Host.Step();
+        }
+    }
+
     /// <summary>Types into the shared input dialog and presses its OK.</summary>
     public void Type(string text)
     {

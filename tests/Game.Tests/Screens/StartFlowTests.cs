@@ -229,5 +229,59 @@ public class StartFlowTests
         Assert.Equal("Sign in", ScreenParts.Find<Engine.UI.Button>(kit.Login, "BtnLogin")!.GameObject.GetComponentInChildren<Engine.UI.Text>()!.Value);
     }
 
+    [Fact]
+    public async Task The_screen_answers_pointer_clicks_and_typed_text_as_a_player_gives_them()
+    {
+        await using var kit = await StartFlowKit.StartAsync();
+        kit.Click(kit.Login, "BtnLoginEmailInput");
+        var input = UIInputLayer.GetLayer()!;
+        Assert.True(input.IsShowing);
+        kit.Host.Host.Headless!.Input.Type("Player@Example.com");
+        kit.Host.Step();
+        kit.Host.Step();
+        kit.Click(input, "ButtonOK");
+        Assert.False(input.IsShowing);
+        Assert.Equal("Player@Example.com", kit.Login.LoginEmailComp!.Email);
+        Assert.Equal("Player@Example.com", kit.Login.LoginEmailComp.tmpEmail!.Value);
+
+        kit.Click(kit.Login, "BtnGuest");
+        kit.Click(kit.Login, "BtnGuestLogin");
+        Assert.True(Reached(kit, "PeaceValle"));
+    }
+
+    [Fact]
+    public async Task Code_requests_wait_for_the_countdown_resend_for_the_same_address_and_start_over_for_another()
+    {
+        await using var kit = await StartFlowKit.StartAsync();
+        var email = NewEmail();
+        Ask(kit, r => GameSessionAPI.LoginAPI.SendRegister(email, string.Empty, r), "id");
+        Ask(kit, r => GameSessionAPI.LoginAPI.SendVerify(email, FixedCode, r), "token");
+        var panel = kit.Login.LoginEmailComp!;
+
+        TypeInto(kit, "BtnLoginEmailInput", email);
+        kit.Press("BtnLoginEmailVerify");
+        WaitForIdle(kit);
+        Assert.True(panel.LoginPass);
+
+        // While the countdown runs the code button is hidden and a press does nothing.
+        Assert.False(panel.getVerify!.ActiveSelf);
+        panel.OnGetVerifyClick(null);
+        Assert.False(panel.LoginRequest);
+
+        panel.timerComponent!.StopCountdown();
+        kit.Press("BtnLoginEmailVerify");
+        Assert.True(panel.LoginRequest);
+        WaitForIdle(kit);
+        Assert.Contains(kit.Host.Lines, l => l.Contains("登录验证码重新发送成功"));
+        Assert.False(kit.Tip.IsShowing);
+
+        // Another address starts over with a first request; a five-digit code is refused.
+        panel.timerComponent.StopCountdown();
+        TypeInto(kit, "BtnLoginEmailInput", NewEmail());
+        Assert.False(panel.LoginPass);
+        TypeInto(kit, "BtnLoginVerifyInput", "12345");
+        Assert.Equal("Please enter the 6-digit verification code.", kit.Tip.Content);
+    }
+
     private static Orvane.Core.SceneManager SceneManager() => Orvane.Core.SceneManager.Instance!;
 }

@@ -100,6 +100,33 @@ public class WidgetTests
         Assert.Equal(["hello"], heard);
     }
 
+    [Fact]
+    public void A_slide_in_started_during_the_slide_out_snaps_it_to_its_end_first()
+    {
+        using var host = new GameHost();
+        var canvas = UiFactory.CreateCanvas();
+        var rect = UiFactory.CreateRect("Panel", canvas.Transform);
+        var slide = rect.GameObject.AddComponent<TweenMoveActive>();
+        slide.Insactive = new Vector2(0f, -800f);
+        slide.Active = Vector2.Zero;
+        for (var i = 0; i < 40; i++)
+        {
+            host.Step(0.02);
+        }
+
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+        rect.GameObject.SetActive(false);
+        host.Step(0.02);
+        rect.GameObject.SetActive(true);
+        Assert.Equal(slide.Insactive, rect.AnchoredPosition);
+        for (var i = 0; i < 40; i++)
+        {
+            host.Step(0.02);
+        }
+
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+    }
+
     [Theory]
     [InlineData("123456", true)]
     [InlineData("-12345", true)]
