@@ -74,6 +74,9 @@ public sealed class SquareGalleryDemo : Behaviour, IPrisonDice
                 }
 
                 break;
+            case "SquareTutorialLand":
+                UITutorialLayer.GetLayer(ChessTileLand.TutorialName)?.Show();
+                break;
             case "SquareLottery":
                 UILotteryDrawLayer.GetLayer()?.Show();
                 break;

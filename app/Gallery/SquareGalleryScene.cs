@@ -6,7 +6,7 @@ namespace App.Gallery;
 /// <summary>One square screen over the sky backdrop, shown with sample values: a scene per screen ("SquareUpgrade", ...).</summary>
 public sealed class SquareGalleryScene : SceneDefinition
 {
-    public static readonly string[] Screens = ["SquareUpgrade", "SquareChance", "SquareChanceBad", "SquarePrison", "SquarePrisonFailed", "SquareWheel", "SquareLottery"];
+    public static readonly string[] Screens = ["SquareUpgrade", "SquareChance", "SquareChanceBad", "SquarePrison", "SquarePrisonFailed", "SquareWheel", "SquareLottery", "SquareTutorialLand"];
 
     public SquareGalleryScene(string name)
         : base(name)

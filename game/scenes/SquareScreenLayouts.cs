@@ -23,6 +23,38 @@ public static class SquareScreenLayouts
         Prison(manager);
         Wheel(manager);
         Lottery(manager, templates);
+        Tutorial(manager, ChessTileLand.TutorialName, "tutorial-land", GameLook.Good, "\u2302");
+        Tutorial(manager, ChessTileShort.TutorialName, "tutorial-short", Color.FromHex("#FF7AB6"), "\u25CE");
+        Tutorial(manager, ChessTileInvest.TutorialName, "tutorial-invest", GameLook.Primary, "$");
+    }
+
+    /// <summary>A first-visit tutorial: two speech cards under a badge of the square's colour, one per tap.</summary>
+    public static UITutorialLayer Tutorial(Transform manager, string name, string keyPrefix, Color tint, string glyph)
+    {
+        var layer = GameLook.Layer<UITutorialLayer>(manager, name);
+        GameLook.Scrimmed(layer.Transform);
+        for (var i = 1; i <= 2; i++)
+        {
+            // Each step's card and shadow share one holder, so a hidden step leaves no shadow over the shown one.
+            var holder = GameLook.Fill(GameLook.Rect("Step " + i, layer.Transform));
+            var card = GameLook.CardAt(holder, "Card", 300f, new Vector2(920f, 420f));
+            var badge = UiFactory.CreateImage("Badge", card.Transform, SpriteFactory.Circle(150f), tint);
+            badge.RaycastTarget = false;
+            badge.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f));
+            GameLook.Fill(GameLook.Label("Glyph", badge.Transform, glyph, 80f, Color.White, TextAnchor.MiddleCenter, bold: true));
+            var line = GameLook.Fill(GameLook.Label("Line", card.Transform, string.Empty, 46f, GameLook.Ink, TextAnchor.MiddleCenter));
+            line.RectTransform.OffsetMin = new Vector2(56f, 70f);
+            line.RectTransform.OffsetMax = new Vector2(-56f, -90f);
+            line.WordWrap = true;
+            var hint = GameLook.At(GameLook.Label("Tap", card.Transform, "\u25B6", 36f, tint, TextAnchor.MiddleCenter, bold: true), 0f, 370f, 120f, 50f);
+            hint.RaycastTarget = false;
+            var speech = holder.GameObject.AddComponent<UITutorialConversation>();
+            speech.content = line;
+            speech.contentKey = keyPrefix + "-" + i;
+            layer.steps.Add(holder.GameObject);
+        }
+
+        return layer;
     }
 
     public static UILandUpgradeLayer LandUpgrade(Transform manager, Transform templates)

@@ -11,6 +11,7 @@ public class SquareScreenWindowTests
     [InlineData("SquarePrisonFailed")]
     [InlineData("SquareWheel")]
     [InlineData("SquareLottery")]
+    [InlineData("SquareTutorialLand")]
     public async Task Each_square_screen_draws_over_the_backdrop(string scene)
     {
         Skip.If(!WindowRun.Available, WindowRun.NoDisplay);

@@ -87,6 +87,14 @@ public class UIChanceLayer : UILayer
         return text.ToString();
     }
 
+    /// <summary>Plays the good or bad chance model of the shown event in the effect camera; the card animation may call it.</summary>
+    public void OnCharacterDisplay()
+    {
+        var effects = EffectInstance.Instance?.Settings;
+        var good = GetChanceEvent(EventId) is { chanceType: ChanceType.EChanceType.Good };
+        CameraGroup.GetCameraGroup()?.PlayModel(GameTemplates.Get(good ? effects?.actionChanceGood : effects?.actionChanceBad));
+    }
+
     public ChanceEvent? GetChanceEvent(int id) => (settings ?? ChanceInstance.Instance?.Settings)?.GetChanceEvent(id);
 
     /// <summary>Fills the card; false (logged) when the settings hold no such event.</summary>

@@ -13,8 +13,8 @@ public class LandSquareTests
 {
     private static readonly Color[] Colours = [Color.FromHex("#FF0000"), Color.FromHex("#00FF00"), Color.FromHex("#0000FF")];
 
-    private static BoardKit Land(int landLevel = 3, int coin = 50000) =>
-        SquareBoard.Make(stand: 2, at: 4, typeof(ChessTileLand), coin: coin, landLevel: landLevel);
+    private static BoardKit Land(int landLevel = 3, int coin = 50000, bool tutorials = false) =>
+        SquareBoard.Make(stand: 2, at: 4, typeof(ChessTileLand), coin: coin, landLevel: landLevel, tutorials: tutorials);
 
     private static ChessTileLand Square(BoardKit board) => (ChessTileLand)board.Board.GetTileByIndex(4);
 
@@ -156,6 +156,22 @@ public class LandSquareTests
         Assert.Null(land.Timer);
         Assert.Equal(now - 100, land.TileData.startTs);
         Assert.Equal(now - 100, land.TileData.finishTs);
+    }
+
+    [Fact]
+    public void The_first_visit_shows_the_land_tutorial_first_and_later_visits_skip_it()
+    {
+        using var board = Land(tutorials: true);
+        Assert.True(TutorialHandler.IsTriggerable(TutorialHandler.FirstStandLandKey));
+        Arrive(board, "");
+        var tutorial = UITutorialLayer.GetLayer(ChessTileLand.TutorialName)!;
+        Assert.True(board.Run(() => tutorial.IsShowing, 2));
+        board.Run(() => false, 1);
+        Assert.Equal(50000, SquareBoard.Character.Coin);
+
+        tutorial.Hide();
+        Assert.True(board.Run(() => SquareBoard.Character.Coin == 51000 && SquareBoard.Settled(board), 4));
+        Assert.False(TutorialHandler.IsTriggerable(TutorialHandler.FirstStandLandKey));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Game.Tests.Squares;
 /// <summary>A miniature board with one square of the kind under test, the square screens, the tables and land records.</summary>
 internal static class SquareBoard
 {
-    public static BoardKit Make(int stand, int at, Type kind, int coin = 10000, int landLevel = 3, int squares = 12, IReadOnlyDictionary<int, Type>? more = null)
+    public static BoardKit Make(int stand, int at, Type kind, int coin = 10000, int landLevel = 3, int squares = 12, IReadOnlyDictionary<int, Type>? more = null, bool tutorials = false)
     {
         var kinds = new Dictionary<int, Type> { [at] = kind };
         foreach (var (index, type) in more ?? new Dictionary<int, Type>())
@@ -23,6 +23,15 @@ internal static class SquareBoard
         {
             lands = kinds.Where(k => k.Value == typeof(ChessTileLand)).ToDictionary(k => k.Key, _ => new FChessBoardLandTile { level = landLevel }),
         };
+        if (!tutorials)
+        {
+            // The first-visit tutorials count as seen unless a test is about them.
+            foreach (var key in new[] { TutorialHandler.FirstStandLandKey, TutorialHandler.FirstStandShortKey, TutorialHandler.FirstStandInvestKey })
+            {
+                TutorialHandler.Triggered(key);
+            }
+        }
+
         return board;
     }
 

@@ -1,0 +1,47 @@
+using Data;
+using Data.Data;
+using Engine;
+using Game.Tests.Data;
+using static Game.LevelComponent.EHouseLocationType;
+
+namespace Game.Tests.Squares;
+
+public class SquareFactoryTests
+{
+    [Theory]
+    [InlineData("land", typeof(ChessTileLand))]
+    [InlineData("chance", typeof(ChessTileChance))]
+    [InlineData("prison", typeof(ChessTilePrison))]
+    [InlineData("short", typeof(ChessTileShort))]
+    [InlineData("lottery", typeof(ChessTileLottery))]
+    [InlineData("invest", typeof(ChessTileInvest))]
+    [InlineData("event", typeof(ChessTileSpecialEvent))]
+    [InlineData("tax", null)]
+    public void Each_kind_gets_its_square_and_others_are_left_to_the_board(string kind, Type? type)
+    {
+        using var fixture = new DataFixture();
+        var square = SquareFactory.AddSquare(new GameObject("Square"), kind);
+        Assert.Equal(type, square?.GetType());
+    }
+
+    [Fact]
+    public void A_land_built_for_the_board_shows_its_recorded_level_with_its_markers()
+    {
+        using var fixture = new DataFixture();
+        PlayerSandbox.Instance.ChessBoardHandler = new ChessBoardHandler
+        {
+            ChessBoardData = new FChessBoardData { lands = new Dictionary<int, FChessBoardLandTile> { [7] = new() { level = 5, locked = true } } },
+        };
+        var land = (ChessTileLand)SquareFactory.AddSquare(new GameObject("Square"), "land")!;
+        land.Initialize(7);
+        for (var i = 0; i < 80; i++)
+        {
+            fixture.Host.Step(1.0 / 60);
+        }
+
+        Assert.Equal([All, Part, Part, Part], land.levelComponents.Select(b => b.State));
+        Assert.True(land.landBanObject!.ActiveSelf);
+        Assert.False(land.landUpgradeObject!.ActiveSelf);
+        Assert.Equal(SquareFactory.HouseColors[0], land.levelComponents[0].GetColor());
+    }
+}
