@@ -75,7 +75,9 @@ public static class BoardSceneContent
         "company" => square.AddComponent<ChessTileCompany>(),
         "restaurant" => square.AddComponent<ChessTileRestaurant>(),
         "building" => square.AddComponent<ChessTileBuilding>(),
-        _ => Answering(square, kind),
+        "game" => square.AddComponent<ChessTileGame>(),
+        "scratch" => square.AddComponent<ChessTileScratch>(),
+        _ => SquareFactory.AddSquare(square, kind) ?? Answering(square, kind),
     };
 
     /// <summary>The world position of square <paramref name="index"/> on a square ring of <paramref name="count"/>, and the way the pawn walks on.</summary>
@@ -109,6 +111,8 @@ public static class BoardSceneContent
         BuildEffects(camera);
         BuildMode();
         BuildScreens(ui);
+        SquareScreenLayouts.BuildAll(ui, shelf.Transform);
+        DialogLayouts.Payment(ui);
     }
 
     private static ChessTile Answering(GameObject square, string kind)
@@ -249,6 +253,7 @@ public static class BoardSceneContent
     private static Transform BuildMarkers(int squares)
     {
         Marker(ChessGameMode.BankKey, new Vector3(0f, 0.5f, 0f));
+        Marker(ChessTilePrison.PrisonDiceKey, new Vector3(0f, 0.5f, 0f));
 
         // The opening flight ends where the follow camera looks at square 0 from, so it hands over without a jump.
         var start = RingPlace(0, Math.Max(4, squares)).Position;

@@ -46,9 +46,17 @@ public class BoardTurnEndToEndTests
             go.OnClick.Invoke();
             Assert.False(roll.CanGo);
             Assert.True(kit.Host.RunUntil(() => board.CharacterStandIndex == to && !board.IsMoving(), 20), "the pawn did not reach " + to);
-            if (to == 5)
+            if (to == 22)
             {
-                Assert.True(kit.Host.RunUntil(() => kit.Tip.IsShowing, 10), "no tax notice");
+                var lottery = UILotteryDrawLayer.GetLayer()!;
+                Assert.True(kit.Host.RunUntil(() => lottery.IsShowing, 10), "no lottery draw");
+                ScreenParts.Find<Engine.UI.Button>(lottery, "BtnStart")!.OnClick.Invoke();
+            }
+
+            if (to is 5 or 22)
+            {
+                // The tax notice, and the lottery's word that the draw pays nothing.
+                Assert.True(kit.Host.RunUntil(() => kit.Tip.IsShowing, 30), "no notice on square " + to);
                 kit.Tip.Hide();
             }
         }
