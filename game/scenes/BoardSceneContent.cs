@@ -173,21 +173,24 @@ public static class BoardSceneContent
             square.Transform.Rotation = Orientation.LookRotation(-walk, Vector3.UnitY);
             square.AddComponent<ReceiveMessageHandler>();
             AddSquare(square, kinds[i]);
-            SquareLook(square.Transform, kinds[i], palette);
+            SquareLook(square.Transform, kinds[i], boardId, i);
         }
 
         board.characterTemplate = BuildPawn(shelf);
         return board;
     }
 
-    private static void SquareLook(Transform square, string kind, BoardPalette palette)
+    // The procedural art's square, scaled to the board's square size. A land keeps the house blocks its rule
+    // raises, so the art's own houses stay hidden there.
+    private static void SquareLook(Transform square, string kind, int boardId, int index)
     {
-        var plate = Primitives.Create(Mesh.CreateRoundedBox(new Vector3(SquareSize, 0.3f, SquareSize), 0.25f, 3), "Plate", palette.Plate);
-        plate.Transform.SetParent(square, false);
-        plate.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        var badge = Primitives.Create(Mesh.CreateCylinder(0.55f, 0.12f, 28), "Badge", KindColors.GetValueOrDefault(kind, palette.Accent));
-        badge.Transform.SetParent(square, false);
-        badge.Transform.LocalPosition = new Vector3(0f, 0.26f, 0f);
+        var art = Game.Art.SquareArt.Build(kind, Game.Art.ArtPalette.ForBoard(boardId), index);
+        art.Transform.SetParent(square, false);
+        art.Transform.LocalScale = new Vector3(SquareSize / Game.Art.SquareArt.TileSize);
+        if (kind == "land")
+        {
+            art.Transform.Find("Houses")?.GameObject.SetActive(false);
+        }
     }
 
     private static GameObject BuildPawn(Transform shelf)
