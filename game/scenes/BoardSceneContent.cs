@@ -20,6 +20,9 @@ public static class BoardSceneContent
     public const float SquareSize = 2f;
     public const float Spacing = 2.25f;
 
+    /// <summary>The art's pawns are made for unit squares; here they stand on squares of <see cref="SquareSize"/>.</summary>
+    public const float PawnScale = 2f;
+
     // The follow camera looks down at 50 degrees from the board's corner; 18 units back shows about a third of the ring.
     public const float CameraDistance = 18f;
     public const float CameraDistanceMin = 11f;
@@ -176,7 +179,7 @@ public static class BoardSceneContent
             SquareLook(square.Transform, kinds[i], boardId, i);
         }
 
-        board.characterTemplate = BuildPawn(shelf);
+        board.characterTemplate = BuildPawn(shelf, Game.Art.ArtPalette.ForBoard(boardId));
         return board;
     }
 
@@ -193,7 +196,7 @@ public static class BoardSceneContent
         }
     }
 
-    private static GameObject BuildPawn(Transform shelf)
+    private static GameObject BuildPawn(Transform shelf, Game.Art.ArtPalette palette)
     {
         var pawn = new GameObject("ChessGameCharacter");
         pawn.Transform.SetParent(shelf, false);
@@ -202,55 +205,22 @@ public static class BoardSceneContent
         var character = pawn.AddComponent<ChessGameCharacter>();
         character.model = holder.Transform;
         character.movement = pawn.AddComponent<ChessGameCharacterMovement>();
-        string[] bodies = ["#FF7A59", "#4F7BFF", "#34C38F", "#B58CFF", "#FFC93C", "#FF7AB6"];
-        foreach (var hex in bodies)
+        // The art's characters, sized for the board's larger squares.
+        for (var i = 0; i < Game.Art.PawnArt.Count; i++)
         {
-            character.characterModels.Add(BuildFigure(Color.FromHex(hex), shelf));
+            var figure = new GameObject("Figure " + Game.Art.PawnArt.Names[i]);
+            figure.Transform.SetParent(shelf, false);
+            var model = Game.Art.PawnArt.Build(i, palette);
+            model.Transform.SetParent(figure.Transform, false);
+
+            // Feet on the art square's top face, which the board's squares lift by their scale.
+            model.Transform.LocalPosition = new Vector3(0f, Game.Art.SquareArt.TopY * SquareSize, 0f);
+            model.Transform.LocalScale = new Vector3(PawnScale);
+            figure.AddComponent<ChessGameCharacterAnimator>();
+            character.characterModels.Add(figure);
         }
 
         return pawn;
-    }
-
-    private static GameObject BuildFigure(Color body, Transform shelf)
-    {
-        var figure = new GameObject("Figure");
-        figure.Transform.SetParent(shelf, false);
-        var moving = new GameObject("Body");
-        moving.Transform.SetParent(figure.Transform, false);
-        var torso = Primitives.Create(Mesh.CreateCapsule(0.35f, 1.1f, 20, 6), "Torso", body);
-        torso.Transform.SetParent(moving.Transform, false);
-        torso.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
-        var head = Primitives.Create(Mesh.CreateSphere(0.3f, 20, 10), "Head", Color.FromHex("#FFE3C7"));
-        head.Transform.SetParent(moving.Transform, false);
-        head.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        var animator = moving.AddComponent<Animator>();
-        animator.Controller = PawnGraph();
-        figure.AddComponent<ChessGameCharacterAnimator>();
-        return figure;
-    }
-
-    private static AnimatorController PawnGraph()
-    {
-        var graph = new AnimatorController("Pawn");
-        graph.AddFloat("IdleIndex");
-        graph.AddBool("Run");
-        graph.AddTrigger("Happy");
-        graph.AddTrigger("Sad");
-        graph.AddTrigger("Jump");
-        var idle = graph.AddState("Idle", 1.6f, loop: true).WithMotion((t, u) => t.LocalPosition = new Vector3(0f, 0.04f * MathF.Sin(u * MathF.Tau), 0f));
-        var run = graph.AddState("Run", 0.3f, loop: true).WithMotion((t, u) => t.LocalPosition = new Vector3(0f, 0.18f * MathF.Abs(MathF.Sin(u * MathF.PI)), 0f));
-        var happy = graph.AddState("Happy", 0.6f).WithMotion((t, u) => t.LocalPosition = new Vector3(0f, 0.6f * MathF.Sin(u * MathF.PI), 0f));
-        var sad = graph.AddState("Sad", 0.8f).WithMotion((t, u) => t.LocalScale = new Vector3(1f, 1f - 0.15f * MathF.Sin(u * MathF.PI), 1f));
-        var jump = graph.AddState("Jump", 0.4f).WithMotion((t, u) => t.LocalScale = new Vector3(1f + 0.1f * MathF.Sin(u * MathF.PI), 1f - 0.2f * MathF.Sin(u * MathF.PI), 1f + 0.1f * MathF.Sin(u * MathF.PI)));
-        idle.AddTransition(run).When("Run", AnimatorConditionMode.If);
-        run.AddTransition(idle).When("Run", AnimatorConditionMode.IfNot);
-        foreach (var (state, trigger) in new[] { (happy, "Happy"), (sad, "Sad"), (jump, "Jump") })
-        {
-            graph.BaseLayer.AddAnyStateTransition(state).When(trigger, AnimatorConditionMode.If);
-            state.AddTransition(idle).AfterExitTime(1f);
-        }
-
-        return graph;
     }
 
     private static Transform BuildMarkers(int squares)
