@@ -70,10 +70,10 @@ public class UIWSTimer : Behaviour
 
         RemainingTime -= Time.DeltaTime;
 
-        // A full time of 0 would divide by zero; the bar then reads empty.
+        // A full time of 0 would divide by zero; the bar then shows full.
         if (progress.IsAlive())
         {
-            progress.FillAmount = FullTime > 0f ? Math.Clamp(RemainingTime / FullTime, 0f, 1f) : 0f;
+            progress.FillAmount = FullTime > 0f ? Math.Clamp(RemainingTime / FullTime, 0f, 1f) : 1f;
         }
 
         if (LockTime > Time.TimeSinceStart)

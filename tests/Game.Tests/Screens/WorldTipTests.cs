@@ -31,6 +31,12 @@ public class WorldTipTests
         element.GameObject.SetActive(true);
         kit.Run(PresentationKit.Frame * 2);
         Assert.True(timer.Terminating);
+
+        // A full time of 0 shows a full bar rather than dividing by it.
+        var other = Spawn<UIWorldElement>(kit, "UiEffectLandUpgradeTimer").GetComponent<UIWSTimer>()!;
+        other.Initialize(30, 0, null);
+        kit.Run(PresentationKit.Frame * 2);
+        Assert.Equal(1f, other.progress!.FillAmount);
     }
 
     [Fact]
