@@ -111,7 +111,7 @@ public sealed class HttpNativeImpl<T> : IHttpImpl<T>
             {
                 // The client treats these as failed transfers; its message names the status.
                 var message = "Response status code does not indicate success: " + (int)response.StatusCode + " (" + response.ReasonPhrase + ").";
-                LogTools.LogErrorEditorOnly(this, message + "\nRequesting url: " + SafeUrl());
+                LogTools.LogErrorEditorOnly(this, message + "\nRequesting url: " + UrlText.WithoutQuery(Url));
                 reply = GetErrorResponse(message);
             }
             else
@@ -124,12 +124,12 @@ public sealed class HttpNativeImpl<T> : IHttpImpl<T>
         catch (OperationCanceledException)
         {
             var message = "The request timed out after " + Timeout + " seconds.";
-            LogTools.LogErrorEditorOnly(this, message + "\nRequesting url: " + SafeUrl());
+            LogTools.LogErrorEditorOnly(this, message + "\nRequesting url: " + UrlText.WithoutQuery(Url));
             reply = GetErrorResponse(message);
         }
         catch (Exception e)
         {
-            LogTools.LogErrorEditorOnly(this, e.Message + "\nRequesting url: " + SafeUrl());
+            LogTools.LogErrorEditorOnly(this, e.Message + "\nRequesting url: " + UrlText.WithoutQuery(Url));
             reply = GetErrorResponse(e.Message);
         }
 
@@ -158,13 +158,5 @@ public sealed class HttpNativeImpl<T> : IHttpImpl<T>
         content.Headers.ContentType = MediaTypeHeaderValue.TryParse(ContentType, out var type) ? type : null;
         request.Content = content;
         return request;
-    }
-
-    // Query values may hold an e-mail; keep the path only in logs.
-    private string SafeUrl()
-    {
-        var url = Url ?? string.Empty;
-        var query = url.IndexOf('?');
-        return query < 0 ? url : url[..query];
     }
 }

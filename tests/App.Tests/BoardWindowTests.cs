@@ -7,7 +7,7 @@ public class BoardWindowTests
     public async Task A_guest_reaches_the_board_whose_ring_and_pawn_are_drawn()
     {
         Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
-        var (exitCode, output, screenshot) = await WindowRun.CaptureAsync("artifacts/screenshots/board.png", 700, "--guest");
+        var (exitCode, output, screenshot) = await WindowRun.RunAsync("artifacts/screenshots/board.png", 700, "--guest");
 
         Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
         Assert.Contains("scene loaded: PeaceValle", output);

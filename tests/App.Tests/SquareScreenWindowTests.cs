@@ -15,7 +15,7 @@ public class SquareScreenWindowTests
     public async Task Each_square_screen_draws_over_the_backdrop(string scene)
     {
         Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
-        var (exitCode, output, screenshot) = await WindowRun.CaptureAsync("artifacts/screenshots/square-" + scene["Square".Length..].ToLowerInvariant() + ".png", 90, "--scene", scene);
+        var (exitCode, output, screenshot) = await WindowRun.RunAsync("artifacts/screenshots/square-" + scene["Square".Length..].ToLowerInvariant() + ".png", 90, "--scene", scene);
 
         Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
         Assert.Contains("scene loaded: " + scene, output);

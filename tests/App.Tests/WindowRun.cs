@@ -7,20 +7,14 @@ namespace App.Tests;
 /// </summary>
 internal static class WindowRun
 {
-    public static string? Unavailable =>
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && FindOnPath("xvfb-run") is null
-            ? "no display: DISPLAY is not set and xvfb-run is not installed"
-            : null;
+    public const string NoDisplay = "no display: DISPLAY is not set and xvfb-run is not installed";
 
-    public static string? Xvfb =>
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? FindOnPath("xvfb-run") : null;
+    /// <summary>The reason no window can open here, or null.</summary>
+    public static string? Unavailable => HasDisplay || FindOnPath("xvfb-run") is not null ? null : NoDisplay;
 
     public static bool Available => Unavailable is null;
 
-    public const string NoDisplay = "no display: DISPLAY is not set and xvfb-run is not installed";
-
-    public static Task<(int ExitCode, string Output, string Screenshot)> CaptureAsync(string relative, int frames, params string[] extra) =>
-        RunAsync(relative, frames, extra);
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs with the extra arguments; returns the exit code, the output and the screenshot's full path.</summary>
     public static async Task<(int ExitCode, string Output, string Screenshot)> RunAsync(string relativeScreenshot, int frames, params string[] extra)
@@ -34,7 +28,7 @@ internal static class WindowRun
         {
             var args = new List<string> { ProgramProcess.AppDll, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", relativeScreenshot, "--data-dir", dataDir.FullName };
             args.AddRange(extra);
-            var xvfb = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? FindOnPath("xvfb-run") : null;
+            var xvfb = HasDisplay ? null : FindOnPath("xvfb-run");
             if (xvfb is not null)
             {
                 // A random first server number keeps parallel virtual displays apart.

@@ -7,7 +7,7 @@ public class WindowSmokeTests
     public async Task The_program_opens_a_window_draws_the_showcase_and_saves_the_last_frame()
     {
         Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
-        var (exitCode, output, screenshot) = await WindowRun.CaptureAsync("artifacts/screenshots/showcase.png", 120, "--scene", "Showcase");
+        var (exitCode, output, screenshot) = await WindowRun.RunAsync("artifacts/screenshots/showcase.png", 120, "--scene", "Showcase");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
         Assert.True(File.Exists(screenshot), "no screenshot written\n" + output);
@@ -23,7 +23,7 @@ public class WindowSmokeTests
     public async Task The_sign_in_screen_shows_the_e_mail_panel_and_a_guest_run_reaches_the_board()
     {
         Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
-        var (exitCode, output, screenshot) = await WindowRun.CaptureAsync("artifacts/screenshots/sign-in-email.png", 90);
+        var (exitCode, output, screenshot) = await WindowRun.RunAsync("artifacts/screenshots/sign-in-email.png", 90);
         Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
         Assert.Contains("scene loaded: StartScene", output);
         var image = PngImage.Load(screenshot);
@@ -35,7 +35,7 @@ public class WindowSmokeTests
         var guest = Rgb(image.Pixel(270, 790));
         Assert.True(guest.G > guest.R + 60, $"no guest button: {guest}");
 
-        (exitCode, output, screenshot) = await WindowRun.CaptureAsync("artifacts/screenshots/guest-board.png", 600, "--guest");
+        (exitCode, output, screenshot) = await WindowRun.RunAsync("artifacts/screenshots/guest-board.png", 600, "--guest");
         Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
         Assert.Contains("scene loaded: PeaceValle", output);
     }

@@ -76,7 +76,7 @@ public sealed class WebSocketNativeImpl : WebSocketImpl
                 _socket = run;
             }
 
-            LogTools.LogEditorOnly(this, "正在发起WebSocket连接: " + WithoutQuery(endPoint));
+            LogTools.LogEditorOnly(this, "正在发起WebSocket连接: " + Orvane.Network.UrlText.WithoutQuery(endPoint));
             run.Start();
             return true;
         }
@@ -239,12 +239,6 @@ public sealed class WebSocketNativeImpl : WebSocketImpl
 
             EventReciver?.OnClose(code == 1001);
         });
-    }
-
-    private static string WithoutQuery(string address)
-    {
-        var query = address.IndexOf('?');
-        return query < 0 ? address : address[..query];
     }
 
     /// <summary>One socket's life: connect, receive loop, serialised sends, close.</summary>
