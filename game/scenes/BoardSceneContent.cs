@@ -43,6 +43,11 @@ public static class BoardSceneContent
 
     // A drag pans the view at most 10 units (about four squares) away from the pawn.
     public const float CameraPanLimit = 10f;
+
+    // At 18 units a screen pixel covers about a 64th of a unit: a pan sensitivity of 60 keeps the board under the
+    // pointer. A wheel notch (12 scroll units) moves the camera 3.6 units, a fifth of its distance.
+    public const float CameraPanSensitivity = 60f;
+    public const float CameraScrollSensitivity = 0.3f;
     public const float CameraPitch = 50f;
     public const float CameraYaw = 45f;
 
@@ -359,7 +364,10 @@ public static class BoardSceneContent
         var input = mode.AddComponent<PlayerCameraController>();
         input.DefaultDistance = CameraDistance;
         input.bLimitOffsetOffset = true;
+        input.bResetOffset = true;
         input.MaxOffsetDistance = CameraPanLimit;
+        input.MoveSensitivity = CameraPanSensitivity;
+        input.ScrollSensitivity = CameraScrollSensitivity;
         mode.AddComponent<ChessGameMode>();
         mode.AddComponent<ReconnectToServerComponent>();
     }
