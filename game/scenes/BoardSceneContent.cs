@@ -33,10 +33,11 @@ public static class BoardSceneContent
     public const float CameraOverviewDistance = 42f;
     public const float CameraWelcomeHeight = 40f;
 
-    // The dice: 2.2 times the art's size (a die is about half a square), dropped 8 units out and landing at 0.7 of that.
+    // The dice: 2.2 times the art's size (a die is about half a square), dropped 8 units out and landing at 0.85 of that,
+    // just inside the ring, where the camera on the pawn sees them roll.
     public const float DiceScale = 2.2f;
     public const float DiceDropDistance = 8f;
-    public const float DiceAreaRate = 0.7f;
+    public const float DiceAreaRate = 0.85f;
 
     /// <summary>The art's board is laid out for its own spacing; this grows it to the scene's ring.</summary>
     public const float ArtScale = Spacing / Game.Art.BoardArt.Spacing;
@@ -306,8 +307,7 @@ public static class BoardSceneContent
         pair.Transform.SetParent(drop.Transform, false);
         pair.Transform.LocalScale = new Vector3(DiceScale);
 
-        // The rig's roll comes in from its -X side: turned a quarter, the dice fly in from the ring towards the centre.
-        pair.Transform.LocalRotation = Orientation.Euler(0f, 90f, 0f);
+        // The pair lies across the line from the centre to the pawn's square, so the camera behind the pawn sees both.
         var roll = pair.Transform.Find("Roll")!;
         dice.diceAnimator = roll.GetComponent<Animator>();
         dice.dice00 = Die(roll.Find("Dice 0")!);

@@ -35,6 +35,7 @@ public class BoardSceneLookTests
             var pawn = mode.CharacterRef!.Transform.Position;
             var landed = dice.dice00.Transform.Position;
             Assert.InRange(Flat(landed).Length(), 3f, 8.5f);
+            Assert.True(landed.Y > 0.3f, $"the dice at {landed} are not on the ground");
             Assert.True(Vector3.Dot(Flat(landed), Flat(pawn)) > 0f, $"the dice at {landed} are not on the pawn's side {pawn}");
             Assert.True(kit.Host.RunUntil(() => !dice.bProcessing, 10), "the dice did not sink away");
             Assert.True(dice.dice00.Transform.Position.Y < -1f, "the sunk dice are still above the ground");
