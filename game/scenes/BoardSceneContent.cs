@@ -128,7 +128,7 @@ public static class BoardSceneContent
         BuildLight(art);
         BuildGround(art);
         var board = BuildBoard(boardId, palette, shelf.Transform);
-        var center = BuildMarkers(BoardLayouts.Squares(boardId).Count);
+        var center = BuildMarkers(BoardLayouts.Squares(boardId));
         BuildDice(center);
         BuildEffects(camera);
         BuildMode();
@@ -267,14 +267,27 @@ public static class BoardSceneContent
         return pawn;
     }
 
-    private static Transform BuildMarkers(int squares)
+    private static Transform BuildMarkers(IReadOnlyList<string> kinds)
     {
-        Marker(ChessTilePrison.PrisonDiceKey, new Vector3(0f, 0.5f, 0f));
+        var squares = kinds.Count;
+        Marker(ChessTilePrison.PrisonDiceKey, DiceLanding(kinds.ToList().IndexOf("prison"), squares) + new Vector3(0f, 0.5f, 0f));
 
         // The opening flight ends where the follow camera looks at square 0 from, so it hands over without a jump.
         var start = RingPlace(0, Math.Max(4, squares)).Position;
         Marker(ChessGameMode.CameraStartKey, start - CameraForward * CameraDistance);
         return Marker("central-map-center", Vector3.Zero).Transform;
+    }
+
+    /// <summary>Where the dice land for a roll from square <paramref name="index"/> (the centre when there is no such square).</summary>
+    private static Vector3 DiceLanding(int index, int squares)
+    {
+        if (index < 0 || index >= squares)
+        {
+            return Vector3.Zero;
+        }
+
+        var toSquare = RingPlace(index, Math.Max(4, squares)).Position with { Y = 0f };
+        return toSquare.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(toSquare) * DiceDropDistance * DiceAreaRate;
     }
 
     private static GameObject Marker(string key, Vector3 position)

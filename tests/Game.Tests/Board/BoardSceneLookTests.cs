@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Art;
+using Data;
 using Game.Tests.Screens;
 using Orvane.Frame;
 
@@ -40,6 +41,13 @@ public class BoardSceneLookTests
             Assert.True(kit.Host.RunUntil(() => !dice.bProcessing, 10), "the dice did not sink away");
             Assert.True(dice.dice00.Transform.Position.Y < -1f, "the sunk dice are still above the ground");
         }
+
+        // From the prison square (8) the dice land where the camera looks while the prison screen is up.
+        PlayerSandbox.Instance.ChessBoardHandler!.StandIndex = 8;
+        dice.SpawnDices(3, 3, true);
+        Frames(kit, DiceArt.RollSeconds + 0.2);
+        var prisonView = World.GetRegisteredObject(ChessTilePrison.PrisonDiceKey)!.Transform.Position;
+        Assert.True(Vector3.Distance(Flat(prisonView), Flat(dice.dice00!.Transform.Position)) < 1.5f, $"the prison view {prisonView} misses the dice at {dice.dice00.Transform.Position}");
 
         dice.SetDiceType(DiceComponent.EDiceType.Red);
         Assert.All(new[] { dice.dice00!, dice.dice01! }, die => Assert.Equal(["Red"], ActiveSkins(die)));
