@@ -14,6 +14,7 @@ public class UIAnnLayer : UILayer
     public const string LayerName = "UIAnnLayer";
     public const string CloseButtonName = "BtnClose";
     public const string LinkColor = "#4F7BFF";
+    public const int MaxLinkLength = 120;
 
     public Text? content;
     public GameObject? fingerClose;
@@ -23,7 +24,8 @@ public class UIAnnLayer : UILayer
     /// <summary>The web-site link as a clickable rich-text link, or as plain text when it is no web address.</summary>
     public static string LinkMarkup(string url)
     {
-        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https")
+        // The text engine reads a tag of at most 128 characters; a longer one would show as raw markup.
+        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.AbsoluteUri.Length <= MaxLinkLength)
         {
             // The escaped form has no quote or angle bracket that could end the tag early.
             return "<link=\"" + uri.AbsoluteUri + "\"><color=" + LinkColor + ">" + url + "</color></link>";

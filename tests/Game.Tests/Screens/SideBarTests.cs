@@ -237,7 +237,10 @@ public class SideBarTests
     [Theory]
     [InlineData("https://example.org/news?a=1&b=2", "<link=\"https://example.org/news?a=1&b=2\">")]
     [InlineData("https://example.org/\"><b>x", "<link=\"https://example.org/%22%3E%3Cb%3Ex\">")]
+    [InlineData("https://example.org/0123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789",
+        "<link=\"https://example.org/0123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890123456789\">")]
     [InlineData("javascript:alert(1)", null)]
+    [InlineData("https://example.org/a-very-long-path-that-goes-on-and-on/and-on-and-on/and-on-and-on/and-on-and-on/and-on-and-on/and-on-and-on/and-on-and-on/news", null)]
     [InlineData("", null)]
     public void Only_web_addresses_become_links_and_none_can_break_out_of_the_tag(string url, string? tag)
     {
