@@ -29,18 +29,8 @@ public class BoardTurnEndToEndTests
         Assert.Equal(32, board.GetTilesCount());
         Assert.IsType<ChessTileStart>(board.GetTileByIndex(0));
         Assert.IsType<ChessTileTax>(board.GetTileByIndex(5));
-        // The first entry: the title screen, then the announcement, then the welcome tutorial.
-        var title = UIStartLayer.GetLayer()!;
-        Assert.True(kit.Host.RunUntil(() => title.IsShowing, 10), "no title screen on the first entry");
-        kit.Click(title, "BtnStartGame");
-        var announcement = UIAnnLayer.GetLayer()!;
-        Assert.True(announcement.IsShowing && !title.IsShowing, "the start button did not open the announcement");
-        kit.Click(announcement, UIAnnLayer.CloseButtonName);
-        var welcome = UITutorialLayer.GetLayer(ChessGameMode.WelcomeTutorialName)!;
-        Assert.True(kit.Host.RunUntil(() => welcome.IsShowing, 10), "no welcome tutorial on the first entry");
-        welcome.Hide();
+        kit.PassFirstEntryScreens();
         var hud = UIChessboardLayer.GetLayer()!;
-        Assert.True(hud.IsShowing, "the heads-up screen did not follow the tutorial");
         var go = ScreenParts.Find<Engine.UI.Button>(hud, "BtnGO")!;
 
         roll.moveType = RollDiceComponent.ECharacterMoveType.MoveDev;
