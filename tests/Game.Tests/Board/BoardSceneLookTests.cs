@@ -97,9 +97,7 @@ public class BoardSceneLookTests
         kit.Press("BtnGuestLogin");
         ChessGameMode? mode = null;
         Assert.True(kit.Host.RunUntil(() => (mode = GameMode.GetGameMode<ChessGameMode>(ChessGameMode.WorldObjectRegisterKey)) is { IsStarted: true } && mode.DiceControllerRef is { bLoaded: true }, 40), "the board did not start");
-        var welcome = UITutorialLayer.GetLayer(ChessGameMode.WelcomeTutorialName)!;
-        Assert.True(kit.Host.RunUntil(() => welcome.IsShowing, 10), "no welcome tutorial on the first entry");
-        welcome.Hide();
+        kit.PassFirstEntryScreens();
         kit.Host.Step();
         return mode!;
     }
