@@ -18,10 +18,13 @@ internal static class WindowRun
 
     /// <summary>Runs with the extra arguments; returns the exit code, the output and the screenshot's full path.</summary>
     public static Task<(int ExitCode, string Output, string Screenshot)> RunAsync(string relativeScreenshot, int frames, params string[] extra) =>
-        RunAsync(relativeScreenshot, frames, null, extra);
+        RunAsync(relativeScreenshot, frames, null, null, extra);
 
-    /// <summary>As above, with <paramref name="prepare"/> given the fresh data folder before the program starts (to lay down saved files).</summary>
-    public static async Task<(int ExitCode, string Output, string Screenshot)> RunAsync(string relativeScreenshot, int frames, Action<string>? prepare, params string[] extra)
+    /// <summary>
+    /// As above, with <paramref name="prepare"/> given the fresh data folder before the program starts (to lay
+    /// down saved files) and <paramref name="environment"/> added to the program's environment.
+    /// </summary>
+    public static async Task<(int ExitCode, string Output, string Screenshot)> RunAsync(string relativeScreenshot, int frames, Action<string>? prepare, IReadOnlyDictionary<string, string>? environment, params string[] extra)
     {
         var root = RepoRoot();
         var screenshot = Path.Combine(root, relativeScreenshot);
@@ -44,6 +47,11 @@ internal static class WindowRun
             if (xvfb is not null)
             {
                 start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+            }
+
+            foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            {
+                start.Environment[name] = value;
             }
 
             var (exitCode, output) = await ProgramProcess.RunAsync(start, TimeSpan.FromMinutes(3));
