@@ -41,10 +41,10 @@ public class BoardWindowTests
     }
 
     // Auto-play against a server whose random is seeded plays the same turns each run: the first roll walks from
-    // the start square, and a later landing pays out with the reward banner.
+    // the start square; later the turns run on by themselves.
     [SkippableTheory]
     [InlineData("artifacts/screenshots/board-walk.png", 620)]
-    [InlineData("artifacts/screenshots/board-reward.png", 1100)]
+    [InlineData("artifacts/screenshots/board-autoplay.png", 1100)]
     public async Task Auto_play_turns_are_drawn_in_the_window(string shot, int frames)
     {
         Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
