@@ -12,6 +12,11 @@ public static class GalleryScenes
             SceneCatalog.Register(new UiGalleryScene());
         }
 
+        if (!SceneCatalog.Contains(SquareLandsScene.SceneName))
+        {
+            SceneCatalog.Register(new SquareLandsScene());
+        }
+
         foreach (var screen in SquareGalleryScene.Screens)
         {
             if (!SceneCatalog.Contains(screen))

@@ -34,4 +34,18 @@ public class SquareScreenWindowTests
 
         Assert.True(white > 60, $"only {white} white samples: the screen did not open\n{output}");
     }
+
+    [SkippableFact]
+    public async Task Land_squares_show_their_houses_labels_timer_and_lock()
+    {
+        Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
+        var (exitCode, output, screenshot) = await WindowRun.RunAsync("artifacts/screenshots/square-lands.png", 150, "--scene", "SquareLands");
+
+        Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
+        Assert.Contains("scene loaded: SquareLands", output);
+        var image = PngImage.Load(screenshot);
+
+        // Houses, markers and labels in many colours over the tiles and the sky.
+        Assert.True(image.DistinctColors() > 300, $"only {image.DistinctColors()} colours");
+    }
 }

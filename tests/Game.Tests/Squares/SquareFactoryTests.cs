@@ -42,6 +42,6 @@ public class SquareFactoryTests
         Assert.Equal([All, Part, Part, Part], land.levelComponents.Select(b => b.State));
         Assert.True(land.landBanObject!.ActiveSelf);
         Assert.False(land.landUpgradeObject!.ActiveSelf);
-        Assert.Equal(SquareFactory.HouseColors[0], land.levelComponents[0].GetColor());
+        Assert.Equal(Game.Art.ArtPalette.PeaceValle.HouseLevels[0], land.levelComponents[0].GetColor());
     }
 }
