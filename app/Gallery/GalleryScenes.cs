@@ -17,6 +17,14 @@ public static class GalleryScenes
             SceneCatalog.Register(new SquareLandsScene());
         }
 
+        foreach (var name in SquareChanceEffectsScene.Names)
+        {
+            if (!SceneCatalog.Contains(name))
+            {
+                SceneCatalog.Register(new SquareChanceEffectsScene(name));
+            }
+        }
+
         foreach (var screen in SquareGalleryScene.Screens)
         {
             if (!SceneCatalog.Contains(screen))

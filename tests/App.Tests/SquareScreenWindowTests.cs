@@ -12,6 +12,8 @@ public class SquareScreenWindowTests
     [InlineData("SquareWheel")]
     [InlineData("SquareLottery")]
     [InlineData("SquareTutorialLand")]
+    [InlineData("SquareChanceGoodEffects")]
+    [InlineData("SquareChanceBadEffects")]
     public async Task Each_square_screen_draws_over_the_backdrop(string scene)
     {
         Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
