@@ -17,6 +17,11 @@ public static class GalleryScenes
             SceneCatalog.Register(new SquareLandsScene());
         }
 
+        if (!SceneCatalog.Contains(SquareInvestScene.SceneName))
+        {
+            SceneCatalog.Register(new SquareInvestScene());
+        }
+
         foreach (var name in SquareChanceEffectsScene.Names)
         {
             if (!SceneCatalog.Contains(name))

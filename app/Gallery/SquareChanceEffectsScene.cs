@@ -41,12 +41,7 @@ public sealed class SquareChanceEffectsScene : SceneDefinition
 
         private System.Collections.IEnumerator WhenReady()
         {
-            while (!(UIManager.IsInstanced && UIManager.Instance is { IsRouterReady: true }))
-            {
-                yield return null;
-            }
-
-            yield return null;
+            yield return GalleryReady.ScreensRegistered();
             var camera = Engine.Rendering.Camera.Main!;
             var group = new GameObject("CameraGroup");
             group.Transform.SetParent(camera.Transform, false);

@@ -44,10 +44,7 @@ public sealed class SquareLandsScene : SceneDefinition
         GalleryView.Create(palette, -BoardSceneContent.CameraForward * 13f, Vector3.Zero, 45f);
         BoardArt.Backdrop(palette, -0.05f);
         var ui = SceneBasics.Build(framework: true);
-        var world = GameLook.Layer<UIWorldElementLayer>(ui, UIWorldElement.LayerName, active: true);
-        world.AutoShow = true;
-        world.NoAnimFirstShow = true;
-        world.container = (RectTransform)world.Transform;
+        GalleryReady.WorldLayer(ui);
 
         var row = new GameObject("Lands");
         for (var i = 0; i < Lands.Length; i++)
@@ -73,12 +70,7 @@ public sealed class SquareLandsScene : SceneDefinition
 
         private System.Collections.IEnumerator WhenReady()
         {
-            while (!(UIManager.IsInstanced && UIManager.Instance is { IsRouterReady: true }))
-            {
-                yield return null;
-            }
-
-            yield return null;
+            yield return GalleryReady.ScreensRegistered();
             Orvane.Frame.World.SetMainCamera(Engine.Rendering.Camera.Main?.Transform);
             var lands = GameObject.GetComponentsInChildren<ChessTileLand>(false);
             for (var i = 0; i < lands.Length; i++)

@@ -12,6 +12,11 @@ public class SquareScreenWindowTests
     [InlineData("SquareWheel")]
     [InlineData("SquareLottery")]
     [InlineData("SquareTutorialLand")]
+    [InlineData("SquareTutorialShort")]
+    [InlineData("SquareTutorialInvest")]
+    [InlineData("SquarePrisonSucceed")]
+    [InlineData("SquareUnlock")]
+    [InlineData("SquareEventNoPrize")]
     [InlineData("SquareChanceGoodEffects")]
     [InlineData("SquareChanceBadEffects")]
     public async Task Each_square_screen_draws_over_the_backdrop(string scene)
@@ -37,17 +42,19 @@ public class SquareScreenWindowTests
         Assert.True(white > 60, $"only {white} white samples: the screen did not open\n{output}");
     }
 
-    [SkippableFact]
-    public async Task Land_squares_show_their_houses_labels_timer_and_lock()
+    [SkippableTheory]
+    [InlineData("SquareLands", 150)]
+    [InlineData("SquareInvest", 40)]
+    public async Task Board_squares_draw_their_models_and_world_labels(string scene, int frames)
     {
         Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
-        var (exitCode, output, screenshot) = await WindowRun.RunAsync("artifacts/screenshots/square-lands.png", 150, "--scene", "SquareLands");
+        var (exitCode, output, screenshot) = await WindowRun.RunAsync("artifacts/screenshots/square-" + scene["Square".Length..].ToLowerInvariant() + ".png", frames, "--scene", scene);
 
         Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
-        Assert.Contains("scene loaded: SquareLands", output);
+        Assert.Contains("scene loaded: " + scene, output);
         var image = PngImage.Load(screenshot);
 
-        // Houses, markers and labels in many colours over the tiles and the sky.
+        // Houses, the bank, markers and labels in many colours over the tiles and the sky.
         Assert.True(image.DistinctColors() > 300, $"only {image.DistinctColors()} colours");
     }
 }
