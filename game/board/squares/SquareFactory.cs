@@ -19,18 +19,18 @@ public static class SquareFactory
     public static ChessTile? AddSquare(GameObject square, string kind) => kind switch
     {
         "land" => Land(square),
-        "chance" => square.AddComponent<ChessTileChance>(),
+        "chance" => Chance(square),
         "prison" => Prison(square),
         "short" => square.AddComponent<ChessTileShort>(),
         "lottery" => square.AddComponent<ChessTileLottery>(),
-        "invest" => square.AddComponent<ChessTileInvest>(),
+        "invest" => Invest(square),
         "event" => square.AddComponent<ChessTileSpecialEvent>(),
         _ => null,
     };
 
     private static ChessTileLand Land(GameObject square)
     {
-        var palette = ArtPalette.ForBoard(PlayerSandbox.Instance.CharacterHandler?.ChessboardId ?? 0);
+        var palette = Palette;
 
         // The art's little houses, at the spot and size the board's square art gives them. Each block stands
         // at its full height when it is made, so its rule knows how tall it gets, and sinks at set-up.
@@ -60,7 +60,33 @@ public static class SquareFactory
         land.levelLabelPoint = label;
         land.landBanObject = Marker(MarkerArt.LockMarker(palette), square.Transform, new Vector3(0f, SquareArt.TopY, 0f));
         land.landUpgradeObject = Marker(MarkerArt.UpgradeMarker(palette), square.Transform, new Vector3(0.3f, SquareArt.TopY, 0.3f));
+        land.cashEffectObject = Effect(BurstArt.Coins(15), square.Transform);
         return land;
+    }
+
+    private static ChessTileChance Chance(GameObject square)
+    {
+        var chance = square.AddComponent<ChessTileChance>();
+        chance.RibbonsEffectObject = Effect(BurstArt.Ribbons(Palette, 40), square.Transform);
+        return chance;
+    }
+
+    private static ChessTileInvest Invest(GameObject square)
+    {
+        var invest = square.AddComponent<ChessTileInvest>();
+        invest.RibbonsEffectObject = Effect(BurstArt.Ribbons(Palette, 40), square.Transform);
+        return invest;
+    }
+
+    private static ArtPalette Palette => ArtPalette.ForBoard(PlayerSandbox.Instance.CharacterHandler?.ChessboardId ?? 0);
+
+    // A square's one-shot burst: kept hidden, its particles fire each time its step shows it.
+    private static GameObject Effect(GameObject burst, Transform square)
+    {
+        burst.Transform.SetParent(square, false);
+        burst.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        burst.SetActive(false);
+        return burst;
     }
 
     private static GameObject Marker(GameObject marker, Transform square, Vector3 artPosition)
@@ -87,6 +113,7 @@ public static class SquareFactory
         Part(cage.Transform, "Roof", new Vector3(0f, 1.65f, 0f), new Vector3(1.3f, 0.12f, 1.3f), bars);
         cage.SetActive(false);
         var prison = square.AddComponent<ChessTilePrison>();
+        prison.smoothEffectObject = Effect(BurstArt.Puff(22), square.Transform);
         prison.CageTransform = cage.Transform;
         prison.CageUpPosition = new Vector3(0f, 4f, 0f);
         prison.CageDownPosition = Vector3.Zero;
