@@ -328,6 +328,7 @@ public static class BoardSceneContent
 
         BuildStats(ui);
         BuildHeadsUp(ui);
+        SideBarLayout.Build(ui);
 
         var welcome = GameLook.Layer<UITutorialLayer>(ui, ChessGameMode.WelcomeTutorialName);
         GameLook.Scrimmed(welcome.Transform);
