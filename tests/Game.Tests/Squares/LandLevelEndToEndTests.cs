@@ -20,9 +20,7 @@ public class LandLevelEndToEndTests
         Assert.True(kit.Host.RunUntil(() => kit.SceneIs("PeaceValle"), 30), "the board scene did not load");
         ChessGameMode? mode = null;
         Assert.True(kit.Host.RunUntil(() => (mode = GameMode.GetGameMode<ChessGameMode>(ChessGameMode.WorldObjectRegisterKey)) is { IsStarted: true }, 30));
-        var welcome = UITutorialLayer.GetLayer(ChessGameMode.WelcomeTutorialName)!;
-        Assert.True(kit.Host.RunUntil(() => welcome.IsShowing, 10));
-        welcome.Hide();
+        kit.PassFirstEntryScreens();
         var roll = mode!.RollDiceRef!;
         var land = (ChessTileLand)mode.ChessGameBoard!.GetTileByIndex(LandSquare);
         Assert.Equal(0, land.Level);
