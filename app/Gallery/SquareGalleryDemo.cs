@@ -49,8 +49,10 @@ public sealed class SquareGalleryDemo : Behaviour, IPrisonDice
                 UIChanceLayer.ShowLayer(11, -5000, 0, 0f, 0);
                 break;
             case "SquarePrison":
+                // The screen as it reads once two throws (3 + 4, 6 + 6) have counted in.
                 UIPrisonLayer.ShowUIPrisonLayer([3, 4, 6, 6, 5, 6], 3000);
-                StartCoroutine(Throws(2));
+                UIPrisonLayer.GetLayer()?.SetRemainingText(1);
+                UIPrisonNormalLayer.GetLayer()?.SetRollPointsText(19);
                 break;
             case "SquarePrisonFailed":
                 // The result panel as it shows after the last pair, held still for the picture.
@@ -95,15 +97,6 @@ public sealed class SquareGalleryDemo : Behaviour, IPrisonDice
             case "SquareLottery":
                 UILotteryDrawLayer.GetLayer()?.Show();
                 break;
-        }
-    }
-
-    private static System.Collections.IEnumerator Throws(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            yield return new WaitForSeconds(0.2f);
-            UIPrisonLayer.GetLayer()?.OnClickDiceCallback(null);
         }
     }
 

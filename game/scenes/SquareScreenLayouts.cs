@@ -251,7 +251,8 @@ public static class SquareScreenLayouts
         var counter = points.GameObject.AddComponent<UIAnimatedNumberText>();
         counter.textCom = points;
         counter.duration = 0.6f;
-        counter.displayType = ECategoryType.Short;
+        // Whole points only, also while the total counts up.
+        counter.displayType = ECategoryType.Currency;
         layer.IMG_PointBackground = badge;
         layer.PointText = counter;
     }
