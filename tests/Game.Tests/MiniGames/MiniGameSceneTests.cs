@@ -93,6 +93,26 @@ public sealed class MiniGameSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_auto_player_reshuffles_a_grid_without_a_possible_swap_and_plays_on()
+    {
+        MiniGameLinks.AutoPlay = () => true;
+        var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
+        Assert.True(Run(() => mode.container!.Grids.Count == MatchScene.Rows * MatchScene.Columns, 6));
+
+        // Four kinds in a two-row weave: no exchange makes a run.
+        string[] kinds = ["box-01", "box-02", "box-03", "box-04"];
+        var stuck = Enumerable.Range(0, mode.maxRow)
+            .Select(r => Enumerable.Range(0, mode.maxColumn).Select(c => (string?)kinds[(c + 2 * (r % 2)) % 4]).ToList())
+            .ToList();
+        Assert.Empty(MatchThreeRules.GetSwaps(stuck));
+        mode.container!.Refill(stuck, mode.maxColumn);
+
+        Assert.True(Run(() => mode.Reshuffles > 0, 3), "the stuck grid was not reshuffled");
+        Assert.Equal(1, mode.Reshuffles);
+        Assert.True(Run(() => mode.GetScore() > 0, 6), "no swap after the reshuffle");
+    }
+
+    [Fact]
     public void Auto_reveals_open_the_tutorial_cell_first_and_end_at_the_first_triple()
     {
         MiniGameLinks.AutoPlay = () => true;
