@@ -2,16 +2,13 @@ namespace Game;
 
 /// <summary>
 /// What the mini-games take from the rest of the game that is not settled yet, as replaceable links: the
-/// auto-play switch (the game instance's, when it has one) and the stats bar. A mini-game scene opened on its
+/// auto-play switch (the game instance's, when it has one). A mini-game scene opened on its
 /// own (from the command line, with no game instance) plays as a demo with auto-play on.
 /// </summary>
 public static class MiniGameLinks
 {
     /// <summary>Overrides the auto-play switch (tests); null reads the game instance's.</summary>
     public static Func<bool>? AutoPlay { get; set; }
-
-    /// <summary>Shows (true) or hides (false) the stats bar.</summary>
-    public static Action<bool>? StatsBar { get; set; }
 
     /// <summary>An integer in [0, n); tests put a seeded one in.</summary>
     public static Func<int, int> RandomInt { get; set; } = Random.Shared.Next;

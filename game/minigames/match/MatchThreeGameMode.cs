@@ -144,7 +144,7 @@ public class MatchThreeGameMode : GameModeBase
             return;
         }
 
-        MiniGameLinks.StatsBar?.Invoke(true);
+        UIStaticsLayer.ShowUIStaticsLayer();
         UIMatchThreeLayer.ShowUIMatchThreeLayer();
         var now = Time.TimeSinceStart;
         FinishTime = now + life;
@@ -164,7 +164,7 @@ public class MatchThreeGameMode : GameModeBase
         {
             new CustomEvent(() =>
             {
-                MiniGameLinks.StatsBar?.Invoke(false);
+                UIStaticsLayer.HideUIStaticsLayer();
                 UIMatchThreeLayer.HideUIMatchThreeLayer();
             }),
             new WaitForTrueEvent(() => !Processing),

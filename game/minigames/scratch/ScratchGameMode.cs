@@ -169,7 +169,7 @@ public class ScratchGameMode : GameModeBase
 
         IsAutoControl = false;
         MiniGameBoardReturn.BlackScreen(false);
-        MiniGameLinks.StatsBar?.Invoke(true);
+        UIStaticsLayer.ShowUIStaticsLayer();
         if (UIScratchLayer.GetLayer() is { } layer)
         {
             layer.Show();
@@ -221,7 +221,7 @@ public class ScratchGameMode : GameModeBase
             character.Token += token;
         }
 
-        MiniGameLinks.StatsBar?.Invoke(false);
+        UIStaticsLayer.HideUIStaticsLayer();
         UIMiniGameResult.Present(Coin, token);
         MiniGameBoardReturn.Go(3f);
     }

@@ -41,6 +41,7 @@ public class MiniGameRoundTripTests
             var coinBefore = character.Coin;
             var tokenBefore = character.Token;
             var match = World.GetRegisteredObject<MatchThreeGameMode>(GameModeBase.WorldObjectRegisterKey)!;
+            Assert.True(kit.Host.RunUntil(() => Orvane.UI.UIManager.Instance?.GetLayer(UIStaticsLayer.LayerName) is { IsShowing: true }, 10), "no stats bar over the match");
             Assert.True(kit.Host.RunUntil(() => match.FinalReward is not null, 60), "the match never decided its reward");
             var reward = match.FinalReward!.Value;
             Assert.True(match.GetScore() > 0, "the auto-player cleared nothing");
