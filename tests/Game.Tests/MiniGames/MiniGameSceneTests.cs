@@ -93,6 +93,35 @@ public sealed class MiniGameSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_press_dragged_onto_a_neighbour_chooses_both_and_swaps_and_a_press_meanwhile_does_nothing()
+    {
+        MiniGameLinks.AutoPlay = () => false;
+        var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
+        Assert.True(Run(() => mode.container!.Grids.Count == MatchScene.Rows * MatchScene.Columns, 6));
+        _data.Host.Step(Frame);
+        var input = _data.Host.Host.Headless!.Input;
+        var camera = Engine.Rendering.Camera.Main!;
+        System.Numerics.Vector2 At(int r, int c) => camera.WorldToScreenPoint(mode.container!.GetGrid(r, c, mode.maxColumn).Transform.Position) is var p ? new System.Numerics.Vector2(p.X, p.Y) : default;
+
+        input.Drag(At(3, 2), At(3, 3));
+        Run(() => input.PendingSteps == 0, 1);
+        _data.Host.Step(Frame);
+
+        Assert.True(mode.Processing, "the drag started no exchange");
+        Assert.False(mode.Press);
+
+        input.MovePointer(At(6, 5));
+        input.PressMouse();
+        _data.Host.Step(Frame);
+        _data.Host.Step(Frame);
+        Assert.True(mode.Processing);
+        Assert.False(mode.Press, "a press during the exchange was taken");
+        input.ReleaseMouse();
+        Assert.True(Run(() => !mode.Processing, 4));
+        Assert.Empty(mode.Selects);
+    }
+
+    [Fact]
     public void The_auto_player_reshuffles_a_grid_without_a_possible_swap_and_plays_on()
     {
         MiniGameLinks.AutoPlay = () => true;
