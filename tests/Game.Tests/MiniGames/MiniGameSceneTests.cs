@@ -93,6 +93,23 @@ public sealed class MiniGameSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_countdown_is_empty_before_the_start_reads_29_after_it_and_is_empty_in_the_last_second()
+    {
+        MiniGameLinks.AutoPlay = () => false;
+        var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
+        Run(() => false, 1);
+        Assert.Equal(string.Empty, mode.remainTimeText!.Value);
+
+        Assert.True(Run(() => mode.container!.Grids.Count > 0, 6));
+        Run(() => false, 0.1);
+        Assert.Equal("29", mode.remainTimeText.Value);
+
+        var finish = mode.FinishTime;
+        Assert.True(Run(() => Time.TimeSinceStart > finish - 0.5f, 31));
+        Assert.Equal(string.Empty, mode.remainTimeText.Value);
+    }
+
+    [Fact]
     public void A_press_dragged_onto_a_neighbour_chooses_both_and_swaps_and_a_press_meanwhile_does_nothing()
     {
         MiniGameLinks.AutoPlay = () => false;
