@@ -67,6 +67,14 @@ public sealed class MiniGameSceneTests : IDisposable
         var board = ChessBoardAPI.GetCurrentChessBoard();
         Assert.Equal(GameScenes.Boards[0], board);
         Assert.True(Run(() => SceneLoading.ActiveScene.Name == board, 8), "still in " + SceneLoading.ActiveScene.Name);
+
+        // A second visit plays and pays alike: nothing of the first round is left over.
+        var coin = _character.Coin;
+        var second = Load<MatchThreeGameMode>(MatchScene.SceneName);
+        Assert.True(Run(() => Sent("option").Count == 2, 45), "the second round never paid out");
+        Assert.True(second.GetScore() > 0, "the second round cleared nothing");
+        Assert.Equal(coin + second.FinalReward!.Value.Coin, _character.Coin);
+        Assert.Equal(second.FinalReward.Value.Level, Sent("option")[1].GetProperty("level").GetInt32());
     }
 
     [Fact]
