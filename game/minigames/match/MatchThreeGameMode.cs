@@ -170,8 +170,7 @@ public class MatchThreeGameMode : GameModeBase
             new WaitForTrueEvent(() => !Processing),
             new CustomEvent(() => FinalReward = MatchThreeReward.ForScore(GetScore())),
         };
-        steps.AddRange(MiniGameLinks.RewardSteps(() => FinalReward?.Coin ?? 0, () => FinalReward?.Token ?? 0f));
-        steps.Add(new CustomEvent(PayOut));
+        steps.AddRange(EffectsAPI.CreateReward(() => FinalReward?.Coin ?? 0, static () => 0, () => FinalReward?.Token ?? 0f, PayOut));
         EventQueue.Instance?.Enqueue(steps);
     }
 

@@ -205,10 +205,7 @@ public class ScratchGameMode : GameModeBase
             countdown.OnEnd -= OnCountdownEnd;
         }
 
-        var steps = new List<IQueueableEvent>();
-        steps.AddRange(MiniGameLinks.RewardSteps(static () => Coin, static () => Token));
-        steps.Add(new CustomEvent(PayOut));
-        EventQueue.Instance?.Enqueue(steps);
+        EventQueue.Instance?.Enqueue(EffectsAPI.CreateReward(static () => Coin, static () => 0, static () => Token, PayOut));
     }
 
     private static void PayOut()
