@@ -89,6 +89,11 @@ public class MiniGameRoundTripTests
         Assert.Equal(stand, PlayerSandbox.Instance.ChessBoardHandler!.StandIndex);
         var pawn = board.CharacterRef!.Transform.Position;
         Assert.True(System.Numerics.Vector3.Distance(board.GetTileByIndex(stand).GetStandPosition(), pawn) < 0.01f, "the pawn stands at " + pawn);
+        if (stand != 0)
+        {
+            // Back from a mini-game the board is ready at once: its bars show and rolling is allowed again.
+            Assert.True(kit.Host.RunUntil(() => UIChessboardLayer.GetLayer() is { IsShowing: true } && GameInstance.Instance.IsChessBoardScene, 10), "the board's bars did not come back");
+        }
         return (mode.RollDiceRef!, board);
     }
 
