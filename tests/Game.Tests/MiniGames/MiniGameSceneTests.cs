@@ -206,8 +206,11 @@ public sealed class MiniGameSceneTests : IDisposable
         Assert.False(mode.CountdownRunning);
         Assert.True(mode.finger!.ActiveSelf);
 
-        mode.tutorialFirst!.OnPointerClick(null);
-        Assert.True(mode.tutorialFirst.Opened);
+        // The hand's cell opens to a real click through the card's screens.
+        var input = _data.Host.Host.Headless!.Input;
+        var at = Engine.Rendering.Camera.Main!.WorldToScreenPoint(mode.tutorialFirst!.Transform.Position);
+        input.Click(new System.Numerics.Vector2(at.X, at.Y));
+        Assert.True(Run(() => mode.tutorialFirst.Opened, 1), "the click did not reach the cell");
         Assert.True(mode.CountdownRunning);
         Assert.False(mode.finger.ActiveSelf);
 
