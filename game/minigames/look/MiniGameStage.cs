@@ -71,11 +71,8 @@ public static class MiniGameStage
     /// <summary>The black screen (shown until the game starts and again for the way back) and, above it, the result card of the pay-out.</summary>
     public static void ResultAndBlackScreen(RectTransform canvas)
     {
-        var black = MiniGameUi.Layer<UILayer>(canvas, shown: true);
-        black.GameObject.Name = MiniGameBoardReturn.BlackScreenLayer;
-        black.AutoShow = true;
-        var fill = UiFactory.CreateImage("Black", black.Transform, null, Color.Black);
-        fill.RectTransform.Stretch();
+        // The same black screen as the board's, so the scene change shows one steady cover.
+        DialogLayouts.BlackScreen(canvas);
 
         var result = MiniGameUi.Layer<UIMiniGameResult>(canvas);
         var dim = UiFactory.CreateImage("Dim", result.Transform, null, new Color(0.1f, 0.08f, 0.25f, 0.45f));
