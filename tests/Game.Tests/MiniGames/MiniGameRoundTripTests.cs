@@ -92,7 +92,8 @@ public class MiniGameRoundTripTests
         if (stand != 0)
         {
             // Back from a mini-game the board is ready at once: its bars show and rolling is allowed again.
-            Assert.True(kit.Host.RunUntil(() => UIChessboardLayer.GetLayer() is { IsShowing: true } && GameInstance.Instance.IsChessBoardScene, 10), "the board's bars did not come back");
+            Assert.True(kit.Host.RunUntil(() => UIChessboardLayer.GetLayer() is { IsShowing: true } && GameInstance.Instance.IsChessBoardScene
+                && LayerLookup.Get(StartScene.BlackScreenName) is { IsShowing: false }, 10), "the board's bars did not come back");
         }
         return (mode.RollDiceRef!, board);
     }
