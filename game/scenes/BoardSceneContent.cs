@@ -327,6 +327,7 @@ public static class BoardSceneContent
 
         BuildStats(ui);
         BuildHeadsUp(ui);
+        SideBarLayout.Build(ui);
 
         var welcome = GameLook.Layer<UITutorialLayer>(ui, ChessGameMode.WelcomeTutorialName);
         GameLook.Scrimmed(welcome.Transform);
