@@ -23,9 +23,7 @@ public class MiniGameRoundTripTests
             kit.Press("BtnGuestLogin");
             kit.Press("BtnGuestLogin");
             var (roll, board) = EnterBoard(kit, 0);
-            var welcome = UITutorialLayer.GetLayer(ChessGameMode.WelcomeTutorialName)!;
-            Assert.True(kit.Host.RunUntil(() => welcome.IsShowing, 10), "no welcome tutorial on the first entry");
-            welcome.Hide();
+            kit.PassFirstEntryScreens();
             var character = PlayerSandbox.Instance.CharacterHandler!;
             var hosting = GameInstance.Instance.HostingHandler!;
 
