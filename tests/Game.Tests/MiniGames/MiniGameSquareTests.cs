@@ -78,6 +78,17 @@ public sealed class MiniGameSquareTests : IDisposable
         square.OnReceiveMessage(DataFixture.Reply("""{"tile":"game"}"""), "chess", "arrive");
         Assert.True(((Orvane.Core.IQueueableEvent)steps[0]).OnTick());
         Assert.False(GameInstance.Instance.IsChessBoardScene);
+
+        // Without ribbons from the board the square brings its own, hidden until the way in shows them.
+        var ribbons = square.RibbonsMajorEffectObject!;
+        Assert.False(ribbons.ActiveSelf);
+        foreach (var step in steps.Skip(1).Take(4))
+        {
+            step.OnExecute();
+        }
+
+        Assert.True(ribbons.ActiveSelf);
+        Assert.NotNull(ribbons.GetComponent<Engine.Rendering.ParticleSystem>());
     }
 
     private static T Square<T>() where T : ChessTile
