@@ -77,19 +77,22 @@ public static class Program
 
                 var run = new RunControl(options);
                 var guest = options.Guest ? new GuestSignIn() : null;
+                var autoPlay = options.AutoPlay || options.Turns is not null ? new AutoPlay(options.AutoPlay, options.Turns, Console.Out) : null;
                 run.Install();
                 guest?.Install();
+                autoPlay?.Install();
                 try
                 {
                     host.Run();
                 }
                 finally
                 {
+                    autoPlay?.Uninstall();
                     guest?.Uninstall();
                     run.Uninstall();
                 }
 
-                return run.Failed ? 1 : Application.ExitCode;
+                return run.Failed || autoPlay?.OutOfDice == true ? 1 : Application.ExitCode;
             }
             finally
             {
