@@ -14,6 +14,7 @@ namespace App;
 public sealed class TurnWatch : IEngineSystem
 {
     private readonly HashSet<int> _stands = new();
+    private readonly List<int> _ends = new();
 
     public FrameStage Stage => FrameStage.EndOfFrame;
 
@@ -32,6 +33,9 @@ public sealed class TurnWatch : IEngineSystem
 
     /// <summary>The board squares the pawn stood still on during turns (walk ends and jump ends).</summary>
     public IReadOnlyCollection<int> Stands => _stands;
+
+    /// <summary>The square each completed turn ended on, in order.</summary>
+    public IReadOnlyList<int> TurnEnds => _ends;
 
     /// <summary>Runs after each completed turn, with the count so far.</summary>
     public event Action<int>? TurnCompleted;
@@ -63,7 +67,7 @@ public sealed class TurnWatch : IEngineSystem
             if (!roll!.CanGo && busy)
             {
                 InTurn = true;
-                TurnStartedAt = Time.UnscaledTime;
+                TurnStartedAt = Time.UnscaledTimeAsDouble;
             }
             else if (!busy && roll.CanGo && (PlayerSandbox.Instance?.CharacterHandler?.Dice ?? 0) <= 0)
             {
@@ -85,8 +89,9 @@ public sealed class TurnWatch : IEngineSystem
 
         InTurn = false;
         CompletedTurns++;
-        LongestTurn = Math.Max(LongestTurn, Time.UnscaledTime - TurnStartedAt);
-        TurnStartedAt = Time.UnscaledTime;
+        _ends.Add(board.CharacterStandIndex);
+        LongestTurn = Math.Max(LongestTurn, Time.UnscaledTimeAsDouble - TurnStartedAt);
+        TurnStartedAt = Time.UnscaledTimeAsDouble;
         TurnCompleted?.Invoke(CompletedTurns);
     }
 
