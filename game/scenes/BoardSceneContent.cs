@@ -347,10 +347,11 @@ public static class BoardSceneContent
         var group = go.AddComponent<CameraGroup>();
         var effects = new GameObject("EffectRoot");
         effects.Transform.SetParent(go.Transform, false);
-        effects.Transform.LocalPosition = new Vector3(0f, -1f, 8f);
+        // A camera looks down its local -Z: the effects play in front of it, the chance character low at its right.
+        effects.Transform.LocalPosition = new Vector3(0f, -1f, -8f);
         var models = new GameObject("ModelRoot");
         models.Transform.SetParent(go.Transform, false);
-        models.Transform.LocalPosition = new Vector3(0f, -1.5f, 7f);
+        models.Transform.LocalPosition = new Vector3(0.9f, -2.7f, -7f);
         group.effectRootNode = effects.Transform;
         group.modeRootNode = models.Transform;
         go.AddComponent<WorldObjectRegister>().Key = CameraGroup.WorldObjectRegisterKey;
