@@ -411,7 +411,8 @@ public static class BoardSceneContent
         var level = GameLook.Label("Level", bar.Transform, string.Empty, 40f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
         GameLook.At(level, -420f, 75f, 160f, 100f);
         layer.levelLabel = level;
-        layer.animTextDice = Counter(StatCell(bar.Transform, "Dice", -225f, Color.FromHex("#FFFFFF")), ECategoryType.Display);
+        // Whole dice while the counter runs: the plain display type would show the fractions between.
+        layer.animTextDice = Counter(StatCell(bar.Transform, "Dice", -225f, Color.FromHex("#FFFFFF")), ECategoryType.Currency);
         layer.animTextCoin = Counter(StatCell(bar.Transform, "Coin", -10f, Color.FromHex("#FFC93C")), ECategoryType.Short);
         layer.tokenLabel = StatCell(bar.Transform, "Token", 195f, Color.FromHex("#5BD1FF"));
         layer.usdtLabel = StatCell(bar.Transform, "USDT", 385f, Color.FromHex("#34C38F"));

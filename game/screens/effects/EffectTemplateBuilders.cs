@@ -42,7 +42,7 @@ internal static class EffectTemplateBuilders
         tip.animatedRootCoin = Row(root, "Coin", -330f, Gold, out var coinText);
         tip.animatedNumberCoin = Counter(coinText, ECategoryType.Currency);
         tip.animatedRootDice = Row(root, "Dice", 0f, DiceWhite, out var diceText);
-        tip.animatedNumberDice = Counter(diceText, ECategoryType.Display);
+        tip.animatedNumberDice = Counter(diceText, ECategoryType.Currency);
         tip.animatedRootToken = Row(root, "Token", 330f, TokenBlue, out var tokenText);
         tip.tmpToken = tokenText;
         return root.GameObject;

@@ -16,7 +16,7 @@ internal static class WorldTipTemplateBuilders
         GameTemplates.Register("UiEffectCoinNumber", () => Number("UiEffectCoinNumber", Color.FromHex("#FFC93C"), ECategoryType.Currency));
         GameTemplates.Register("UiEffectMinusCoinNumber", () => Number("UiEffectMinusCoinNumber", Color.FromHex("#FF6B6B"), ECategoryType.Currency));
         GameTemplates.Register("UiEffectTokenNumber", () => Number("UiEffectTokenNumber", Color.FromHex("#5BD1FF"), ECategoryType.Short));
-        GameTemplates.Register("UiEffectDiceNumber", () => Number("UiEffectDiceNumber", Color.White, ECategoryType.Display));
+        GameTemplates.Register("UiEffectDiceNumber", () => Number("UiEffectDiceNumber", Color.White, ECategoryType.Currency));
         GameTemplates.Register("UiEffectLandUpgradeTimer", () => Timer("UiEffectLandUpgradeTimer"));
         GameTemplates.Register("UiBuildAreaUpgradeTimer", () => Timer("UiBuildAreaUpgradeTimer"));
         GameTemplates.Register("UiBankCoinTip", BankTip);
