@@ -242,6 +242,20 @@ public sealed class MiniGameSceneTests : IDisposable
     }
 
     [Fact]
+    public void An_order_longer_than_the_card_ends_at_its_last_cell_and_pays_the_win()
+    {
+        MiniGameLinks.AutoPlay = () => true;
+        ScratchGameMode.SetData([0, 1, 2, 0, 1, 2, 3, 4, 5, 0, 0], 600, 0f, (1, 2, 3));
+        Prefs.SetInt(TutorialHandler.FirstScratchKey, 1);
+        var mode = Load<ScratchGameMode>(ScratchScene.SceneName);
+        Assert.Equal(9, mode.FinishIndex);
+
+        Assert.True(Run(() => mode.IsEnd(), 30), "the card stayed open");
+        Assert.All(mode.scratchObjects, c => Assert.True(c.Opened));
+        Assert.True(Run(() => _character.Coin == 1600, 3));
+    }
+
+    [Fact]
     public void A_card_without_an_order_ends_at_its_start_with_nothing_won()
     {
         MiniGameLinks.AutoPlay = () => true;
