@@ -101,6 +101,25 @@ public sealed class MiniGameSceneTests : IDisposable
     }
 
     [Fact]
+    public void An_exchange_that_fails_lets_go_of_the_grid_the_end_waits_for()
+    {
+        MiniGameLinks.AutoPlay = () => false;
+        var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
+        Assert.True(Run(() => mode.container!.Grids.Count == MatchScene.Rows * MatchScene.Columns, 6));
+        var first = mode.container!.GetGrid(0, 0, mode.maxColumn);
+        var second = mode.container.GetGrid(0, 1, mode.maxColumn);
+
+        // A cell the grid no longer lists cannot be placed: the exchange fails at its look-up.
+        mode.container.Grids.Remove(second);
+        mode.OnSelectedCallback((MatchThreeElement)first.Element!);
+        mode.OnSelectedCallback((MatchThreeElement)second.Element!);
+        _data.Host.Step(Frame);
+
+        Assert.False(mode.Processing);
+        Assert.Empty(mode.Selects);
+    }
+
+    [Fact]
     public void The_countdown_is_empty_before_the_start_reads_29_after_it_and_is_empty_in_the_last_second()
     {
         MiniGameLinks.AutoPlay = () => false;
