@@ -242,6 +242,11 @@ public sealed class MiniGameSceneTests : IDisposable
         Assert.True(mode.IsEnd());
         Assert.True(Run(() => _character.Coin == 1500, 3));
         Assert.Equal(1f, _character.Token, 3);
+
+        // The result card lists only what was won.
+        var result = UILayerOf<UIMiniGameResult>();
+        Assert.Equal((UIMiniGameResult.WinTitle, "+500"), (result.tmpTitle!.Value, result.tmpCoin!.Value));
+        Assert.Equal((true, false), (result.coinRow!.GameObject.ActiveSelf, result.tokenRow!.GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -287,6 +292,7 @@ public sealed class MiniGameSceneTests : IDisposable
         Assert.DoesNotContain(mode.scratchObjects, c => c.Opened);
         Assert.Equal(1000, _character.Coin);
         Assert.Equal(1f, _character.Token, 3);
+        Assert.Equal(UIMiniGameResult.EmptyTitle, UILayerOf<UIMiniGameResult>().tmpTitle!.Value);
     }
 
     private T Load<T>(string scene) where T : GameModeBase
