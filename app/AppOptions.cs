@@ -15,6 +15,8 @@ public sealed class AppOptions
           --probe             with --headless --frames N: print frame time p50/p99 and bytes allocated per frame
           --server URL        use the game server at URL (http or https) instead of starting the embedded one
           --guest             press the guest sign-in once the sign-in screen shows
+          --autoplay          switch auto-play on once the board is ready
+          --turns N           quit after N completed turns, printing "turns N coin C dice D token T"
           --help              show this text
         """;
 
@@ -37,14 +39,19 @@ public sealed class AppOptions
 
     public bool Guest { get; private init; }
 
+    public bool AutoPlay { get; private init; }
+
+    /// <summary>Completed turns after which the program quits; null runs on.</summary>
+    public int? Turns { get; private init; }
+
     /// <summary>Reads the arguments; on failure <paramref name="error"/> says what is wrong in one line.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
     {
         options = new AppOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        bool headless = false, probe = false, help = false, guest = false;
+        bool headless = false, probe = false, help = false, guest = false, autoPlay = false;
         Uri? server = null;
-        int? frames = null;
+        int? frames = null, turns = null;
         string? screenshot = null, dataDir = null, scene = null;
 
         for (var i = 0; i < args.Count; i++)
@@ -67,7 +74,7 @@ public sealed class AppOptions
             }
 
             string? value = null;
-            if (name is "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--server")
+            if (name is "--frames" or "--turns" or "--screenshot" or "--data-dir" or "--scene" or "--server")
             {
                 if (hasInline)
                 {
@@ -101,6 +108,9 @@ public sealed class AppOptions
                 case "--guest":
                     guest = true;
                     break;
+                case "--autoplay":
+                    autoPlay = true;
+                    break;
                 case "--server":
                     if (!TryServer(value!, out server))
                     {
@@ -112,14 +122,22 @@ public sealed class AppOptions
                 case "--help" or "-h":
                     help = true;
                     break;
-                case "--frames":
+                case "--frames" or "--turns":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                     {
-                        error = $"--frames needs a whole number of at least 1, not '{value}'";
+                        error = $"{name} needs a whole number of at least 1, not '{value}'";
                         return false;
                     }
 
-                    frames = n;
+                    if (name == "--frames")
+                    {
+                        frames = n;
+                    }
+                    else
+                    {
+                        turns = n;
+                    }
+
                     break;
                 case "--screenshot":
                     screenshot = value;
@@ -159,6 +177,8 @@ public sealed class AppOptions
             ShowHelp = help,
             Server = server,
             Guest = guest,
+            AutoPlay = autoPlay,
+            Turns = turns,
         };
         error = "";
         return true;

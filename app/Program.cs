@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Platform;
 
@@ -63,6 +64,10 @@ public static class Program
             return 1;
         }
 
+        // The embedded server's host takes these signals for itself; without our own handler the game would go
+        // on running after the server has stopped.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         try
         {
             var host = new EngineHost(platform);
@@ -77,19 +82,22 @@ public static class Program
 
                 var run = new RunControl(options);
                 var guest = options.Guest ? new GuestSignIn() : null;
+                var autoPlay = options.AutoPlay || options.Turns is not null ? new AutoPlay(options.AutoPlay, options.Turns, Console.Out) : null;
                 run.Install();
                 guest?.Install();
+                autoPlay?.Install();
                 try
                 {
                     host.Run();
                 }
                 finally
                 {
+                    autoPlay?.Uninstall();
                     guest?.Uninstall();
                     run.Uninstall();
                 }
 
-                return run.Failed ? 1 : Application.ExitCode;
+                return run.Failed || autoPlay?.OutOfDice == true ? 1 : Application.ExitCode;
             }
             finally
             {
@@ -101,6 +109,12 @@ public static class Program
         {
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+    }
+
+    private static void QuitOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Application.Quit();
     }
 
     // One line per scene that finished loading, for scripted runs that follow the game's road.

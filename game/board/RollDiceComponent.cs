@@ -43,6 +43,7 @@ public class RollDiceComponent : Behaviour
         && (PlayerSandbox.Instance?.CharacterHandler?.Dice ?? 0) > 0
         && GameSessionConnection.Instance?.IsConnected() == true
         && (EventQueue.Instance?.GetEventCount() ?? 0) <= 0
+        && EventQueue.Instance?.ExecutingEvent is null
         && GameInstance.Instance?.IsChessBoardScene == true;
 
     public bool Move()

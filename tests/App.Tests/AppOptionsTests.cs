@@ -8,7 +8,7 @@ public class AppOptionsTests
     public void Reads_every_option_in_both_spellings()
     {
         Assert.True(AppOptions.TryParse(
-            ["--headless", "--frames", "30", "--screenshot=out/a b.png", "--data-dir", "/tmp/x", "--scene=Board", "--probe"],
+            ["--headless", "--frames", "30", "--screenshot=out/a b.png", "--data-dir", "/tmp/x", "--scene=Board", "--probe", "--autoplay", "--turns=12"],
             out var options, out var error), error);
 
         Assert.True(options.Headless);
@@ -17,6 +17,8 @@ public class AppOptionsTests
         Assert.Equal("/tmp/x", options.DataDir);
         Assert.Equal("Board", options.Scene);
         Assert.True(options.Probe);
+        Assert.True(options.AutoPlay);
+        Assert.Equal(12, options.Turns);
         Assert.False(options.ShowHelp);
     }
 
@@ -38,6 +40,8 @@ public class AppOptionsTests
         Assert.False(options.Headless);
         Assert.Null(options.Frames);
         Assert.Null(options.Scene);
+        Assert.False(options.AutoPlay);
+        Assert.Null(options.Turns);
     }
 
     [Theory]
@@ -58,6 +62,10 @@ public class AppOptionsTests
     [InlineData("--server needs an http or https address, not 'localhost:8080'", "--server", "localhost:8080")]
     [InlineData("--server needs an http or https address, not 'http://h/?a=1'", "--server=http://h/?a=1")]
     [InlineData("option --guest takes no value", "--guest=1")]
+    [InlineData("option --autoplay takes no value", "--autoplay=on")]
+    [InlineData("option --turns needs a value", "--turns", "--autoplay")]
+    [InlineData("--turns needs a whole number of at least 1, not '0'", "--turns", "0")]
+    [InlineData("--turns needs a whole number of at least 1, not 'ten'", "--turns=ten")]
     public void Bad_command_lines_are_refused_with_a_clear_reason(string expected, params string[] args)
     {
         Assert.False(AppOptions.TryParse(args, out _, out var error));

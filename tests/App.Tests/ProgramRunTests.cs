@@ -72,4 +72,43 @@ public class ProgramRunTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public async Task A_termination_signal_ends_the_game_loop_as_well_as_the_embedded_server()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("orvane-signal-");
+        try
+        {
+            var start = ProgramProcess.StartInfo("dotnet", dataDir.FullName,
+                [ProgramProcess.AppDll, "--headless", "--data-dir", dataDir.FullName]);
+            using var process = System.Diagnostics.Process.Start(start)!;
+            var stderr = process.StandardError.ReadToEndAsync();
+            using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+            while (await process.StandardOutput.ReadLineAsync(limit.Token) is { } line && line != "scene loaded: StartScene")
+            {
+            }
+
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                await kill.WaitForExitAsync(limit.Token);
+            }
+
+            using var exitLimit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            try
+            {
+                await process.WaitForExitAsync(exitLimit.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail("the program kept running after SIGTERM");
+            }
+
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{await stderr}");
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
 }

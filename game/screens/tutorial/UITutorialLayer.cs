@@ -7,6 +7,7 @@ namespace Game;
 /// <summary>
 /// A first-time tutorial: a full-screen overlay that shows its step objects one at a time and moves on with each
 /// click. World-anchored labels hide while it is shown. Registered as "UITutorialLayer-" plus its name.
+/// Under auto-play nobody clicks, so it moves on by itself every <see cref="autoStepSeconds"/>.
 /// </summary>
 public class UITutorialLayer : UILayer, IPointerClickHandler
 {
@@ -15,7 +16,11 @@ public class UITutorialLayer : UILayer, IPointerClickHandler
     public List<GameObject> steps = new();
     public List<Action> onTutorialFinishEvent = new();
 
+    /// <summary>Reading time per step while auto-play is on.</summary>
+    public float autoStepSeconds = 1.5f;
+
     private readonly List<Action> _onHid = new();
+    private float _autoElapsed;
 
     /// <summary>Listeners of this showing's end; each runs once and is then dropped.</summary>
     public event Action OnHidEvent
@@ -33,6 +38,7 @@ public class UITutorialLayer : UILayer, IPointerClickHandler
         base.OnShow();
         UIWorldElementLayer.SetAllElementsVisible(false);
         StepIndex = -1;
+        _autoElapsed = 0f;
         foreach (var step in steps)
         {
             if (step.IsAlive())
@@ -53,6 +59,24 @@ public class UITutorialLayer : UILayer, IPointerClickHandler
     }
 
     public void OnPointerClick(PointerEventData eventData) => NextStep(false);
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!IsShowing || GameInstance.Instance?.HostingHandler?.Hosting != true)
+        {
+            _autoElapsed = 0f;
+            return;
+        }
+
+        // A square's steps wait for the overlay to close; left alone it would hold auto-play for ever.
+        _autoElapsed += Time.DeltaTime;
+        if (_autoElapsed >= autoStepSeconds)
+        {
+            _autoElapsed = 0f;
+            NextStep(false);
+        }
+    }
 
     /// <summary>Leaves the current step (a speaking step only once it can be skipped, unless forced) and shows the next, or hides after the last.</summary>
     public void NextStep(bool bForce)

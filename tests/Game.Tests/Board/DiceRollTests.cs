@@ -14,6 +14,7 @@ public class DiceRollTests
     [InlineData("no-dice")]
     [InlineData("disconnected")]
     [InlineData("step-waiting")]
+    [InlineData("step-running")]
     [InlineData("not-board-scene")]
     public void A_roll_needs_every_condition_and_sends_nothing_when_one_fails(string broken)
     {
@@ -39,6 +40,12 @@ public class DiceRollTests
                 board.Kit.Queue.Enqueue(new WaitForTrueEvent(() => false));
                 board.Kit.Queue.Enqueue(new CustomEvent(() => { }));
                 board.Run(() => false, 0.2);
+                break;
+            case "step-running":
+                // Nothing waits behind it, so only the running step itself holds the roll.
+                board.Kit.Queue.Enqueue(new WaitForTrueEvent(() => false));
+                board.Run(() => false, 0.2);
+                Assert.Equal(0, board.Kit.Queue.GetEventCount());
                 break;
             case "not-board-scene":
                 GameInstance.Instance.IsChessBoardScene = false;

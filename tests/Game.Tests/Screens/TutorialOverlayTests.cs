@@ -115,4 +115,33 @@ public class TutorialOverlayTests
         Assert.False(stage.Layer.IsShowing);
         Assert.Equal(["finish", "hid"], order);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Under_auto_play_the_overlay_steps_through_by_itself_and_otherwise_waits_for_clicks(bool autoPlay)
+    {
+        var previous = GameInstance.Instance.HostingHandler;
+        GameInstance.Instance.Initialize();
+        try
+        {
+            using var stage = new Stage();
+            var hid = 0;
+            stage.Layer.OnHidEvent += () => hid++;
+            GameInstance.Instance.HostingHandler!.Hosting = autoPlay;
+            stage.Layer.Show();
+            stage.Kit.Run(10);
+
+            Assert.Equal(!autoPlay, stage.Layer.IsShowing);
+            Assert.Equal(autoPlay ? 1 : 0, hid);
+            if (!autoPlay)
+            {
+                Assert.Equal(0, stage.Layer.StepIndex);
+            }
+        }
+        finally
+        {
+            GameInstance.Instance.HostingHandler = previous;
+        }
+    }
 }
