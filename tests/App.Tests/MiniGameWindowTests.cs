@@ -5,7 +5,7 @@ public class MiniGameWindowTests
 {
     [SkippableTheory]
     [InlineData("MatchScene", "artifacts/screenshots/match-three.png", 330)]
-    [InlineData("ScratchScene", "artifacts/screenshots/scratch-card.png", 360)]
+    [InlineData("ScratchScene", "artifacts/screenshots/scratch-card.png", 240)]
     public async Task A_mini_game_draws_mid_play_and_saves_a_screenshot(string scene, string path, int frames)
     {
         var reason = WindowRun.Unavailable;

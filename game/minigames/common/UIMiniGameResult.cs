@@ -9,8 +9,14 @@ namespace Game;
 /// <summary>The mini-games' result card: what was won, shown while the way back to the board is prepared.</summary>
 public class UIMiniGameResult : UILayer
 {
+    public const string WinTitle = "YOU WIN!";
+    public const string EmptyTitle = "NO PRIZE";
+
+    public Text? tmpTitle;
     public Text? tmpCoin;
     public Text? tmpToken;
+    public RectTransform? coinRow;
+    public RectTransform? tokenRow;
     public RectTransform? card;
 
     public static void Present(int coin, float token)
@@ -20,21 +26,44 @@ public class UIMiniGameResult : UILayer
             return;
         }
 
+        // Only what was won gets a row; the rows share the middle of the card.
+        coin = Math.Max(coin, 0);
+        token = Math.Max(token, 0f);
+        var showToken = token > 0f;
+        var showCoin = coin > 0 || !showToken;
+        if (layer.tmpTitle.IsAlive())
+        {
+            layer.tmpTitle.Value = coin > 0 || showToken ? WinTitle : EmptyTitle;
+        }
+
         if (layer.tmpCoin.IsAlive())
         {
-            layer.tmpCoin.Value = "+" + Math.Max(coin, 0).ToString("N0", CultureInfo.InvariantCulture);
+            layer.tmpCoin.Value = "+" + coin.ToString("N0", CultureInfo.InvariantCulture);
         }
 
         if (layer.tmpToken.IsAlive())
         {
-            layer.tmpToken.Value = "+" + Math.Max(token, 0f).ToString("0.0#", CultureInfo.InvariantCulture);
+            layer.tmpToken.Value = "+" + token.ToString("0.0#", CultureInfo.InvariantCulture);
         }
 
+        Place(layer.coinRow, showCoin, showToken ? 90f : 15f);
+        Place(layer.tokenRow, showToken, showCoin ? -60f : 15f);
         layer.Show();
         if (layer.card.IsAlive())
         {
             layer.card.LocalScale = new System.Numerics.Vector3(0.5f);
             layer.card.Scale(1f, 0.35f).SetEase(Ease.OutBack);
         }
+    }
+
+    private static void Place(RectTransform? row, bool shown, float y)
+    {
+        if (!row.IsAlive())
+        {
+            return;
+        }
+
+        row.GameObject.SetActive(shown);
+        row.AnchoredPosition = new System.Numerics.Vector2(row.AnchoredPosition.X, y);
     }
 }

@@ -80,15 +80,21 @@ public static class MiniGameStage
         var card = MiniGameUi.Panel("Card", result.Transform, Color.White, 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(820f, 640f));
         result.card = card.RectTransform;
         var ribbon = MiniGameUi.Panel("Ribbon", card.Transform, MiniGamePalette.Coral, 40f, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(620f, 120f));
-        MiniGameUi.Label("Title", ribbon.Transform, "YOU WIN!", 64f, Color.White, Vector2.Zero, new Vector2(600f, 110f));
+        result.tmpTitle = MiniGameUi.Label("Title", ribbon.Transform, UIMiniGameResult.WinTitle, 64f, Color.White, Vector2.Zero, new Vector2(600f, 110f));
         var coin = MiniGameUi.Shape("prize-coin", MiniGameShapes.Polygon(40, 0.46f), MiniGamePalette.Gold);
         var token = MiniGameUi.Shape("prize-token", MiniGameShapes.Polygon(6, 0.48f), MiniGamePalette.Violet);
-        MiniGameUi.Icon("Coin icon", card.Transform, coin, Color.White, new Vector2(-200f, 90f), 120f);
-        result.tmpCoin = MiniGameUi.Label("Coin", card.Transform, "+0", 72f, MiniGamePalette.Ink, new Vector2(60f, 90f), new Vector2(420f, 110f), align: TextAnchor.MiddleLeft);
-        result.tmpCoin.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        MiniGameUi.Icon("Token icon", card.Transform, token, Color.White, new Vector2(-200f, -60f), 110f);
-        result.tmpToken = MiniGameUi.Label("Token", card.Transform, "+0", 72f, MiniGamePalette.Ink, new Vector2(60f, -60f), new Vector2(420f, 110f), align: TextAnchor.MiddleLeft);
+        (result.coinRow, result.tmpCoin) = ResultRow(card.Transform, "Coin", coin, 90f);
+        (result.tokenRow, result.tmpToken) = ResultRow(card.Transform, "Token", token, -60f);
         MiniGameUi.Label("Back", card.Transform, "Back to the board...", 36f, MiniGamePalette.Muted, new Vector2(0f, -220f), new Vector2(700f, 60f), bold: false);
+    }
+
+    private static (RectTransform Row, Text Amount) ResultRow(Transform card, string name, Sprite icon, float y)
+    {
+        var row = UiFactory.CreateRect(name + " row", card);
+        row.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(700f, 130f));
+        MiniGameUi.Icon(name + " icon", row, icon, Color.White, new Vector2(-200f, 0f), 116f);
+        var amount = MiniGameUi.Label(name, row, "+0", 72f, MiniGamePalette.Ink, new Vector2(60f, 0f), new Vector2(420f, 110f), align: TextAnchor.MiddleLeft);
+        return (row, amount);
     }
 
     /// <summary>Where the reward presentation plays: the world-element screen (gain banner) and the effect camera rig (particles).</summary>

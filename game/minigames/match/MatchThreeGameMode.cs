@@ -213,64 +213,76 @@ public class MatchThreeGameMode : GameModeBase
     private IEnumerator SwapLogic()
     {
         Processing = true;
-        foreach (var chosen in Selects)
+        try
         {
-            ClearHighlight(chosen);
-        }
-
-        if (container is null || Selects.Count < 2 || Selects[0].Owner is not MatchThreeGrid first || Selects[1].Owner is not MatchThreeGrid second)
-        {
-            Selects.Clear();
-            Processing = false;
-            yield break;
-        }
-
-        if (!IsNearMatch(container.GetGridPosition(first, maxRow, maxColumn), container.GetGridPosition(second, maxRow, maxColumn)))
-        {
-            Selects.Clear();
-            Processing = false;
-            yield break;
-        }
-
-        yield return container.SwapGrid(first, second);
-        var made = container.ProcessMatch(first, second, maxRow, maxColumn);
-        if (!made.MoveNext() || made.Current is not List<MatchThreeGrid> { Count: > 0 })
-        {
-            yield return container.SwapGrid(first, second);
-            Selects.Clear();
-            Processing = false;
-            yield break;
-        }
-
-        Selects.Clear();
-        var combo = 0;
-        while (true)
-        {
-            var pass = container.CheckForChains(maxRow, maxColumn);
-            var list = pass.MoveNext() ? pass.Current as List<MatchThreeGrid> ?? [] : [];
-            if (list.Count == 0)
+            foreach (var chosen in Selects)
             {
+                ClearHighlight(chosen);
+            }
+
+            if (container is null || Selects.Count < 2 || Selects[0].Owner is not MatchThreeGrid first || Selects[1].Owner is not MatchThreeGrid second)
+            {
+                Selects.Clear();
                 Processing = false;
-                Press = false;
                 yield break;
             }
 
-            combo++;
-            foreach (var cell in list)
+            if (!IsNearMatch(container.GetGridPosition(first, maxRow, maxColumn), container.GetGridPosition(second, maxRow, maxColumn)))
             {
-                if (cell.ElementName is { } kind)
-                {
-                    ScoreSandbox.SetValue(kind, (ScoreSandbox.ContainsKey(kind) ? ScoreSandbox.GetValue<int>(kind) : 0) + 1);
-                }
-
-                cell.RecycleElement(true, false);
+                Selects.Clear();
+                Processing = false;
+                yield break;
             }
 
-            MiniGameAudio.PlayOnce(AudioInstance.Instance?.Settings?.comboFinish);
-            UIMatchThreeLayer.ShowCombo(combo, list.Count);
-            yield return CoroutineTaskManager.Waits.HalfSecond;
-            yield return container.FallDown(list, maxRow, maxColumn);
-            yield return CoroutineTaskManager.Waits.HalfSecond;
+            yield return container.SwapGrid(first, second);
+            var made = container.ProcessMatch(first, second, maxRow, maxColumn);
+            if (!made.MoveNext() || made.Current is not List<MatchThreeGrid> { Count: > 0 })
+            {
+                yield return container.SwapGrid(first, second);
+                Selects.Clear();
+                Processing = false;
+                yield break;
+            }
+
+            Selects.Clear();
+            var combo = 0;
+            while (true)
+            {
+                var pass = container.CheckForChains(maxRow, maxColumn);
+                var list = pass.MoveNext() ? pass.Current as List<MatchThreeGrid> ?? [] : [];
+                if (list.Count == 0)
+                {
+                    Processing = false;
+                    Press = false;
+                    yield break;
+                }
+
+                combo++;
+                foreach (var cell in list)
+                {
+                    if (cell.ElementName is { } kind)
+                    {
+                        ScoreSandbox.SetValue(kind, (ScoreSandbox.ContainsKey(kind) ? ScoreSandbox.GetValue<int>(kind) : 0) + 1);
+                    }
+
+                    cell.RecycleElement(true, false);
+                }
+
+                MiniGameAudio.PlayOnce(AudioInstance.Instance?.Settings?.comboFinish);
+                UIMatchThreeLayer.ShowCombo(combo, list.Count);
+                yield return CoroutineTaskManager.Waits.HalfSecond;
+                yield return container.FallDown(list, maxRow, maxColumn);
+                yield return CoroutineTaskManager.Waits.HalfSecond;
+            }
+        }
+        finally
+        {
+            // A failed exchange must not hold the end of the game, which waits for it.
+            if (Processing)
+            {
+                Selects.Clear();
+                Processing = false;
+            }
         }
     }
 

@@ -127,7 +127,9 @@ public class ScratchGameMode : GameModeBase
         }
 
         SelectIndex = _card.SelectIndex;
-        if (reveal.Finishes)
+
+        // An order longer than the card would leave it open with nothing left to scratch: the last cell ends it.
+        if (reveal.Finishes || scratchObjects.TrueForAll(c => c.Opened))
         {
             EndGame();
         }
@@ -246,7 +248,7 @@ public class ScratchGameMode : GameModeBase
             var index = ScratchCard.PickClosedCell(scratchObjects.Select(c => c.Opened).ToList(), MiniGameLinks.RandomInt);
             if (index < 0)
             {
-                // Every cell is open: nothing is left to reveal.
+                // Every cell is open: nothing is left to reveal (the last one ended the card).
                 yield break;
             }
 

@@ -44,13 +44,11 @@ public class MiniGameRoundTripTests
             var reward = match.FinalReward!.Value;
             Assert.True(match.GetScore() > 0, "the auto-player cleared nothing");
             Assert.Equal(MatchThreeReward.ForScore(match.GetScore()), reward);
-            (roll, board) = EnterBoard(kit, GameSquare, 60);
+            (roll, board) = EnterBoard(kit, GameSquare, 60, nextRoll: (3, 5));
 
             Assert.Equal((coinBefore + reward.Coin, tokenBefore + reward.Token), (character.Coin, character.Token));
 
             // Auto-play goes on on the board: its next roll takes the pawn to the scratch square and the card opens itself.
-            roll.moveType = RollDiceComponent.ECharacterMoveType.MoveDev;
-            (roll.diceA, roll.diceB) = (3, 5);
             Assert.True(kit.Host.RunUntil(() => kit.SceneIs(ScratchScene.SceneName), 30), "the scratch scene did not load");
             coinBefore = character.Coin;
             tokenBefore = character.Token;
@@ -76,12 +74,24 @@ public class MiniGameRoundTripTests
         }
     }
 
-    /// <summary>Waits for the player's board scene to start with the pawn on <paramref name="stand"/>.</summary>
-    private static (RollDiceComponent Roll, ChessGameBoard Board) EnterBoard(StartFlowKit kit, int stand, double seconds = 30)
+    /// <summary>
+    /// Waits for the player's board scene to start with the pawn on <paramref name="stand"/>; the dice of the next
+    /// roll are set as soon as the scene has its roll control, before auto-play can roll.
+    /// </summary>
+    private static (RollDiceComponent Roll, ChessGameBoard Board) EnterBoard(StartFlowKit kit, int stand, double seconds = 30, (int A, int B)? nextRoll = null)
     {
         ChessGameMode? mode = null;
-        Assert.True(kit.Host.RunUntil(() => kit.SceneIs("PeaceValle")
-            && (mode = GameMode.GetGameMode<ChessGameMode>(ChessGameMode.WorldObjectRegisterKey)) is { IsStarted: true }, seconds), "the board scene did not start");
+        Assert.True(kit.Host.RunUntil(() =>
+        {
+            mode = kit.SceneIs("PeaceValle") ? GameMode.GetGameMode<ChessGameMode>(ChessGameMode.WorldObjectRegisterKey) : null;
+            if (nextRoll is { } dice && mode?.RollDiceRef is { } control)
+            {
+                control.moveType = RollDiceComponent.ECharacterMoveType.MoveDev;
+                (control.diceA, control.diceB) = dice;
+            }
+
+            return mode is { IsStarted: true };
+        }, seconds), "the board scene did not start");
         var board = mode!.ChessGameBoard!;
         Assert.Equal(stand, board.CharacterStandIndex);
         Assert.Equal(stand, PlayerSandbox.Instance.ChessBoardHandler!.StandIndex);

@@ -101,6 +101,25 @@ public sealed class MiniGameSceneTests : IDisposable
     }
 
     [Fact]
+    public void An_exchange_that_fails_lets_go_of_the_grid_the_end_waits_for()
+    {
+        MiniGameLinks.AutoPlay = () => false;
+        var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
+        Assert.True(Run(() => mode.container!.Grids.Count == MatchScene.Rows * MatchScene.Columns, 6));
+        var first = mode.container!.GetGrid(0, 0, mode.maxColumn);
+        var second = mode.container.GetGrid(0, 1, mode.maxColumn);
+
+        // A cell the grid no longer lists cannot be placed: the exchange fails at its look-up.
+        mode.container.Grids.Remove(second);
+        mode.OnSelectedCallback((MatchThreeElement)first.Element!);
+        mode.OnSelectedCallback((MatchThreeElement)second.Element!);
+        _data.Host.Step(Frame);
+
+        Assert.False(mode.Processing);
+        Assert.Empty(mode.Selects);
+    }
+
+    [Fact]
     public void The_countdown_is_empty_before_the_start_reads_29_after_it_and_is_empty_in_the_last_second()
     {
         MiniGameLinks.AutoPlay = () => false;
@@ -223,6 +242,11 @@ public sealed class MiniGameSceneTests : IDisposable
         Assert.True(mode.IsEnd());
         Assert.True(Run(() => _character.Coin == 1500, 3));
         Assert.Equal(1f, _character.Token, 3);
+
+        // The result card lists only what was won.
+        var result = UILayerOf<UIMiniGameResult>();
+        Assert.Equal((UIMiniGameResult.WinTitle, "+500"), (result.tmpTitle!.Value, result.tmpCoin!.Value));
+        Assert.Equal((true, false), (result.coinRow!.GameObject.ActiveSelf, result.tokenRow!.GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -242,6 +266,20 @@ public sealed class MiniGameSceneTests : IDisposable
     }
 
     [Fact]
+    public void An_order_longer_than_the_card_ends_at_its_last_cell_and_pays_the_win()
+    {
+        MiniGameLinks.AutoPlay = () => true;
+        ScratchGameMode.SetData([0, 1, 2, 0, 1, 2, 3, 4, 5, 0, 0], 600, 0f, (1, 2, 3));
+        Prefs.SetInt(TutorialHandler.FirstScratchKey, 1);
+        var mode = Load<ScratchGameMode>(ScratchScene.SceneName);
+        Assert.Equal(9, mode.FinishIndex);
+
+        Assert.True(Run(() => mode.IsEnd(), 30), "the card stayed open");
+        Assert.All(mode.scratchObjects, c => Assert.True(c.Opened));
+        Assert.True(Run(() => _character.Coin == 1600, 3));
+    }
+
+    [Fact]
     public void A_card_without_an_order_ends_at_its_start_with_nothing_won()
     {
         MiniGameLinks.AutoPlay = () => true;
@@ -254,6 +292,7 @@ public sealed class MiniGameSceneTests : IDisposable
         Assert.DoesNotContain(mode.scratchObjects, c => c.Opened);
         Assert.Equal(1000, _character.Coin);
         Assert.Equal(1f, _character.Token, 3);
+        Assert.Equal(UIMiniGameResult.EmptyTitle, UILayerOf<UIMiniGameResult>().tmpTitle!.Value);
     }
 
     private T Load<T>(string scene) where T : GameModeBase
