@@ -74,6 +74,40 @@ public class ProgramRunTests
     }
 
     [Fact]
+    public async Task An_auto_played_guest_run_quits_after_its_turns_with_the_balances_the_server_holds()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("orvane-turns-");
+        try
+        {
+            var start = ProgramProcess.StartInfo("dotnet", dataDir.FullName,
+                [ProgramProcess.AppDll, "--headless", "--guest", "--autoplay", "--turns", "5", "--data-dir", dataDir.FullName]);
+            start.Environment["ORVANE_SERVER_Development__Seed"] = "10";
+            var (exitCode, output) = await ProgramProcess.RunAsync(start, TimeSpan.FromMinutes(2));
+            Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+
+            var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => !l.StartsWith("game server:", StringComparison.Ordinal));
+            var match = System.Text.RegularExpressions.Regex.Match(last, @"^turns 5 coin (\d+) dice (\d+) token (\d+(\.\d+)?)$");
+            Assert.True(match.Success, "last line: " + last);
+
+            // The embedded server kept its database with the player's data: the client ended where the server did.
+            using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(dataDir.FullName, "server.db") + ";Pooling=False");
+            db.Open();
+            using var query = db.CreateCommand();
+            query.CommandText = "SELECT coin, dice, token_e4 FROM accounts;";
+            using var row = query.ExecuteReader();
+            Assert.True(row.Read(), "the server holds no account");
+            Assert.Equal(row.GetInt64(0).ToString(System.Globalization.CultureInfo.InvariantCulture), match.Groups[1].Value);
+            Assert.Equal(row.GetInt64(1).ToString(System.Globalization.CultureInfo.InvariantCulture), match.Groups[2].Value);
+            Assert.Equal(row.GetInt64(2) / 10000.0, double.Parse(match.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), 3);
+            Assert.False(row.Read(), "more than the one guest account");
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task A_termination_signal_ends_the_game_loop_as_well_as_the_embedded_server()
     {
         var dataDir = Directory.CreateTempSubdirectory("orvane-signal-");
