@@ -12,6 +12,14 @@ public static class GalleryScenes
             SceneCatalog.Register(new UiGalleryScene());
         }
 
+        foreach (var screen in BoardBarsGalleryScene.Screens)
+        {
+            if (!SceneCatalog.Contains(screen))
+            {
+                SceneCatalog.Register(new BoardBarsGalleryScene(screen));
+            }
+        }
+
         foreach (var screen in SquareGalleryScene.Screens)
         {
             if (!SceneCatalog.Contains(screen))

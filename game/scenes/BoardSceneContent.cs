@@ -327,6 +327,7 @@ public static class BoardSceneContent
 
         BuildStats(ui);
         BuildHeadsUp(ui);
+        SideBarLayout.Build(ui);
 
         var welcome = GameLook.Layer<UITutorialLayer>(ui, ChessGameMode.WelcomeTutorialName);
         GameLook.Scrimmed(welcome.Transform);
@@ -382,6 +383,10 @@ public static class BoardSceneContent
         var text = GameLook.Label("Number", cell.Transform, "0", 38f, GameLook.Ink, TextAnchor.MiddleLeft, bold: true);
         text.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(104f, 80f));
         text.WordWrap = false;
+        // Large balances shrink to fit their cell instead of being cut off.
+        text.BestFit = true;
+        text.MinSize = 22f;
+        text.MaxSize = 38f;
         return text;
     }
 

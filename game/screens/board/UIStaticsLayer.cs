@@ -111,6 +111,7 @@ public class UIStaticsLayer : UILayer
 
     private static void ShowBars()
     {
+        UIActivityLayer.GetLayer()?.ActiveUpgradeCharacterFinger(true);
         ShowUIStaticsLayer();
         LayerLookup.Show(ActivityLayerName);
         UIChessboardLayer.ShowLayer();

@@ -29,11 +29,8 @@ public class BoardTurnEndToEndTests
         Assert.Equal(32, board.GetTilesCount());
         Assert.IsType<ChessTileStart>(board.GetTileByIndex(0));
         Assert.IsType<ChessTileTax>(board.GetTileByIndex(5));
-        var welcome = UITutorialLayer.GetLayer(ChessGameMode.WelcomeTutorialName)!;
-        Assert.True(kit.Host.RunUntil(() => welcome.IsShowing, 10), "no welcome tutorial on the first entry");
-        welcome.Hide();
+        kit.PassFirstEntryScreens();
         var hud = UIChessboardLayer.GetLayer()!;
-        Assert.True(hud.IsShowing, "the heads-up screen did not follow the tutorial");
         var go = ScreenParts.Find<Engine.UI.Button>(hud, "BtnGO")!;
 
         roll.moveType = RollDiceComponent.ECharacterMoveType.MoveDev;

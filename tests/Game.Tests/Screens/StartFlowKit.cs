@@ -62,6 +62,24 @@ internal sealed class StartFlowKit : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Walks a first board entry through its screens as a player would: the title screen's start button, the
+    /// announcement's close control, then the welcome tutorial; the bars are up afterwards.
+    /// </summary>
+    public void PassFirstEntryScreens()
+    {
+        var title = UIStartLayer.GetLayer()!;
+        Assert.True(Host.RunUntil(() => title.IsShowing, 10), "no title screen on the first entry");
+        Click(title, "BtnStartGame");
+        var announcement = UIAnnLayer.GetLayer()!;
+        Assert.True(announcement.IsShowing && !title.IsShowing, "the start button did not open the announcement");
+        Click(announcement, UIAnnLayer.CloseButtonName);
+        var welcome = UITutorialLayer.GetLayer(ChessGameMode.WelcomeTutorialName)!;
+        Assert.True(Host.RunUntil(() => welcome.IsShowing, 10), "no welcome tutorial on the first entry");
+        welcome.Hide();
+        Assert.True(UIChessboardLayer.GetLayer() is { IsShowing: true }, "the heads-up screen did not follow the tutorial");
+    }
+
     /// <summary>Types into the shared input dialog and presses its OK.</summary>
     public void Type(string text)
     {
