@@ -12,6 +12,24 @@ public static class GalleryScenes
             SceneCatalog.Register(new UiGalleryScene());
         }
 
+        if (!SceneCatalog.Contains(SquareLandsScene.SceneName))
+        {
+            SceneCatalog.Register(new SquareLandsScene());
+        }
+
+        if (!SceneCatalog.Contains(SquareInvestScene.SceneName))
+        {
+            SceneCatalog.Register(new SquareInvestScene());
+        }
+
+        foreach (var name in SquareChanceEffectsScene.Names)
+        {
+            if (!SceneCatalog.Contains(name))
+            {
+                SceneCatalog.Register(new SquareChanceEffectsScene(name));
+            }
+        }
+
         foreach (var screen in BoardBarsGalleryScene.Screens)
         {
             if (!SceneCatalog.Contains(screen))

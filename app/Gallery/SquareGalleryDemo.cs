@@ -4,6 +4,7 @@ using Data.Data;
 using Engine;
 using Game;
 using Orvane.Frame;
+using Orvane.UI;
 
 namespace App.Gallery;
 
@@ -28,13 +29,7 @@ public sealed class SquareGalleryDemo : Behaviour, IPrisonDice
 
     private System.Collections.IEnumerator OpenWhenReady()
     {
-        // The scene's screens register a frame or two after it starts.
-        while (!(Orvane.UI.UIManager.IsInstanced && Orvane.UI.UIManager.Instance is { IsRouterReady: true }))
-        {
-            yield return null;
-        }
-
-        yield return null;
+        yield return GalleryReady.ScreensRegistered();
         Open();
     }
 
@@ -54,8 +49,10 @@ public sealed class SquareGalleryDemo : Behaviour, IPrisonDice
                 UIChanceLayer.ShowLayer(11, -5000, 0, 0f, 0);
                 break;
             case "SquarePrison":
+                // The screen as it reads once two throws (3 + 4, 6 + 6) have counted in.
                 UIPrisonLayer.ShowUIPrisonLayer([3, 4, 6, 6, 5, 6], 3000);
-                StartCoroutine(Throws(2));
+                UIPrisonLayer.GetLayer()?.SetRemainingText(1);
+                UIPrisonNormalLayer.GetLayer()?.SetRollPointsText(19);
                 break;
             case "SquarePrisonFailed":
                 // The result panel as it shows after the last pair, held still for the picture.
@@ -77,18 +74,29 @@ public sealed class SquareGalleryDemo : Behaviour, IPrisonDice
             case "SquareTutorialLand":
                 UITutorialLayer.GetLayer(ChessTileLand.TutorialName)?.Show();
                 break;
+            case "SquareTutorialShort":
+                UITutorialLayer.GetLayer(ChessTileShort.TutorialName)?.Show();
+                break;
+            case "SquareTutorialInvest":
+                UITutorialLayer.GetLayer(ChessTileInvest.TutorialName)?.Show();
+                break;
+            case "SquarePrisonSucceed":
+                // The escape panel as it shows after the deciding throw.
+                UIPrisonLayer.ShowUIPrisonLayer([3, 4, 6, 6, 5, 6], 3000);
+                UIPrisonLayer.GetLayer()?.SetRemainingText(0);
+                UIPrisonNormalLayer.GetLayer()?.Hide();
+                UIPrisonSucceedLayer.GetLayer()?.Show();
+                break;
+            case "SquareUnlock":
+                // A locked land of level 3 asks its unlock price.
+                UIPaymentLayer.ShowLayer(LandTileOptionEvent.UnlockPrice(3), -1f, -1, -1m, null);
+                break;
+            case "SquareEventNoPrize":
+                UITipLayer.DisplayTip(this.GetLocalizedText("notice"), this.GetLocalizedText("special-event-has-no-price"), UITipLayer.ETipType.Bad, null);
+                break;
             case "SquareLottery":
                 UILotteryDrawLayer.GetLayer()?.Show();
                 break;
-        }
-    }
-
-    private static System.Collections.IEnumerator Throws(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            yield return new WaitForSeconds(0.2f);
-            UIPrisonLayer.GetLayer()?.OnClickDiceCallback(null);
         }
     }
 

@@ -136,10 +136,12 @@ public static class BoardArt
         return root;
     }
 
+    // The (+X, +Z) diagonal stays clear of trees and towers: the board scene turns it to the corner the camera
+    // looks from, and the dice land on it for the pawn's first roll.
     private static void Valley(Transform scenery, ArtPalette palette)
     {
         var leaf = Color.FromBytes(84, 176, 90);
-        foreach (var (x, z, s) in new[] { (-2.6f, -2.6f, 1f), (2.7f, -2.5f, 0.85f), (-2.8f, 1.2f, 0.9f), (2.6f, 2.7f, 0.75f), (-1.6f, -2.9f, 0.7f), (1.4f, 2.9f, 0.65f) })
+        foreach (var (x, z, s) in new[] { (-2.6f, -2.6f, 1f), (2.7f, -2.5f, 0.85f), (-2.8f, 1.2f, 0.9f), (2.9f, 1.3f, 0.75f), (-1.6f, -2.9f, 0.7f), (1.4f, 2.9f, 0.65f) })
         {
             Tree(scenery, new Vector3(x, 0.03f, z), s, leaf, palette);
         }
@@ -185,7 +187,7 @@ public static class BoardArt
             ArtShapes.Part("Stripe", ArtShapes.RoundedBox(new Vector3(0.4f, 0.01f, 0.06f), 0.02f, 1), Color.White, scenery, new Vector3(-2.8f + i * 1.1f, 0.055f, 1.7f));
         }
 
-        foreach (var (x, z, h, c) in new[] { (-2.8f, -2.7f, 1.2f, 2), (-1.2f, -2.8f, 0.9f, 0), (2.7f, -2.7f, 1.4f, 3), (2.8f, -1.1f, 1.0f, 1), (2.7f, 2.7f, 0.9f, 4), (-2.8f, 2.7f, 1.1f, 5), (1.3f, 2.8f, 0.7f, 2) })
+        foreach (var (x, z, h, c) in new[] { (-2.8f, -2.7f, 1.2f, 2), (-1.2f, -2.8f, 0.9f, 0), (2.7f, -2.7f, 1.4f, 3), (2.8f, -1.1f, 1.0f, 1), (2.8f, 1.1f, 0.9f, 4), (-2.8f, 2.7f, 1.1f, 5), (1.3f, 2.8f, 0.7f, 2) })
         {
             Tower(scenery, new Vector3(x, 0.03f, z), h, palette.Accent(c), Color.FromBytes(255, 240, 170), 0f);
         }
@@ -201,7 +203,7 @@ public static class BoardArt
 
     private static void Neon(Transform scenery, ArtPalette palette)
     {
-        foreach (var (x, z, h, c) in new[] { (-2.8f, -2.7f, 1.5f, 0), (-1.3f, -2.8f, 1.0f, 2), (2.7f, -2.7f, 1.7f, 3), (2.8f, -1.1f, 1.1f, 4), (2.7f, 2.7f, 0.9f, 0), (-2.8f, 2.7f, 1.2f, 2), (-2.8f, 0.6f, 1.0f, 5) })
+        foreach (var (x, z, h, c) in new[] { (-2.8f, -2.7f, 1.5f, 0), (-1.3f, -2.8f, 1.0f, 2), (2.7f, -2.7f, 1.7f, 3), (2.8f, -1.1f, 1.1f, 4), (2.8f, 1.1f, 0.9f, 0), (-2.8f, 2.7f, 1.2f, 2), (-2.8f, 0.6f, 1.0f, 5) })
         {
             Tower(scenery, new Vector3(x, 0.03f, z), h, ArtShapes.Darker(palette.Ring, 0.1f), palette.Accent(c), 1f);
         }

@@ -93,7 +93,7 @@ public class DiceController : Behaviour
         if (u != Vector3.Zero && v != Vector3.Zero)
         {
             var angle = MathF.Atan2(Vector3.Cross(u, v).Y, Vector3.Dot(u, v));
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
             Transform.Position = center + Vector3.Transform(Transform.Position - center, turn);
             Transform.Rotation = turn * Transform.Rotation;
         }

@@ -29,8 +29,26 @@ public static class BoardSceneContent
     public const float CameraDistanceMax = 28f;
     public const float CameraFieldOfView = 45f;
 
+    // The opening flight starts 42 units back, where the whole board is in view; the welcome flight drops from 40 up.
+    public const float CameraOverviewDistance = 42f;
+    public const float CameraWelcomeHeight = 40f;
+
+    // The dice: 2.2 times the art's size (a die is about half a square), dropped 8 units out and landing at 0.85 of that,
+    // just inside the ring, where the camera on the pawn sees them roll.
+    public const float DiceScale = 2.2f;
+    public const float DiceDropDistance = 8f;
+    public const float DiceAreaRate = 0.85f;
+
+    /// <summary>The art's board is laid out for its own spacing; this grows it to the scene's ring.</summary>
+    public const float ArtScale = Spacing / Game.Art.BoardArt.Spacing;
+
     // A drag pans the view at most 10 units (about four squares) away from the pawn.
     public const float CameraPanLimit = 10f;
+
+    // At 18 units a screen pixel covers about a 64th of a unit: a pan sensitivity of 60 keeps the board under the
+    // pointer. A wheel notch (12 scroll units) moves the camera 3.6 units, a fifth of its distance.
+    public const float CameraPanSensitivity = 60f;
+    public const float CameraScrollSensitivity = 0.3f;
     public const float CameraPitch = 50f;
     public const float CameraYaw = 45f;
 
@@ -105,11 +123,12 @@ public static class BoardSceneContent
         var shelf = new GameObject("Board Templates");
         shelf.SetActive(false);
 
-        var camera = BuildCamera(palette);
-        BuildLight();
-        BuildGround(palette);
+        var art = Game.Art.ArtPalette.ForBoard(boardId);
+        var camera = BuildCamera(palette, art);
+        BuildLight(art);
+        BuildGround(art);
         var board = BuildBoard(boardId, palette, shelf.Transform);
-        var center = BuildMarkers(BoardLayouts.Squares(boardId).Count);
+        var center = BuildMarkers(BoardLayouts.Squares(boardId));
         BuildDice(center);
         BuildEffects(camera);
         BuildMode();
@@ -125,7 +144,7 @@ public static class BoardSceneContent
         return tile;
     }
 
-    private static Camera BuildCamera(BoardPalette palette)
+    private static Camera BuildCamera(BoardPalette palette, Game.Art.ArtPalette art)
     {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = go.AddComponent<Camera>();
@@ -134,30 +153,55 @@ public static class BoardSceneContent
         camera.FarClipPlane = 150f;
         camera.ClearColor = palette.Sky;
         go.Transform.Rotation = Orientation.LookRotation(CameraForward, Vector3.UnitY);
-        go.Transform.Position = -go.Transform.Forward * CameraDistance;
+
+        // The opening flight starts from a view of the whole board and glides in to the pawn on square 0.
+        go.Transform.Position = -go.Transform.Forward * CameraOverviewDistance;
         go.AddComponent<Engine.Physics.PhysicsRaycaster>();
         var follow = go.AddComponent<PlayerCamera>();
         follow.distanceDefault = CameraDistance;
         follow.distanceMin = CameraDistanceMin;
         follow.distanceMax = CameraDistanceMax;
         follow.fov = CameraFieldOfView;
+        follow.bLockMouse = false;
+        follow.bLockMouseForce = false;
+        follow.WelcomeHeight = CameraWelcomeHeight;
+        var target = new GameObject("Camera Animation Target");
+        follow.AnimationTargetRef = target.Transform;
+        art.ApplyTo(null);
         return camera;
     }
 
-    private static void BuildLight()
+    private static void BuildLight(Game.Art.ArtPalette art)
     {
         var go = new GameObject("Sun");
         go.Transform.Rotation = Orientation.LookRotation(new Vector3(-0.4f, -1f, -0.6f));
-        var light = go.AddComponent<Light>();
-        light.Intensity = 0.7f;
+        art.ApplyTo(go.AddComponent<Light>());
     }
 
-    private static void BuildGround(BoardPalette palette)
+    /// <summary>
+    /// The art's board without its ring (the scene's squares are the board's own): the ground slab, the park
+    /// with its scenery and the bank at the centre, grown to this ring's spacing and turned half round so the bank's
+    /// front faces the side the camera looks from. The bank carries the key the bank button is placed by.
+    /// </summary>
+    private static void BuildGround(Game.Art.ArtPalette art)
     {
-        var ground = Primitives.Create(Mesh.CreateRoundedBox(new Vector3(26f, 1f, 26f), 0.8f, 3), "Ground", palette.Ground);
-        ground.Transform.Position = new Vector3(0f, -0.7f, 0f);
-        var inner = Primitives.Create(Mesh.CreateRoundedBox(new Vector3(12.5f, 0.3f, 12.5f), 0.6f, 3), "Park", palette.GroundDeep);
-        inner.Transform.Position = new Vector3(0f, -0.15f, 0f);
+        var ground = Game.Art.BoardArt.Build([], art);
+        ground.Name = "Ground";
+        ground.Transform.LocalScale = new Vector3(ArtScale);
+        ground.Transform.Rotation = Orientation.Euler(0f, 180f, 0f);
+        ground.Transform.Find("Squares")?.GameObject.SetActive(false);
+        if (ground.Transform.Find("Scenery") is { } park)
+        {
+            park.GameObject.Name = "Park";
+            if (park.Find("Bank") is { } bank)
+            {
+                bank.GameObject.AddComponent<WorldObjectRegister>().Key = ChessGameMode.BankKey;
+            }
+        }
+
+        var backdrop = Game.Art.BoardArt.Backdrop(art);
+        backdrop.Transform.LocalPosition *= ArtScale;
+        backdrop.Transform.LocalScale = new Vector3(ArtScale);
     }
 
     private static ChessGameBoard BuildBoard(int boardId, BoardPalette palette, Transform shelf)
@@ -223,15 +267,27 @@ public static class BoardSceneContent
         return pawn;
     }
 
-    private static Transform BuildMarkers(int squares)
+    private static Transform BuildMarkers(IReadOnlyList<string> kinds)
     {
-        Marker(ChessGameMode.BankKey, new Vector3(0f, 0.5f, 0f));
-        Marker(ChessTilePrison.PrisonDiceKey, new Vector3(0f, 0.5f, 0f));
+        var squares = kinds.Count;
+        Marker(ChessTilePrison.PrisonDiceKey, DiceLanding(kinds.ToList().IndexOf("prison"), squares) + new Vector3(0f, 0.5f, 0f));
 
         // The opening flight ends where the follow camera looks at square 0 from, so it hands over without a jump.
         var start = RingPlace(0, Math.Max(4, squares)).Position;
         Marker(ChessGameMode.CameraStartKey, start - CameraForward * CameraDistance);
         return Marker("central-map-center", Vector3.Zero).Transform;
+    }
+
+    /// <summary>Where the dice land for a roll from square <paramref name="index"/> (the centre when there is no such square).</summary>
+    private static Vector3 DiceLanding(int index, int squares)
+    {
+        if (index < 0 || index >= squares)
+        {
+            return Vector3.Zero;
+        }
+
+        var toSquare = RingPlace(index, Math.Max(4, squares)).Position with { Y = 0f };
+        return toSquare.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(toSquare) * DiceDropDistance * DiceAreaRate;
     }
 
     private static GameObject Marker(string key, Vector3 position)
@@ -242,46 +298,54 @@ public static class BoardSceneContent
         return go;
     }
 
+    /// <summary>
+    /// The art's pair of dice with their roll animator, at the art's size grown a little past the ring's scale.
+    /// The drop point lies at the inner edge of the ring's near side; the dice land <see cref="DiceAreaRate"/> of
+    /// the way out from the centre towards the pawn's square, between the bank and the ring.
+    /// </summary>
     private static void BuildDice(Transform center)
     {
         var go = new GameObject("DiceController");
-        go.Transform.Position = new Vector3(0f, 0.6f, 0f);
+        go.Transform.Position = new Vector3(0f, 0.05f, 0f);
         var dice = go.AddComponent<DiceController>();
         var drop = new GameObject("Drop");
         drop.Transform.SetParent(go.Transform, false);
-        drop.Transform.LocalPosition = new Vector3(0f, 0f, -4f);
+        drop.Transform.LocalPosition = new Vector3(0f, 0f, -DiceDropDistance);
         dice.DropTransform = drop.Transform;
         dice.ChessBordCenter = center;
-        dice.areaRate = 0.55f;
-        dice.dice00 = Die(go.Transform, new Vector3(-0.6f, 0f, -4f));
-        dice.dice01 = Die(go.Transform, new Vector3(0.6f, 0f, -4f));
-        for (var i = 0; i < dice.animationCount; i++)
+        dice.areaRate = DiceAreaRate;
+        dice.animationCount = Game.Art.DiceArt.RollCount;
+
+        var pair = Game.Art.DiceArt.BuildPair();
+        pair.Transform.SetParent(drop.Transform, false);
+        pair.Transform.LocalScale = new Vector3(DiceScale);
+
+        // The pair lies across the line from the centre to the pawn's square, so the camera behind the pawn sees both.
+        var roll = pair.Transform.Find("Roll")!;
+        dice.diceAnimator = roll.GetComponent<Animator>();
+        dice.dice00 = Die(roll.Find("Dice 0")!);
+        dice.dice01 = Die(roll.Find("Dice 1")!);
+        for (var k = 0; k < dice.animationCount; k++)
         {
-            dice.animFaces.Add(new DiceController.CentralMapDiceAnimFaceOffset { dice00 = new Vector3(0f, 60f * i, 0f), dice01 = new Vector3(0f, -45f * i, 0f) });
+            dice.animFaces.Add(new DiceController.CentralMapDiceAnimFaceOffset { dice00 = Game.Art.DiceArt.AnimFaces(k, 0), dice01 = Game.Art.DiceArt.AnimFaces(k, 1) });
         }
 
         go.AddComponent<WorldObjectRegister>().Key = DiceController.WorldObjectRegisterKey;
     }
 
-    private static DiceComponent Die(Transform parent, Vector3 at)
+    private static DiceComponent Die(Transform rigDie)
     {
-        var root = new GameObject("Die");
-        root.Transform.SetParent(parent, false);
-        root.Transform.LocalPosition = at;
-        var die = root.AddComponent<DiceComponent>();
-        var offset = new GameObject("AnimOffset");
-        offset.Transform.SetParent(root.Transform, false);
-        var model = new GameObject("Model");
-        model.Transform.SetParent(offset.Transform, false);
-        die.animOffset = offset.Transform;
-        die.diceModel = model.Transform;
-        die.offsets = [new(0f, 0f, 0f), new(-90f, 0f, 0f), new(0f, 0f, 90f), new(0f, 0f, -90f), new(90f, 0f, 0f), new(180f, 0f, 0f)];
-        foreach (var (type, hex) in new[] { (DiceComponent.EDiceType.White, "#FFFFFF"), (DiceComponent.EDiceType.Red, "#FF5A5A") })
+        var die = rigDie.GameObject.AddComponent<DiceComponent>();
+        die.animOffset = rigDie.Find("Anim Offset");
+        die.diceModel = die.animOffset?.Find("Dice Model");
+        die.offsets = [.. Game.Art.DiceArt.FaceOffsets];
+        foreach (var skin in Enum.GetValues<Game.Art.DiceSkin>())
         {
-            var skin = Primitives.Create(Mesh.CreateRoundedBox(new Vector3(0.8f), 0.16f, 3), type + " Die", Color.FromHex(hex));
-            skin.Transform.SetParent(model.Transform, false);
-            skin.AddComponent<MaterialBlinker>();
-            die.DiceList.Add(new DiceComponent.TDice { Type = type, Dice = skin });
+            if (die.diceModel?.Find(skin.ToString()) is { } body)
+            {
+                body.GameObject.AddComponent<MaterialBlinker>();
+                die.DiceList.Add(new DiceComponent.TDice { Type = (DiceComponent.EDiceType)(int)skin, Dice = body.GameObject });
+            }
         }
 
         return die;
@@ -294,10 +358,11 @@ public static class BoardSceneContent
         var group = go.AddComponent<CameraGroup>();
         var effects = new GameObject("EffectRoot");
         effects.Transform.SetParent(go.Transform, false);
-        effects.Transform.LocalPosition = new Vector3(0f, -1f, 8f);
+        // A camera looks down its local -Z: the effects play in front of it, the chance character low at its right.
+        effects.Transform.LocalPosition = new Vector3(0f, -1f, -8f);
         var models = new GameObject("ModelRoot");
         models.Transform.SetParent(go.Transform, false);
-        models.Transform.LocalPosition = new Vector3(0f, -1.5f, 7f);
+        models.Transform.LocalPosition = new Vector3(0.9f, -2.7f, -7f);
         group.effectRootNode = effects.Transform;
         group.modeRootNode = models.Transform;
         go.AddComponent<WorldObjectRegister>().Key = CameraGroup.WorldObjectRegisterKey;
@@ -313,7 +378,10 @@ public static class BoardSceneContent
         var input = mode.AddComponent<PlayerCameraController>();
         input.DefaultDistance = CameraDistance;
         input.bLimitOffsetOffset = true;
+        input.bResetOffset = true;
         input.MaxOffsetDistance = CameraPanLimit;
+        input.MoveSensitivity = CameraPanSensitivity;
+        input.ScrollSensitivity = CameraScrollSensitivity;
         mode.AddComponent<ChessGameMode>();
         mode.AddComponent<ReconnectToServerComponent>();
     }

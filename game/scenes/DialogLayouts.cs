@@ -119,11 +119,18 @@ public static class DialogLayouts
         var layer = GameLook.Layer<UIPaymentLayer>(manager, UIPaymentLayer.LayerName);
         GameLook.Scrimmed(layer.Transform);
         var card = GameLook.CardAt(layer.Transform, "Card", 0f, new Vector2(860f, 760f));
+
+        // A coin badge on the card's top edge; the rows in use gather in the middle of the space above the buttons.
+        var badge = UiFactory.CreateImage("Badge", card.Transform, SpriteFactory.Circle(150f), GameLook.Accent);
+        badge.RaycastTarget = false;
+        badge.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f));
+        GameLook.Fill(GameLook.Label("Glyph", badge.Transform, "$", 80f, Color.White, TextAnchor.MiddleCenter, bold: true));
         var rows = GameLook.Rect("Rows", card.Transform);
-        rows.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(-120f, 480f));
+        rows.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(-120f, 460f));
         var list = rows.GameObject.AddComponent<VerticalLayoutGroup>();
         list.Spacing = 16f;
         list.ChildForceExpandHeight = false;
+        list.ChildAlignment = TextAnchor.MiddleCenter;
         (layer.coinNode, layer.coinText) = PriceRow(rows, "Coin", GameLook.Accent, "\u25CF");
         (layer.tokenNode, layer.tokenText) = PriceRow(rows, "Token", GameLook.Primary, "\u25C6");
         (layer.durationNode, layer.durationText) = PriceRow(rows, "Duration", GameLook.Muted, "\u25F7");

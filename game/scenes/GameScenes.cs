@@ -11,7 +11,7 @@ public static class GameScenes
     public static readonly string[] Boards = ["PeaceValle", "ModernCity", "CyberCity"];
     public static readonly string[] Languages = ["English", "Chinese", "Vietnam"];
 
-    /// <summary>Registers the start scene first, then the board scenes; already registered scenes are kept.</summary>
+    /// <summary>Registers the start scene first, then the board scenes and the mini-games they lead to; already registered scenes are kept.</summary>
     public static void Register()
     {
         if (!SceneCatalog.Contains(Start))
@@ -26,6 +26,8 @@ public static class GameScenes
                 SceneCatalog.Register(new BoardSceneDefinition(Boards[i], i));
             }
         }
+
+        MiniGameScenes.Register();
     }
 
     public static CoreProfile CoreProfile()

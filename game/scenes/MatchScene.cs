@@ -117,20 +117,20 @@ public sealed class MatchScene : SceneDefinition
         var layer = MiniGameUi.Layer<UIMatchThreeLayer>(canvas);
         var top = new Vector2(0.5f, 1f);
 
-        var badge = MiniGameUi.Panel("Timer", layer.Transform, MiniGamePalette.Gold, 100f, top, new Vector2(0f, -150f), new Vector2(200f, 200f));
-        MiniGameUi.Panel("Timer face", badge.Transform, Color.White, 80f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 160f), shadow: false);
-        var time = MiniGameUi.Label("Remain time", badge.Transform, string.Empty, 84f, MiniGamePalette.Ink, new Vector2(0f, 6f), new Vector2(160f, 110f));
-        MiniGameUi.Label("Seconds", badge.Transform, "SEC", 26f, MiniGamePalette.Muted, new Vector2(0f, -50f), new Vector2(160f, 40f));
-        MiniGameUi.Label("Title left", layer.Transform, "MATCH", 54f, Color.White, new Vector2(-330f, 810f), new Vector2(300f, 80f));
-        MiniGameUi.Label("Title right", layer.Transform, "THREE", 54f, Color.White, new Vector2(330f, 810f), new Vector2(300f, 80f));
+        // Under the stats bar: the countdown badge in the middle, two kind counters on either side.
+        var badge = MiniGameUi.Panel("Timer", layer.Transform, MiniGamePalette.Gold, 90f, top, new Vector2(0f, -300f), new Vector2(180f, 180f));
+        MiniGameUi.Panel("Timer face", badge.Transform, Color.White, 72f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(144f, 144f), shadow: false);
+        var time = MiniGameUi.Label("Remain time", badge.Transform, string.Empty, 76f, MiniGamePalette.Ink, new Vector2(0f, 8f), new Vector2(144f, 100f));
+        MiniGameUi.Label("Seconds", badge.Transform, "SEC", 24f, MiniGamePalette.Muted, new Vector2(0f, -44f), new Vector2(144f, 36f));
 
         var labels = new Text[4];
+        float[] columns = [-418f, -204f, 204f, 418f];
         for (var i = 0; i < 4; i++)
         {
             var kind = "box-0" + (i + 1);
-            var chip = MiniGameUi.Panel("Counter " + kind, layer.Transform, Color.White, 50f, top, new Vector2(-375f + i * 250f, -340f), new Vector2(228f, 100f));
-            MiniGameUi.Icon("Icon", chip.Transform, MiniGameUi.Shape(kind, MiniGameShapes.ForKind(kind), MiniGamePalette.ForKind(kind)), Color.White, new Vector2(-62f, 0f), 76f);
-            labels[i] = MiniGameUi.Label("Count", chip.Transform, "X 0", 44f, MiniGamePalette.Ink, new Vector2(34f, 0f), new Vector2(140f, 80f));
+            var chip = MiniGameUi.Panel("Counter " + kind, layer.Transform, Color.White, 48f, top, new Vector2(columns[i], -300f), new Vector2(200f, 96f));
+            MiniGameUi.Icon("Icon", chip.Transform, MiniGameUi.Shape(kind, MiniGameShapes.ForKind(kind), MiniGamePalette.ForKind(kind)), Color.White, new Vector2(-54f, 0f), 70f);
+            labels[i] = MiniGameUi.Label("Count", chip.Transform, "X 0", 42f, MiniGamePalette.Ink, new Vector2(34f, 0f), new Vector2(124f, 80f));
         }
 
         (layer.tmpBox01, layer.tmpBox02, layer.tmpBox03, layer.tmpBox04) = (labels[0], labels[1], labels[2], labels[3]);
@@ -138,6 +138,7 @@ public sealed class MatchScene : SceneDefinition
         MiniGameUi.Label("Hint text", hint.Transform, "Swap two pieces to line up three!", 38f, MiniGamePalette.Violet, Vector2.Zero, new Vector2(840f, 80f));
         layer.tmpCombo = MiniGameUi.Label("Combo", layer.Transform, string.Empty, 76f, MiniGamePalette.Gold, new Vector2(0f, -700f), new Vector2(900f, 110f));
 
+        MiniGameStage.StatsBar(canvas);
         MiniGameStage.ResultAndBlackScreen(canvas);
         MiniGameStage.Presentation(canvas);
         return time;

@@ -158,13 +158,15 @@ public sealed class ScratchScene : SceneDefinition
         var layer = MiniGameUi.Layer<UIScratchLayer>(canvas);
         var top = new Vector2(0.5f, 1f);
 
-        var ribbon = MiniGameUi.Panel("Title", layer.Transform, MiniGamePalette.Coral, 50f, top, new Vector2(-60f, -110f), new Vector2(660f, 120f));
-        MiniGameUi.Label("Title text", ribbon.Transform, "SCRATCH & WIN", 60f, Color.White, Vector2.Zero, new Vector2(640f, 110f));
-        var badge = MiniGameUi.Panel("Countdown", layer.Transform, MiniGamePalette.Gold, 75f, top, new Vector2(390f, -110f), new Vector2(150f, 150f));
-        MiniGameUi.Panel("Countdown face", badge.Transform, Color.White, 58f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(116f, 116f), shadow: false);
-        var countdown = MiniGameUi.Label("Countdown text", badge.Transform, string.Empty, 64f, MiniGamePalette.Ink, new Vector2(0f, 2f), new Vector2(116f, 100f));
+        // The stats bar holds the top; the title and the countdown sit below the card.
+        var bottom = new Vector2(0.5f, 0f);
+        var ribbon = MiniGameUi.Panel("Title", layer.Transform, MiniGamePalette.Coral, 50f, bottom, new Vector2(-70f, 300f), new Vector2(640f, 110f));
+        MiniGameUi.Label("Title text", ribbon.Transform, "SCRATCH & WIN", 58f, Color.White, Vector2.Zero, new Vector2(620f, 100f));
+        var badge = MiniGameUi.Panel("Countdown", layer.Transform, MiniGamePalette.Gold, 68f, bottom, new Vector2(360f, 300f), new Vector2(136f, 136f));
+        MiniGameUi.Panel("Countdown face", badge.Transform, Color.White, 52f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(104f, 104f), shadow: false);
+        var countdown = MiniGameUi.Label("Countdown text", badge.Transform, string.Empty, 60f, MiniGamePalette.Ink, new Vector2(0f, 2f), new Vector2(104f, 96f));
 
-        var board = MiniGameUi.Panel("Prizes", layer.Transform, Color.White, 48f, top, new Vector2(0f, -355f), new Vector2(1000f, 270f));
+        var board = MiniGameUi.Panel("Prizes", layer.Transform, Color.White, 48f, top, new Vector2(0f, -330f), new Vector2(1000f, 250f));
         layer.chestGroup = Group(board.Transform, "Chest", -330f, MiniGameUi.Shape("kind-chest", MiniGameShapes.RoundedSquare(0.42f, 0.12f), Color.FromHex("#C77A44")));
         layer.dollarGroup = Group(board.Transform, "Dollar", 0f, MiniGameUi.Shape("kind-dollar", MiniGameShapes.RoundedSquare(0.3f, 0.08f).Select(p => new Vector2(p.X * 1.5f, p.Y)).ToList(), MiniGamePalette.Mint));
         layer.coinGroup = Group(board.Transform, "Coin", 330f, MiniGameUi.Shape("kind-coin", MiniGameShapes.Polygon(40, 0.46f), MiniGamePalette.Gold));
@@ -172,6 +174,7 @@ public sealed class ScratchScene : SceneDefinition
         var hint = MiniGameUi.Panel("Hint", layer.Transform, new Color(1f, 1f, 1f, 0.85f), 44f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(880f, 96f));
         hintText = MiniGameUi.Label("Hint text", hint.Transform, "Tap a cell - three alike wins!", 38f, MiniGamePalette.Coral, Vector2.Zero, new Vector2(840f, 80f));
 
+        MiniGameStage.StatsBar(canvas);
         MiniGameStage.ResultAndBlackScreen(canvas);
         MiniGameStage.Presentation(canvas);
         return countdown;

@@ -219,9 +219,17 @@ public static class SquareScreenLayouts
         var des = GameLook.At(GameLook.Localized("Description", machine.Transform, "lottery-des", 40f, Color.White, TextAnchor.MiddleCenter, bold: true), 0f, 870f, 900f, 80f);
         des.WordWrap = true;
         var start = GameLook.Button(machine.Transform, "BtnStart", "lottery-start", Gold, GameLook.Ink, 52f);
-        start.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(520f, 140f));
-        layer.tmpCountdown = GameLook.Label("Countdown", machine.Transform, string.Empty, 40f, Color.White, TextAnchor.MiddleCenter, bold: true);
-        layer.tmpCountdown.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(340f, 120f), new Vector2(120f, 80f));
+        start.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-75f, 120f), new Vector2(500f, 140f));
+        // A ring beside the start button counts down the seconds until the draw starts by itself.
+        var ring = UiFactory.CreateImage("Countdown", machine.Transform, SpriteFactory.Circle(120f), Color.White);
+        ring.RaycastTarget = false;
+        ring.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(265f, 120f), new Vector2(120f, 120f));
+        var face = UiFactory.CreateImage("Face", ring.Transform, SpriteFactory.Circle(104f), Gold);
+        face.RaycastTarget = false;
+        face.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(104f, 104f));
+        layer.tmpCountdown = GameLook.Fill(GameLook.Label("Seconds", face.Transform, string.Empty, 50f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true));
+        layer.countdownComponent = ring.GameObject.AddComponent<CountdownComponent>();
+        layer.countdownComponent.lifeTime = UILotteryDrawLayer.AutoStartSeconds;
         return layer;
     }
 
@@ -243,7 +251,8 @@ public static class SquareScreenLayouts
         var counter = points.GameObject.AddComponent<UIAnimatedNumberText>();
         counter.textCom = points;
         counter.duration = 0.6f;
-        counter.displayType = ECategoryType.Short;
+        // Whole points only, also while the total counts up.
+        counter.displayType = ECategoryType.Currency;
         layer.IMG_PointBackground = badge;
         layer.PointText = counter;
     }

@@ -157,9 +157,12 @@ internal static class Arrivals
     private static void Land(RequestScope s, BoardState board, int index, JsonObject body)
     {
         var land = board.Land(index)!;
-        var coin = land.Level == 0 || land.Locked
+        // While an upgrade runs the record holds its target level; the land pays for what stands built, the
+        // level the player's board shows.
+        var built = land.IsUpgrading(s.NowUtc7) ? land.Level - 1 : land.Level;
+        var coin = built <= 0 || land.Locked
             ? 0
-            : (long)MathF.Truncate(LandPricing.ArrivalBase(s.Data, land.Level) * s.CoinMultiplier);
+            : (long)MathF.Truncate(LandPricing.ArrivalBase(s.Data, built) * s.CoinMultiplier);
         body["coin"] = RequestScope.Int(s.AddCoin(coin));
         var need = LandPricing.NextCost(s.Data, land.Level);
         var option = ChooseOption(s, land, need, out var quoted);

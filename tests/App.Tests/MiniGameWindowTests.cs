@@ -22,5 +22,9 @@ public class MiniGameWindowTests
         // Past the black screen: the sky, the board or card, the pieces and the screens make a colourful picture.
         Assert.NotEqual(0u, image.Pixel(270, 480) >> 8);
         Assert.True(image.DistinctColors() > 400, $"only {image.DistinctColors()} colours");
+
+        // Mid-play the sky shows beside the board; before the start and after the end the black screen covers it.
+        var sky = image.Pixel(3, 480);
+        Assert.True((sky >> 24) + ((sky >> 16) & 0xFF) + ((sky >> 8) & 0xFF) > 360, $"the edge reads {sky:X8}: not mid-play");
     }
 }

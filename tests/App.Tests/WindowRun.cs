@@ -17,7 +17,14 @@ internal static class WindowRun
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs with the extra arguments; returns the exit code, the output and the screenshot's full path.</summary>
-    public static async Task<(int ExitCode, string Output, string Screenshot)> RunAsync(string relativeScreenshot, int frames, params string[] extra)
+    public static Task<(int ExitCode, string Output, string Screenshot)> RunAsync(string relativeScreenshot, int frames, params string[] extra) =>
+        RunAsync(relativeScreenshot, frames, null, null, extra);
+
+    /// <summary>
+    /// As above, with <paramref name="prepare"/> given the fresh data folder before the program starts (to lay
+    /// down saved files) and <paramref name="environment"/> added to the program's environment.
+    /// </summary>
+    public static async Task<(int ExitCode, string Output, string Screenshot)> RunAsync(string relativeScreenshot, int frames, Action<string>? prepare, IReadOnlyDictionary<string, string>? environment, params string[] extra)
     {
         var root = RepoRoot();
         var screenshot = Path.Combine(root, relativeScreenshot);
@@ -26,6 +33,7 @@ internal static class WindowRun
         var dataDir = Directory.CreateTempSubdirectory("orvane-window-");
         try
         {
+            prepare?.Invoke(dataDir.FullName);
             var args = new List<string> { ProgramProcess.AppDll, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", relativeScreenshot, "--data-dir", dataDir.FullName };
             args.AddRange(extra);
             var xvfb = HasDisplay ? null : FindOnPath("xvfb-run");
@@ -39,6 +47,11 @@ internal static class WindowRun
             if (xvfb is not null)
             {
                 start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+            }
+
+            foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            {
+                start.Environment[name] = value;
             }
 
             var (exitCode, output) = await ProgramProcess.RunAsync(start, TimeSpan.FromMinutes(3));

@@ -16,7 +16,8 @@ public sealed class LandTests : IDisposable
     [InlineData(2, true, 0, 1, 20000, "unlock", 0, 15000)]
     [InlineData(2, true, 0, 1, 5000, "need_coin", 0, 15000)]
     [InlineData(3, true, 900, 1, 20000, "unlock", 0, 25000)]     // locked comes before upgrading
-    [InlineData(3, false, 900, 1, 0, "acc", 1000, 25000)]
+    [InlineData(3, false, 900, 1, 0, "acc", 750, 25000)]        // an upgrade to 3 runs: level 2 stands and pays
+    [InlineData(1, false, 900, 1, 0, "acc", 0, 10000)]          // the first upgrade runs: nothing stands yet
     [InlineData(10, false, 0, 1, 0, "max", 5000, 0)]             // top level comes before the character level
     [InlineData(3, false, 0, 1, 100000, "limit", 1000, 25000)]
     [InlineData(3, false, 0, 2, 100000, "upgrade", 1250, 25000)] // level 2 multiplies the arrival coin by 1.25

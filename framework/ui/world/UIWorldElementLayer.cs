@@ -50,7 +50,7 @@ public class UIWorldElementLayer : UILayer
             return null;
         }
 
-        taken!.Transform.SetParent(container ?? Transform, true);
+        taken!.Transform.SetParent(container ?? Transform, false);
         element.Initialize(CameraRef, container);
         Elements.Add(element);
         return element as T;

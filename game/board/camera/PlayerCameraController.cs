@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Input;
@@ -16,6 +17,12 @@ public class PlayerCameraController : Behaviour
 {
     public const float TapPixels = 50f;
     public const float RayLength = 5000f;
+
+    /// <summary>The scroll units of one wheel notch, as desktop mice report them; the engine counts notches.</summary>
+    public const float ScrollUnitsPerNotch = 120f;
+
+    /// <summary>The action set's scroll processors: inverted, then scaled by a tenth.</summary>
+    public const float ScrollScale = -0.1f;
 
     public float ScrollSensitivity = 2.5f;
     public float MoveSensitivity = 5f;
@@ -58,6 +65,8 @@ public class PlayerCameraController : Behaviour
 
     public Vector2 StartMoveScreenPos { get; private set; }
 
+    private Coroutine? _twoFinger;
+
     public void SetupController(SelectHitResultDelegate? selectFunc)
     {
         CameraRef = World.GetMainCamera()?.GetComponent<PlayerCamera>();
@@ -71,6 +80,17 @@ public class PlayerCameraController : Behaviour
         InputConfig = new GameInput();
         // "Move" is read every frame while a drag is held (see Update): the action reports a delta only when it
         // changes, and a steady drag repeats the same delta.
+        if (InputConfig.m_CameraControl_Scroll is { } scroll)
+        {
+            scroll.Performed += OnCameraScroll;
+        }
+
+        if (InputConfig.m_CameraControl_TwoFingerContact is { } contact)
+        {
+            contact.Started += OnMobileTwoFingerContact;
+            contact.Canceled += OnMobileTwoFingerContact;
+        }
+
         if (InputConfig.m_CameraControl_MoveToggle is { } toggle)
         {
             toggle.Started += OnCameraStartMove;
@@ -104,7 +124,7 @@ public class PlayerCameraController : Behaviour
         else
         {
             InputConfig?.Disable();
-            bMobileZooming = false;
+            StopTwoFinger();
         }
     }
 
@@ -192,12 +212,70 @@ public class PlayerCameraController : Behaviour
         camera.AddOffset(a * forward + b * right, bFreeView, FreeViewLayer);
     }
 
-    public void OnCameraScroll(InputAction.CallbackContext context)
+    public void OnCameraScroll(InputAction.CallbackContext context) => Zoom(context.ReadValue<float>() * ScrollUnitsPerNotch * ScrollScale);
+
+    /// <summary>Moves the camera by a scroll value (positive: away), within the camera's distance range.</summary>
+    public void Zoom(float scroll)
     {
         if (!bGlobalDisableInput)
         {
-            CameraRef?.AddDistance(context.ReadValue<float>() * ScrollSensitivity);
+            CameraRef?.AddDistance(scroll * ScrollSensitivity);
         }
+    }
+
+    public void OnMobileTwoFingerContact(InputAction.CallbackContext context)
+    {
+        if (bGlobalDisableInput)
+        {
+            return;
+        }
+
+        StopTwoFinger();
+        bMobileZooming = context.IsStarted;
+        if (bMobileZooming)
+        {
+            _twoFinger = StartCoroutine(TwoFinger(ReadFinger(InputConfig?.m_CameraControl_ScreenFinger01), ReadFinger(InputConfig?.m_CameraControl_ScreenFinger02)));
+        }
+    }
+
+    /// <summary>The pinch's state at its start: the distance, the touch spread, the vector between the touches and the yaw.</summary>
+    public PinchStart BeginPinch(Vector2 first, Vector2 second) =>
+        new(CameraRef?.GetTargetDistance() ?? DefaultDistance, Vector2.Distance(first, second), second - first, CurrentRotationYawValue);
+
+    /// <summary>
+    /// One frame of the pinch: spreading the fingers brings the camera nearer, pinching them takes it away; with
+    /// user rotation on (and no set-up turn running) twisting them turns the camera about the up axis, twice
+    /// the twist, easing towards it at 16 times the frame time.
+    /// </summary>
+    public void PinchStep(PinchStart start, Vector2 first, Vector2 second, float deltaTime)
+    {
+        if (CameraRef is not { } camera)
+        {
+            return;
+        }
+
+        camera.SetDistance(start.Distance + (start.Spread - Vector2.Distance(first, second)) * ScrollSensitivity * 0.05f);
+        if (!bUserCameraRotation || bAdjustingRootRotation)
+        {
+            return;
+        }
+
+        var now = second - first;
+        var angle = 0f;
+        if (start.Between.LengthSquared() > 0f && now.LengthSquared() > 0f)
+        {
+            var cos = Math.Clamp(Vector2.Dot(Vector2.Normalize(start.Between), Vector2.Normalize(now)), -1f, 1f);
+            angle = MathF.Acos(cos) * 180f / MathF.PI;
+            if (start.Between.X * now.Y - start.Between.Y * now.X < 0f)
+            {
+                angle = -angle;
+            }
+        }
+
+        CurrentRotationYawValue = MathExtension.NormalizeDegree(start.Yaw + 2f * angle);
+        var euler = camera.Transform.LocalEulerAngles;
+        var goal = Orientation.Euler(euler.X, CurrentRotationYawValue, euler.Z);
+        camera.Transform.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(camera.Transform.LocalRotation, goal, Math.Clamp(16f * deltaTime, 0f, 1f)));
     }
 
     public void OnCameraStartMove(InputAction.CallbackContext context)
@@ -243,8 +321,32 @@ public class PlayerCameraController : Behaviour
 
     protected override void OnDestroy()
     {
+        StopTwoFinger();
         InputConfig?.Dispose();
         OnCameraSelectEvent = null;
+    }
+
+    private static Vector2 ReadFinger(InputAction? finger) => finger?.ReadValue<Vector2>() ?? Vector2.Zero;
+
+    private IEnumerator TwoFinger(Vector2 first, Vector2 second)
+    {
+        var start = BeginPinch(first, second);
+        while (true)
+        {
+            yield return null;
+            PinchStep(start, ReadFinger(InputConfig?.m_CameraControl_ScreenFinger01), ReadFinger(InputConfig?.m_CameraControl_ScreenFinger02), Time.DeltaTime);
+        }
+    }
+
+    private void StopTwoFinger()
+    {
+        if (_twoFinger is not null)
+        {
+            StopCoroutine(_twoFinger);
+            _twoFinger = null;
+        }
+
+        bMobileZooming = false;
     }
 
     private static Vector3 Flat(Vector3 v)

@@ -19,6 +19,8 @@ public class ChessTileChance : AnsweringTile
     public GameObject? RibbonsEffectObject;
 #pragma warning restore IDE1006, CA1051
 
+    static ChessTileChance() => ChanceEffectTemplates.Register();
+
     public override string Kind => "chance";
 
     public int EventId { get; private set; }

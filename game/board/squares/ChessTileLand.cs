@@ -29,7 +29,15 @@ public class ChessTileLand : AnsweringTile
     public GameObject? cashEffectObject;
     public GameObject? landBanObject;
     public GameObject? landUpgradeObject;
+
+    /// <summary>Where the floating level label hangs when the square has no label of its own.</summary>
+    public Transform? levelLabelPoint;
 #pragma warning restore IDE1006, CA1051
+
+    // Upgrades whose timer this client runs, per land table: one that ends while its square is out of the scene
+    // (a mini-game, a selection scene) still raises the level when the square is set up again. A fresh board
+    // query brings a new table, whose levels the query has already settled.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Dictionary<int, FChessBoardLandTile>, HashSet<int>> Running = new();
 
     private bool _upgradePending;
 
@@ -48,6 +56,9 @@ public class ChessTileLand : AnsweringTile
     public UIWSTimer? Timer { get; private set; }
 
     public UIWorldElement? LockedWorldElement { get; private set; }
+
+    /// <summary>The floating level label spawned over <see cref="levelLabelPoint"/>, or none.</summary>
+    public UIWorldElement? LevelLabel { get; private set; }
 
     public bool bReceiveArriveMessage => ArriveWait.Received;
 
@@ -91,6 +102,12 @@ public class ChessTileLand : AnsweringTile
             block.SetState(LevelComponent.EHouseLocationType.Disappear);
         }
 
+        if (tmpLevel is null && levelLabelPoint is not null && WorldLayer is { } layer)
+        {
+            LevelLabel = layer.SpawnWorldElement<UIWorldElement>(GameTemplates.Get<UIWorldElement>(LandMarkerTemplates.LevelLabel), levelLabelPoint.Position, levelLabelPoint);
+            tmpLevel = LevelLabel?.GetComponentInChildren<Text>(includeInactive: true);
+        }
+
         InitializedData();
     }
 
@@ -101,6 +118,11 @@ public class ChessTileLand : AnsweringTile
         if (now < data.finishTs)
         {
             SetUpUpgradeTimer(data.finishTs - now, data.finishTs - data.startTs);
+        }
+        else if (RunningHere is { } running && running.Contains(TileIndex))
+        {
+            FinishUpgrade();
+            data = TileData;
         }
 
         PerformLocked(data.locked);
@@ -153,6 +175,10 @@ public class ChessTileLand : AnsweringTile
         }
 
         Timer?.Initialize(remainTime, fullTime, OnUpgradeFinished);
+        if (Lands is { } lands)
+        {
+            Running.GetOrCreateValue(lands).Add(TileIndex);
+        }
     }
 
     public void PerformLocked(bool locked)
@@ -251,9 +277,17 @@ public class ChessTileLand : AnsweringTile
         }
     }
 
+    private static HashSet<int>? RunningHere => Lands is { } lands && Running.TryGetValue(lands, out var running) ? running : null;
+
     private void OnUpgradeFinished()
     {
         Timer = null;
+        FinishUpgrade();
+    }
+
+    private void FinishUpgrade()
+    {
+        RunningHere?.Remove(TileIndex);
         if (PlayerSandbox.Instance.ObjectiveHandler is { } objectives)
         {
             ObjectiveType.AddProgressDailyById(objectives.Daily, "upgrade-land", 1);

@@ -18,6 +18,9 @@ public class CoinFlyEvent : ChessTileEvent
 
     public Transform? Target { get; }
 
+    /// <summary>How far above the bank's point its coin label hangs, in world units.</summary>
+    public const float LabelHeight = 1.6f;
+
     public UIWorldElement? CoinTip { get; }
 
     public Func<int> GetCoin { get; }
@@ -30,6 +33,13 @@ public class CoinFlyEvent : ChessTileEvent
     {
         var layer = LayerLookup.Get<UIWorldElementLayer>(UIWorldElement.LayerName);
         Shown = layer?.SpawnWorldElement<UIWSBankTip>(CoinTip, Target?.Position ?? System.Numerics.Vector3.Zero, null);
+        if (Shown is not null)
+        {
+            // Over the bank's roof rather than at its foot.
+            Shown.offset = new System.Numerics.Vector3(0f, LabelHeight, 0f);
+            Shown.UpdatePosition();
+        }
+
         Shown?.SetCoin(PlayerSandbox.Instance.ChessBoardHandler?.InvestCoin ?? 0);
         Shown?.AddCoin(GetCoin());
     }

@@ -10,12 +10,59 @@ public static class LandMarkerTemplates
 {
     public const float NoteSeconds = 2.5f;
 
+    /// <summary>The small level tag that hangs over a land square.</summary>
+    public const string LevelLabel = "LandLevelLabel";
+
     public static void Register()
     {
-        Add("UiEffectLandLocked", "land-locked", "\u2715", Color.FromHex("#FF6B6B"), 0f);
+        if (!GameTemplates.Has("UiEffectLandLocked"))
+        {
+            GameTemplates.Register("UiEffectLandLocked", BuildLockBadge);
+        }
+
         Add("UiEffectLandLvLimit", "land-level-limit", "!", Color.FromHex("#FF9F43"), NoteSeconds);
         Add("UiEffectLandLvMax", "max-level", "\u2605", Color.FromHex("#FFC247"), NoteSeconds);
         Add("UiEffectLandNoCoin", "land-no-coin", "\u25CF", Color.FromHex("#8A90A6"), NoteSeconds);
+        if (!GameTemplates.Has(LevelLabel))
+        {
+            GameTemplates.Register(LevelLabel, BuildLevelLabel);
+        }
+    }
+
+    // The lock stays for as long as the land is locked, so it is a small red badge rather than a note with text.
+    private static GameObject BuildLockBadge()
+    {
+        var root = UiFactory.CreateRect("UiEffectLandLocked", null);
+        root.SizeDelta = new Vector2(76f, 76f);
+        root.GameObject.AddComponent<UIWorldElement>().LifeTime = -1f;
+        var ring = UiFactory.CreateImage("Ring", root, SpriteFactory.Circle(76f), Color.White);
+        ring.RectTransform.Stretch();
+        ring.RaycastTarget = false;
+        var badge = UiFactory.CreateImage("Badge", ring.Transform, SpriteFactory.Circle(68f), Color.FromHex("#FF6B6B"));
+        badge.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(66f, 66f));
+        badge.RaycastTarget = false;
+        var mark = UiFactory.CreateText("Glyph", badge.Transform, "\u2715", 38f, Color.White, TextAnchor.MiddleCenter);
+        mark.RectTransform.Stretch();
+        mark.FontStyle = FontStyle.Bold;
+        mark.RaycastTarget = false;
+        return root.GameObject;
+    }
+
+    // A dark pill with the level in bold white, small enough to sit beside the houses without hiding the pawn.
+    private static GameObject BuildLevelLabel()
+    {
+        var root = UiFactory.CreateRect(LevelLabel, null);
+        root.SizeDelta = new Vector2(132f, 52f);
+        root.GameObject.AddComponent<UIWorldElement>().LifeTime = -1f;
+        var pill = UiFactory.CreatePanel("Pill", root, new Color(0.17f, 0.18f, 0.26f, 0.78f), 26f);
+        pill.RectTransform.Stretch();
+        pill.RaycastTarget = false;
+        var text = UiFactory.CreateText("Level", pill.Transform, string.Empty, 32f, Color.White, TextAnchor.MiddleCenter);
+        text.RectTransform.Stretch();
+        text.FontStyle = FontStyle.Bold;
+        text.WordWrap = false;
+        text.RaycastTarget = false;
+        return root.GameObject;
     }
 
     private static void Add(string name, string key, string glyph, Color tint, float lifeTime)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Data;
 using Engine.Rendering;
+using Game.Art;
 
 namespace Game;
 
@@ -11,48 +13,89 @@ namespace Game;
 /// </summary>
 public static class SquareFactory
 {
-    public const float BlockSize = 0.6f;
-    public const float BlockFullY = 0.35f;
-
-    public static readonly Color[] HouseColors =
-        [Color.FromHex("#FFE08A"), Color.FromHex("#FF9F43"), Color.FromHex("#FF6B6B"), Color.FromHex("#B58CFF"), Color.FromHex("#4F7BFF")];
+    /// <summary>The board's squares are this many times the art's unit square.</summary>
+    public const float ArtScale = BoardSceneContent.SquareSize / SquareArt.TileSize;
 
     public static ChessTile? AddSquare(GameObject square, string kind) => kind switch
     {
         "land" => Land(square),
-        "chance" => square.AddComponent<ChessTileChance>(),
+        "chance" => Chance(square),
         "prison" => Prison(square),
         "short" => square.AddComponent<ChessTileShort>(),
         "lottery" => square.AddComponent<ChessTileLottery>(),
-        "invest" => square.AddComponent<ChessTileInvest>(),
+        "invest" => Invest(square),
         "event" => square.AddComponent<ChessTileSpecialEvent>(),
         _ => null,
     };
 
     private static ChessTileLand Land(GameObject square)
     {
+        var palette = Palette;
+
+        // The art's little houses, at the spot and size the board's square art gives them. Each block stands
+        // at its full height when it is made, so its rule knows how tall it gets, and sinks at set-up.
+        var houses = HouseArt.Build(palette, HouseArt.BlockCount * 2, square.Transform.SiblingIndex);
+        houses.Transform.SetParent(square.Transform, false);
+        houses.Transform.LocalPosition = new Vector3(-0.08f, SquareArt.TopY, 0f) * ArtScale;
+        houses.Transform.LocalScale = new Vector3(HouseArt.HolderScale * ArtScale);
         var blocks = new List<LevelComponent>();
-        for (var i = 0; i < TilesAPI.HouseBlocks; i++)
+        for (var i = 0; i < houses.Transform.ChildCount; i++)
         {
-            // Block i stands in the square's quarter i, going round.
-            var x = i is 0 or 3 ? -0.45f : 0.45f;
-            var z = i < 2 ? -0.45f : 0.45f;
-            var block = Part(square.Transform, "House" + i, new Vector3(x, BlockFullY, z), new Vector3(BlockSize), HouseColors[0]);
+            var block = houses.Transform.GetChild(i);
             var level = block.GameObject.AddComponent<LevelComponent>();
-            level.houseMeshRenderer = block;
+            level.houseMeshRenderer = block.GameObject.GetComponent<MeshRenderer>();
+            level.halfY = HouseArt.HalfY;
+            level.disappearY = HouseArt.HiddenY;
             blocks.Add(level);
         }
 
         var land = square.AddComponent<ChessTileLand>();
         land.levelComponents = blocks.ToArray();
-        land.levelColors = HouseColors;
+        land.levelColors = palette.HouseLevels;
         land.elementTransform = Point(square.Transform, "TimerPoint", new Vector3(0f, 1.6f, 0f));
-        land.landBanObject = Part(square.Transform, "Ban", new Vector3(0f, 0.08f, 0f), new Vector3(1.8f, 0.06f, 0.24f), Color.FromHex("#FF6B6B")).GameObject;
-        land.landBanObject.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
-        land.landBanObject.SetActive(false);
-        land.landUpgradeObject = Part(square.Transform, "Upgrading", new Vector3(0f, 1.1f, 0f), new Vector3(0.18f, 1.4f, 0.18f), Color.FromHex("#FFC247")).GameObject;
-        land.landUpgradeObject.SetActive(false);
+        // The level label hangs on the side of the square that faces the board camera, below the timer and houses.
+        var toCamera = -BoardSceneContent.CameraForward with { Y = 0f };
+        var label = Point(square.Transform, "LevelPoint", Vector3.Zero);
+        label.Position = square.Transform.Position + Vector3.Normalize(toCamera) * 0.95f + new Vector3(0f, 0.45f, 0f);
+        land.levelLabelPoint = label;
+        land.landBanObject = Marker(MarkerArt.LockMarker(palette), square.Transform, new Vector3(0f, SquareArt.TopY, 0f));
+        land.landUpgradeObject = Marker(MarkerArt.UpgradeMarker(palette), square.Transform, new Vector3(0.3f, SquareArt.TopY, 0.3f));
+        land.cashEffectObject = Effect(BurstArt.Coins(15), square.Transform);
         return land;
+    }
+
+    private static ChessTileChance Chance(GameObject square)
+    {
+        var chance = square.AddComponent<ChessTileChance>();
+        chance.RibbonsEffectObject = Effect(BurstArt.Ribbons(Palette, 40), square.Transform);
+        return chance;
+    }
+
+    private static ChessTileInvest Invest(GameObject square)
+    {
+        var invest = square.AddComponent<ChessTileInvest>();
+        invest.RibbonsEffectObject = Effect(BurstArt.Ribbons(Palette, 40), square.Transform);
+        return invest;
+    }
+
+    private static ArtPalette Palette => ArtPalette.ForBoard(PlayerSandbox.Instance.CharacterHandler?.ChessboardId ?? 0);
+
+    // A square's one-shot burst: kept hidden, its particles fire each time its step shows it.
+    private static GameObject Effect(GameObject burst, Transform square)
+    {
+        burst.Transform.SetParent(square, false);
+        burst.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        burst.SetActive(false);
+        return burst;
+    }
+
+    private static GameObject Marker(GameObject marker, Transform square, Vector3 artPosition)
+    {
+        marker.Transform.SetParent(square, false);
+        marker.Transform.LocalPosition = artPosition * ArtScale;
+        marker.Transform.LocalScale = new Vector3(ArtScale);
+        marker.SetActive(false);
+        return marker;
     }
 
     private static ChessTilePrison Prison(GameObject square)
@@ -70,6 +113,7 @@ public static class SquareFactory
         Part(cage.Transform, "Roof", new Vector3(0f, 1.65f, 0f), new Vector3(1.3f, 0.12f, 1.3f), bars);
         cage.SetActive(false);
         var prison = square.AddComponent<ChessTilePrison>();
+        prison.smoothEffectObject = Effect(BurstArt.Puff(22), square.Transform);
         prison.CageTransform = cage.Transform;
         prison.CageUpPosition = new Vector3(0f, 4f, 0f);
         prison.CageDownPosition = Vector3.Zero;

@@ -7,21 +7,18 @@ namespace Game;
 /// <summary>The way back from a mini-game: the black screen, then the player's board scene after a delay of real time.</summary>
 public static class MiniGameBoardReturn
 {
-    public const string BlackScreenLayer = "UIBlackScreen";
-
     /// <summary>The board scene that was asked for last; null while none was.</summary>
     public static string? LastAsked { get; private set; }
 
     public static void BlackScreen(bool show)
     {
-        var layer = UIManager.IsInstanced ? UIManager.Instance?.GetLayer(BlackScreenLayer) : null;
         if (show)
         {
-            layer?.Show();
+            LayerLookup.Show(StartScene.BlackScreenName);
         }
         else
         {
-            layer?.Hide();
+            LayerLookup.Hide(StartScene.BlackScreenName);
         }
     }
 

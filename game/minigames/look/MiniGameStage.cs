@@ -56,14 +56,23 @@ public static class MiniGameStage
         }
     }
 
+    /// <summary>The board's stats bar, so the player sees the balances the win goes to.</summary>
+    public static void StatsBar(RectTransform canvas)
+    {
+        BoardSceneContent.BuildStats(canvas);
+
+        // Opened on its own (no game running, no one signed in) the scene is a demo: a sample purse fills the bar.
+        if (GameInstance.Instance.HostingHandler is null && Data.PlayerSandbox.Instance.CharacterHandler is null)
+        {
+            Data.PlayerSandbox.Instance.CharacterHandler = new Data.CharacterHandler { Coin = 28500, Dice = 17, Token = 1.2f, Levels = new() { [0] = 3 } };
+        }
+    }
+
     /// <summary>The black screen (shown until the game starts and again for the way back) and, above it, the result card of the pay-out.</summary>
     public static void ResultAndBlackScreen(RectTransform canvas)
     {
-        var black = MiniGameUi.Layer<UILayer>(canvas, shown: true);
-        black.GameObject.Name = MiniGameBoardReturn.BlackScreenLayer;
-        black.AutoShow = true;
-        var fill = UiFactory.CreateImage("Black", black.Transform, null, Color.Black);
-        fill.RectTransform.Stretch();
+        // The same black screen as the board's, so the scene change shows one steady cover.
+        DialogLayouts.BlackScreen(canvas);
 
         var result = MiniGameUi.Layer<UIMiniGameResult>(canvas);
         var dim = UiFactory.CreateImage("Dim", result.Transform, null, new Color(0.1f, 0.08f, 0.25f, 0.45f));
@@ -80,7 +89,6 @@ public static class MiniGameStage
         MiniGameUi.Icon("Token icon", card.Transform, token, Color.White, new Vector2(-200f, -60f), 110f);
         result.tmpToken = MiniGameUi.Label("Token", card.Transform, "+0", 72f, MiniGamePalette.Ink, new Vector2(60f, -60f), new Vector2(420f, 110f), align: TextAnchor.MiddleLeft);
         MiniGameUi.Label("Back", card.Transform, "Back to the board...", 36f, MiniGamePalette.Muted, new Vector2(0f, -220f), new Vector2(700f, 60f), bold: false);
-
     }
 
     /// <summary>Where the reward presentation plays: the world-element screen (gain banner) and the effect camera rig (particles).</summary>

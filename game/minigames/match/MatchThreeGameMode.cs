@@ -144,7 +144,7 @@ public class MatchThreeGameMode : GameModeBase
             return;
         }
 
-        MiniGameLinks.StatsBar?.Invoke(true);
+        UIStaticsLayer.ShowUIStaticsLayer();
         UIMatchThreeLayer.ShowUIMatchThreeLayer();
         var now = Time.TimeSinceStart;
         FinishTime = now + life;
@@ -164,14 +164,13 @@ public class MatchThreeGameMode : GameModeBase
         {
             new CustomEvent(() =>
             {
-                MiniGameLinks.StatsBar?.Invoke(false);
+                UIStaticsLayer.HideUIStaticsLayer();
                 UIMatchThreeLayer.HideUIMatchThreeLayer();
             }),
             new WaitForTrueEvent(() => !Processing),
             new CustomEvent(() => FinalReward = MatchThreeReward.ForScore(GetScore())),
         };
-        steps.AddRange(MiniGameLinks.RewardSteps(() => FinalReward?.Coin ?? 0, () => FinalReward?.Token ?? 0f));
-        steps.Add(new CustomEvent(PayOut));
+        steps.AddRange(EffectsAPI.CreateReward(() => FinalReward?.Coin ?? 0, static () => 0, () => FinalReward?.Token ?? 0f, PayOut));
         EventQueue.Instance?.Enqueue(steps);
     }
 

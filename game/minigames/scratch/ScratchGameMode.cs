@@ -169,7 +169,7 @@ public class ScratchGameMode : GameModeBase
 
         IsAutoControl = false;
         MiniGameBoardReturn.BlackScreen(false);
-        MiniGameLinks.StatsBar?.Invoke(true);
+        UIStaticsLayer.ShowUIStaticsLayer();
         if (UIScratchLayer.GetLayer() is { } layer)
         {
             layer.Show();
@@ -205,10 +205,7 @@ public class ScratchGameMode : GameModeBase
             countdown.OnEnd -= OnCountdownEnd;
         }
 
-        var steps = new List<IQueueableEvent>();
-        steps.AddRange(MiniGameLinks.RewardSteps(static () => Coin, static () => Token));
-        steps.Add(new CustomEvent(PayOut));
-        EventQueue.Instance?.Enqueue(steps);
+        EventQueue.Instance?.Enqueue(EffectsAPI.CreateReward(static () => Coin, static () => 0, static () => Token, PayOut));
     }
 
     private static void PayOut()
@@ -221,7 +218,7 @@ public class ScratchGameMode : GameModeBase
             character.Token += token;
         }
 
-        MiniGameLinks.StatsBar?.Invoke(false);
+        UIStaticsLayer.HideUIStaticsLayer();
         UIMiniGameResult.Present(Coin, token);
         MiniGameBoardReturn.Go(3f);
     }

@@ -17,6 +17,15 @@ public class ChessTileGame : AnsweringTile
 
     public override string Kind => TileKind;
 
+    public override void Initialize(int tileIndex)
+    {
+        base.Initialize(tileIndex);
+        if (!RibbonsMajorEffectObject.IsAlive())
+        {
+            RibbonsMajorEffectObject = MiniGameSquareSteps.Ribbons(Transform);
+        }
+    }
+
     public override List<IQueueableEvent>? OnArrive()
     {
         var steps = AskAndThen(false, MiniGameSquareSteps.Enter(() => ReceiveArriveMessage = false, RibbonsMajorEffectObject,

@@ -20,6 +20,15 @@ public class ChessTileScratch : AnsweringTile
 
     public override string Kind => TileKind;
 
+    public override void Initialize(int tileIndex)
+    {
+        base.Initialize(tileIndex);
+        if (!RibbonsMajorEffectObject.IsAlive())
+        {
+            RibbonsMajorEffectObject = MiniGameSquareSteps.Ribbons(Transform);
+        }
+    }
+
     public override List<IQueueableEvent>? OnArrive() =>
         AskAndThen(false, MiniGameSquareSteps.Enter(() => ReceiveArriveMessage = false, RibbonsMajorEffectObject, () =>
         {

@@ -1,6 +1,7 @@
 using Orvane.Network;
 using System.Text.Json;
 using Engine;
+using Game.Art;
 using Orvane.Core;
 using Orvane.UI;
 
@@ -21,6 +22,17 @@ public static class MiniGameSquareSteps
         new WaitForSecondEvent(1f),
         new CustomEvent(enter),
     ];
+
+    /// <summary>Confetti bursting up from the square for the way in, for a square the board gave none; hidden until shown.</summary>
+    public static GameObject Ribbons(Transform square)
+    {
+        var ribbons = BurstArt.Ribbons(ArtPalette.ForBoard(Data.PlayerSandbox.Instance.CharacterHandler?.ChessboardId ?? 0));
+        ribbons.SetActive(false);
+        ribbons.Name = "Ribbons";
+        ribbons.Transform.SetParent(square, false);
+        ribbons.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.3f, 0f);
+        return ribbons;
+    }
 
     /// <summary>Shows the black screen and loads <paramref name="scene"/> after a second of real time.</summary>
     public static void Load(string scene)

@@ -24,6 +24,8 @@ public class UIChanceLayer : UILayer
 
     private CoroutineTaskManager.CoroutineTask? _autoClose;
 
+    static UIChanceLayer() => ChanceEffectTemplates.Register();
+
     public int EventId { get; private set; }
 
     public int Coin { get; private set; }
@@ -135,6 +137,9 @@ public class UIChanceLayer : UILayer
     {
         base.OnShow();
         LayerLookup.Get<UIWorldElementLayer>(UIWorldElement.LayerName)?.SetElementsVisible(false);
+
+        // The card brings its good or bad character into the effect camera beside it.
+        OnCharacterDisplay();
         if (GameInstance.Instance?.HostingHandler?.Hosting == true)
         {
             _autoClose = CoroutineTaskManager.WaitSecondTodo(Hide, AutoCloseSeconds);

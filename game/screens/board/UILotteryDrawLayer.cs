@@ -18,6 +18,9 @@ public class UILotteryDrawLayer : UILayer
     public const string LayerName = "UILotteryDrawLayer";
     public const int RowsInView = 3;
 
+    /// <summary>The length the board's lottery gives its countdown: the draw starts by itself when it ends.</summary>
+    public const float AutoStartSeconds = 10f;
+
 #pragma warning disable IDE1006, CA1051 // designer fields
     public float itemHigh = 150f;
     public float duration = 0.25f;
@@ -124,6 +127,9 @@ public class UILotteryDrawLayer : UILayer
         }
 
         Pull = StartCoroutine(StartPull());
+
+        // Once the reels roll the countdown has done its part; its seconds would only distract.
+        countdownComponent?.GameObject.SetActive(false);
     }
 
     public void OnCountdownChanged(float value)
@@ -152,6 +158,9 @@ public class UILotteryDrawLayer : UILayer
         {
             countdownComponent.OnValueChanged += OnCountdownChanged;
             countdownComponent.OnEnd += OnCountdownEnd;
+            countdownComponent.GameObject.SetActive(true);
+            OnCountdownChanged(countdownComponent.lifeTime);
+            countdownComponent.StartCountdown();
         }
 
         BoardBars.HideSideAndHeadsUp();

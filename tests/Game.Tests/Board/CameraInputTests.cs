@@ -135,6 +135,80 @@ public class CameraInputTests
         Assert.Equal(16f, stage.Camera.TargetDistance);
     }
 
+    // A notch up brings the camera 12 scroll units x 0.3 = 3.6 nearer; the camera's 5..30 range holds it.
+    [Theory]
+    [InlineData(1f, 12.4f)]
+    [InlineData(-1f, 19.6f)]
+    [InlineData(4f, 5f)]
+    [InlineData(-5f, 30f)]
+    public void The_wheel_zooms_within_the_cameras_distance_range(float notches, float distance)
+    {
+        using var stage = new Stage();
+        stage.Controller.ScrollSensitivity = 0.3f;
+        stage.Input.MovePointer(stage.Centre);
+        stage.Input.Scroll(notches);
+        stage.Frames(2);
+        Assert.Equal(distance, stage.Camera.TargetDistance, 3);
+
+        stage.Controller.SetControllerEnable(false);
+        stage.Input.Scroll(notches);
+        stage.Frames(2);
+        Assert.Equal(distance, stage.Camera.TargetDistance, 3);
+    }
+
+    [Fact]
+    public void With_the_limit_on_panning_never_takes_the_view_further_than_the_limit()
+    {
+        using var stage = new Stage();
+        stage.Controller.bLimitOffsetOffset = true;
+        stage.Controller.MaxOffsetDistance = 2f;
+        stage.Controller.MoveSensitivity = 100f;
+        stage.Controller.SetupCamera();
+        for (var drag = 0; drag < 4; drag++)
+        {
+            stage.Input.MovePointer(stage.Centre);
+            stage.Frames(1);
+            stage.Input.PressMouse(1);
+            stage.Frames(1);
+            for (var i = 1; i <= 8; i++)
+            {
+                stage.Input.MovePointer(stage.Centre + new Vector2(0f, 40f * i));
+                stage.Frames(1);
+            }
+
+            stage.Input.ReleaseMouse(1);
+            stage.Frames(1);
+        }
+
+        Assert.InRange(stage.Camera.TargetOffset.Length(), 1.99f, 2.001f);
+    }
+
+    // Spread 100 -> 200 px brings the camera 100 x 0.3 x 0.05 = 1.5 nearer; a quarter turn of the fingers turns the view half round.
+    [Theory]
+    [InlineData(200f, 0f, true, 14.5f, 0f)]
+    [InlineData(50f, 0f, true, 16.75f, 0f)]
+    [InlineData(0f, 100f, true, 16f, 180f)]
+    [InlineData(0f, -100f, true, 16f, -180f)]
+    [InlineData(0f, 100f, false, 16f, 0f)]
+    public void A_pinch_zooms_by_the_change_of_spread_and_a_twist_turns_the_view_twice_as_far(float endX, float endY, bool rotate, float distance, float turned)
+    {
+        using var stage = new Stage();
+        stage.Controller.ScrollSensitivity = 0.3f;
+        stage.Controller.bUserCameraRotation = rotate;
+        var yaw = stage.Camera.Transform.LocalEulerAngles.Y;
+        var first = stage.Centre;
+        var start = stage.Controller.BeginPinch(first, first + new Vector2(100f, 0f));
+
+        stage.Controller.PinchStep(start, first, first + new Vector2(endX, endY), 1f);
+
+        Assert.Equal(distance, stage.Camera.TargetDistance, 3);
+        Assert.InRange(stage.Controller.CurrentRotationYawValue, 0f, 360f);
+        Assert.InRange(Apart(yaw + turned, stage.Controller.CurrentRotationYawValue), 0f, 0.01f);
+        Assert.InRange(Apart(yaw + turned, stage.Camera.Transform.LocalEulerAngles.Y), 0f, 0.1f);
+    }
+
+    private static float Apart(float a, float b) => MathF.Abs(((a - b) % 360f + 540f) % 360f - 180f);
+
     [Fact]
     public void The_action_set_reads_from_its_json_with_the_seven_camera_actions()
     {

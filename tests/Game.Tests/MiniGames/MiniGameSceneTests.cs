@@ -67,6 +67,14 @@ public sealed class MiniGameSceneTests : IDisposable
         var board = ChessBoardAPI.GetCurrentChessBoard();
         Assert.Equal(GameScenes.Boards[0], board);
         Assert.True(Run(() => SceneLoading.ActiveScene.Name == board, 8), "still in " + SceneLoading.ActiveScene.Name);
+
+        // A second visit plays and pays alike: nothing of the first round is left over.
+        var coin = _character.Coin;
+        var second = Load<MatchThreeGameMode>(MatchScene.SceneName);
+        Assert.True(Run(() => Sent("option").Count == 2, 45), "the second round never paid out");
+        Assert.True(second.GetScore() > 0, "the second round cleared nothing");
+        Assert.Equal(coin + second.FinalReward!.Value.Coin, _character.Coin);
+        Assert.Equal(second.FinalReward.Value.Level, Sent("option")[1].GetProperty("level").GetInt32());
     }
 
     [Fact]
@@ -90,6 +98,72 @@ public sealed class MiniGameSceneTests : IDisposable
         Assert.Empty(mode.Selects);
         Assert.Equal(MatchThreeRulesTests.Text(map), MatchThreeRulesTests.Text(mode.container.GetMap(mode.maxRow, mode.maxColumn)));
         Assert.Equal(0, mode.GetScore());
+    }
+
+    [Fact]
+    public void The_countdown_is_empty_before_the_start_reads_29_after_it_and_is_empty_in_the_last_second()
+    {
+        MiniGameLinks.AutoPlay = () => false;
+        var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
+        Run(() => false, 1);
+        Assert.Equal(string.Empty, mode.remainTimeText!.Value);
+
+        Assert.True(Run(() => mode.container!.Grids.Count > 0, 6));
+        Run(() => false, 0.1);
+        Assert.Equal("29", mode.remainTimeText.Value);
+
+        var finish = mode.FinishTime;
+        Assert.True(Run(() => Time.TimeSinceStart > finish - 0.5f, 31));
+        Assert.Equal(string.Empty, mode.remainTimeText.Value);
+    }
+
+    [Fact]
+    public void A_press_dragged_onto_a_neighbour_chooses_both_and_swaps_and_a_press_meanwhile_does_nothing()
+    {
+        MiniGameLinks.AutoPlay = () => false;
+        var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
+        Assert.True(Run(() => mode.container!.Grids.Count == MatchScene.Rows * MatchScene.Columns, 6));
+        _data.Host.Step(Frame);
+        var input = _data.Host.Host.Headless!.Input;
+        var camera = Engine.Rendering.Camera.Main!;
+        System.Numerics.Vector2 At(int r, int c) => camera.WorldToScreenPoint(mode.container!.GetGrid(r, c, mode.maxColumn).Transform.Position) is var p ? new System.Numerics.Vector2(p.X, p.Y) : default;
+
+        input.Drag(At(3, 2), At(3, 3));
+        Run(() => input.PendingSteps == 0, 1);
+        _data.Host.Step(Frame);
+
+        Assert.True(mode.Processing, "the drag started no exchange");
+        Assert.False(mode.Press);
+
+        input.MovePointer(At(6, 5));
+        input.PressMouse();
+        _data.Host.Step(Frame);
+        _data.Host.Step(Frame);
+        Assert.True(mode.Processing);
+        Assert.False(mode.Press, "a press during the exchange was taken");
+        input.ReleaseMouse();
+        Assert.True(Run(() => !mode.Processing, 4));
+        Assert.Empty(mode.Selects);
+    }
+
+    [Fact]
+    public void The_auto_player_reshuffles_a_grid_without_a_possible_swap_and_plays_on()
+    {
+        MiniGameLinks.AutoPlay = () => true;
+        var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
+        Assert.True(Run(() => mode.container!.Grids.Count == MatchScene.Rows * MatchScene.Columns, 6));
+
+        // Four kinds in a two-row weave: no exchange makes a run.
+        string[] kinds = ["box-01", "box-02", "box-03", "box-04"];
+        var stuck = Enumerable.Range(0, mode.maxRow)
+            .Select(r => Enumerable.Range(0, mode.maxColumn).Select(c => (string?)kinds[(c + 2 * (r % 2)) % 4]).ToList())
+            .ToList();
+        Assert.Empty(MatchThreeRules.GetSwaps(stuck));
+        mode.container!.Refill(stuck, mode.maxColumn);
+
+        Assert.True(Run(() => mode.Reshuffles > 0, 3), "the stuck grid was not reshuffled");
+        Assert.Equal(1, mode.Reshuffles);
+        Assert.True(Run(() => mode.GetScore() > 0, 6), "no swap after the reshuffle");
     }
 
     [Fact]
@@ -132,8 +206,11 @@ public sealed class MiniGameSceneTests : IDisposable
         Assert.False(mode.CountdownRunning);
         Assert.True(mode.finger!.ActiveSelf);
 
-        mode.tutorialFirst!.OnPointerClick(null);
-        Assert.True(mode.tutorialFirst.Opened);
+        // The hand's cell opens to a real click through the card's screens.
+        var input = _data.Host.Host.Headless!.Input;
+        var at = Engine.Rendering.Camera.Main!.WorldToScreenPoint(mode.tutorialFirst!.Transform.Position);
+        input.Click(new System.Numerics.Vector2(at.X, at.Y));
+        Assert.True(Run(() => mode.tutorialFirst.Opened, 1), "the click did not reach the cell");
         Assert.True(mode.CountdownRunning);
         Assert.False(mode.finger.ActiveSelf);
 

@@ -1,4 +1,6 @@
 using Data;
+using Data.Data;
+using Data.Type;
 using Engine;
 using Game.Tests.Data;
 
@@ -12,7 +14,12 @@ public sealed class MiniGameSquareTests : IDisposable
 
     public MiniGameSquareTests()
     {
-        PlayerSandbox.Instance.ChessBoardHandler = new ChessBoardHandler { StandIndex = Stand };
+        PlayerSandbox.Instance.ChessBoardHandler = new ChessBoardHandler
+        {
+            StandIndex = Stand,
+            Objectives = [new FObjectiveDailyInfo { id = ChessTileGame.DailyObjective, objective = 1 }],
+        };
+        PlayerSandbox.Instance.ObjectiveHandler = new ObjectiveHandler();
         GameInstance.Instance.IsChessBoardScene = true;
     }
 
@@ -58,16 +65,30 @@ public sealed class MiniGameSquareTests : IDisposable
     }
 
     [Fact]
-    public void The_game_square_sends_arrive_and_waits_for_its_reply()
+    public void The_game_square_sends_arrive_counts_the_daily_match_at_once_and_waits_for_its_reply()
     {
         var square = Square<ChessTileGame>();
         var steps = square.OnArrive()!;
 
         Assert.Contains(_data.SentRequests, r => r == ("chess", "arrive"));
+        Assert.Equal(1, ObjectiveType.GetProgressById(PlayerSandbox.Instance.ObjectiveHandler!.Daily, ChessTileGame.DailyObjective));
+        square.OnArrive();
+        Assert.Equal(1, ObjectiveType.GetProgressById(PlayerSandbox.Instance.ObjectiveHandler!.Daily, ChessTileGame.DailyObjective));
         Assert.False(((Orvane.Core.IQueueableEvent)steps[0]).OnTick());
         square.OnReceiveMessage(DataFixture.Reply("""{"tile":"game"}"""), "chess", "arrive");
         Assert.True(((Orvane.Core.IQueueableEvent)steps[0]).OnTick());
         Assert.False(GameInstance.Instance.IsChessBoardScene);
+
+        // Without ribbons from the board the square brings its own, hidden until the way in shows them.
+        var ribbons = square.RibbonsMajorEffectObject!;
+        Assert.False(ribbons.ActiveSelf);
+        foreach (var step in steps.Skip(1).Take(4))
+        {
+            step.OnExecute();
+        }
+
+        Assert.True(ribbons.ActiveSelf);
+        Assert.NotNull(ribbons.GetComponent<Engine.Rendering.ParticleSystem>());
     }
 
     private static T Square<T>() where T : ChessTile

@@ -20,9 +20,13 @@ public class ChanceCardTests
     [InlineData(9, true)]
     [InlineData(11, false)]
     [InlineData(13, false)]
-    public void The_face_follows_the_settings_kind_of_the_event(int id, bool good)
+    public void The_face_and_the_character_follow_the_settings_kind_of_the_event(int id, bool good)
     {
         using var kit = new SquareScreenKit();
+        var group = new Engine.GameObject("CameraGroup").AddComponent<CameraGroup>();
+        group.modeRootNode = new Engine.GameObject("ModelRoot").Transform;
+        group.effectRootNode = new Engine.GameObject("EffectRoot").Transform;
+        Orvane.Frame.World.RegisterWorldObject(CameraGroup.WorldObjectRegisterKey, group.GameObject);
         UIChanceLayer.ShowLayer(id, 0, 0, 0f, 0);
         var layer = UIChanceLayer.GetLayer()!;
 
@@ -30,6 +34,14 @@ public class ChanceCardTests
         Assert.Same(good ? layer.goodCard : layer.badCard, layer.ShownCard);
         Assert.True(layer.ShownCard!.GameObject.ActiveSelf);
         Assert.False((good ? layer.badCard : layer.goodCard)!.GameObject.ActiveSelf);
+        var character = Assert.Single(Enumerable.Range(0, group.modeRootNode.ChildCount).Select(group.modeRootNode.GetChild));
+        Assert.StartsWith(good ? "ActionChanceGood" : "ActionChanceBad", character.GameObject.Name, StringComparison.Ordinal);
+        Assert.Equal(ChanceEffectTemplates.CharacterSeconds, character.GameObject.GetComponent<Orvane.Core.DummyPoolObject>()!.LifeTime);
+
+        // The burst that follows the card is the art's, and the chance steps wait for its show.
+        var burst = group.PlayEffect(GameTemplates.Get(EffectInstance.Instance.Settings!.vfxChance));
+        Assert.Equal(ChanceEffectTemplates.BurstSeconds, burst!.LifeTime);
+        Assert.NotNull(burst.GameObject.GetComponentInChildren<Engine.Rendering.ParticleSystem>(false));
     }
 
     [Fact]

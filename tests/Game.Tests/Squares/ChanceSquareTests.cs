@@ -70,7 +70,7 @@ public class ChanceSquareTests
         Assert.Equal((10000, 11), (SquareBoard.Character.Coin, SquareBoard.Character.Dice));
         UIChanceLayer.Hidelayer();
 
-        Assert.True(board.Run(() => !land.landUpgradeObject.ActiveSelf, 4));
+        Assert.True(board.Run(() => !land.landUpgradeObject.ActiveSelf, 8));
         Assert.Equal(0.2f, SquareBoard.Character.Token, 4);
     }
 

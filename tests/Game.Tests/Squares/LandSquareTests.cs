@@ -24,6 +24,19 @@ public class LandSquareTests
         BoardKit.Reply("chess", "arrive", $$"""{"tile":"land","coin":{{coin}},"need":{{need}},"finish":0,"option":"{{option}}"}""");
     }
 
+    /// <summary>The land set up with an upgrade that started 100 s ago and ends in 500 s.</summary>
+    private static (ChessTileLand Land, int Now) Upgrading(BoardKit board, bool label)
+    {
+        DataFixture.SetUtcNow(1_800_000_000);
+        var now = TimeAPI.GetVietnamTimeStamp();
+        ChessBoardAPI.SetUpgradeTimeByIndex(BoardKit.BoardData.ChessBoardData.lands!, 4, now - 100, now + 500);
+        var land = Square(board);
+        land.levelLabelPoint = label ? land.Transform : null;
+        land.Initialize(4);
+        Assert.NotNull(land.Timer);
+        return (land, now);
+    }
+
     private static List<string> Notes(BoardKit board) =>
         board.Kit.WorldLayer.Elements.Where(e => e.GameObject.ActiveSelf).Select(e => e.GameObject.Name).ToList();
 
@@ -144,18 +157,44 @@ public class LandSquareTests
     public void Acc_cuts_the_running_upgrade_by_ten_minutes_and_its_end_raises_the_level()
     {
         using var board = Land(landLevel: 3);
-        DataFixture.SetUtcNow(1_800_000_000);
-        var now = TimeAPI.GetVietnamTimeStamp();
-        ChessBoardAPI.SetUpgradeTimeByIndex(BoardKit.BoardData.ChessBoardData.lands!, 4, now - 100, now + 500);
-        var land = Square(board);
-        land.InitializedData();
-        Assert.NotNull(land.Timer);
+        var (land, now) = Upgrading(board, label: true);
+        Assert.Equal("Lv. 3", land.tmpLevel?.Value);
+        Assert.Contains(land.LevelLabel!, board.Kit.WorldLayer.Elements);
 
         Arrive(board, "acc");
         Assert.True(board.Run(() => land.Level == 4, 6));
         Assert.Null(land.Timer);
+        Assert.Equal("Lv. 4", land.tmpLevel?.Value);
         Assert.Equal(now - 100, land.TileData.startTs);
         Assert.Equal(now - 100, land.TileData.finishTs);
+    }
+
+    [Fact]
+    public void An_upgrade_that_ends_while_its_square_is_away_raises_the_level_once_at_the_next_set_up()
+    {
+        using var board = Land(landLevel: 3);
+        var (land, now) = Upgrading(board, label: false);
+
+        // The scene goes (the square and its timer with it) and the upgrade ends meanwhile.
+        EngineObject.DestroyImmediate(land.Timer!.GameObject);
+        EngineObject.DestroyImmediate(land.GameObject);
+        DataFixture.SetUtcNow(1_800_000_600);
+        int SetUpAgain()
+        {
+            var again = new GameObject("Land again").AddComponent<ChessTileLand>();
+            again.Initialize(4);
+            return again.Level;
+        }
+
+        Assert.Equal(4, SetUpAgain());
+        Assert.Equal(4, SetUpAgain());
+
+        // A new board query settles its levels itself: a finished upgrade in it is not counted again.
+        BoardKit.BoardData.ChessBoardData = new FChessBoardData
+        {
+            lands = new Dictionary<int, FChessBoardLandTile> { [4] = new() { level = 4, startTs = now - 100, finishTs = now + 500 } },
+        };
+        Assert.Equal(4, SetUpAgain());
     }
 
     [Fact]

@@ -24,6 +24,29 @@ public class SquareFactoryTests
         Assert.Equal(type, square?.GetType());
     }
 
+    [Theory]
+    [InlineData("land")]
+    [InlineData("chance")]
+    [InlineData("invest")]
+    [InlineData("prison")]
+    public void The_squares_with_an_arrival_burst_keep_it_hidden_until_their_step_shows_it(string kind)
+    {
+        using var fixture = new DataFixture();
+        var square = SquareFactory.AddSquare(new GameObject("Square"), kind);
+        var burst = square switch
+        {
+            ChessTileLand land => land.cashEffectObject,
+            ChessTileChance chance => chance.RibbonsEffectObject,
+            ChessTileInvest invest => invest.RibbonsEffectObject,
+            ChessTilePrison prison => prison.smoothEffectObject,
+            _ => null,
+        };
+
+        Assert.NotNull(burst);
+        Assert.False(burst!.ActiveSelf);
+        Assert.True(burst.GetComponent<Engine.Rendering.ParticleSystem>()!.PlayOnAwake);
+    }
+
     [Fact]
     public void A_land_built_for_the_board_shows_its_recorded_level_with_its_markers()
     {
@@ -42,6 +65,6 @@ public class SquareFactoryTests
         Assert.Equal([All, Part, Part, Part], land.levelComponents.Select(b => b.State));
         Assert.True(land.landBanObject!.ActiveSelf);
         Assert.False(land.landUpgradeObject!.ActiveSelf);
-        Assert.Equal(SquareFactory.HouseColors[0], land.levelComponents[0].GetColor());
+        Assert.Equal(Game.Art.ArtPalette.PeaceValle.HouseLevels[0], land.levelComponents[0].GetColor());
     }
 }

@@ -120,4 +120,27 @@ public class WheelAndLotteryTests
         tip.Hide();
         Assert.False(lottery.IsShowing);
     }
+
+    [Fact]
+    public void The_countdown_shows_the_seconds_left_and_starts_the_draw_when_it_runs_out()
+    {
+        using var kit = new SquareScreenKit();
+        var lottery = UILotteryDrawLayer.GetLayer()!;
+        lottery.Show();
+        Assert.Equal("10", lottery.tmpCountdown!.Value);
+        kit.Run(4.0);
+        Assert.Equal("6", lottery.tmpCountdown.Value);
+        Assert.Null(lottery.Pull);
+
+        kit.Run(6.2);
+        Assert.NotNull(lottery.Pull);
+        Assert.False(lottery.countdownComponent!.GameObject.ActiveSelf);
+
+        // A new showing counts from the full length again.
+        lottery.Hide();
+        lottery.Show();
+        Assert.True(lottery.countdownComponent.GameObject.ActiveSelf);
+        Assert.Equal("10", lottery.tmpCountdown.Value);
+        Assert.Null(lottery.Pull);
+    }
 }
