@@ -28,12 +28,7 @@ public sealed class BoardBarsGalleryDemo : Behaviour
         sandbox.ObjectiveHandler.Daily = new FObjectiveDaily { progress = new Dictionary<string, int> { ["dice-01"] = 5 } };
     }
 
-    protected override void Start()
-    {
-        // No session stands behind the sample board: its reconnection watchdog would give up and leave the scene.
-        Destroy(GameObject.FindFirstActive<ReconnectToServerComponent>());
-        StartCoroutine(OpenWhenReady());
-    }
+    protected override void Start() => StartCoroutine(OpenWhenReady());
 
     private System.Collections.IEnumerator OpenWhenReady()
     {

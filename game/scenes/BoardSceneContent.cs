@@ -64,13 +64,6 @@ public static class BoardSceneContent
 
     public static readonly string[] LayerNames = [UIWorldElement.LayerName, ChessGameMode.WelcomeTutorialName];
 
-    private static readonly BoardPalette[] Palettes =
-    [
-        new("PeaceValle", Color.FromHex("#8FD694"), Color.FromHex("#5DBB6F"), Color.FromHex("#FFF6E3"), Color.FromHex("#FF9F43"), Color.FromHex("#BDEBFF")),
-        new("ModernCity", Color.FromHex("#A9B8CC"), Color.FromHex("#7D8FA8"), Color.FromHex("#F4F7FB"), Color.FromHex("#4F7BFF"), Color.FromHex("#CFE3FF")),
-        new("CyberCity", Color.FromHex("#3B2F63"), Color.FromHex("#2A2150"), Color.FromHex("#EDE7FF"), Color.FromHex("#FF4FD8"), Color.FromHex("#241A45")),
-    ];
-
     private static readonly Dictionary<string, Color> KindColors = new(StringComparer.Ordinal)
     {
         ["start"] = Color.FromHex("#FFC93C"),
@@ -119,15 +112,14 @@ public static class BoardSceneContent
 
     public static void Build(int boardId, Transform ui)
     {
-        var palette = Palettes[Math.Clamp(boardId, 0, Palettes.Length - 1)];
         var shelf = new GameObject("Board Templates");
         shelf.SetActive(false);
 
         var art = Game.Art.ArtPalette.ForBoard(boardId);
-        var camera = BuildCamera(palette, art);
+        var camera = BuildCamera(art);
         BuildLight(art);
         BuildGround(art);
-        var board = BuildBoard(boardId, palette, shelf.Transform);
+        var board = BuildBoard(boardId, shelf.Transform);
         var center = BuildMarkers(BoardLayouts.Squares(boardId));
         BuildDice(center);
         BuildEffects(camera);
@@ -144,14 +136,14 @@ public static class BoardSceneContent
         return tile;
     }
 
-    private static Camera BuildCamera(BoardPalette palette, Game.Art.ArtPalette art)
+    private static Camera BuildCamera(Game.Art.ArtPalette art)
     {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = 150f;
-        camera.ClearColor = palette.Sky;
+        camera.ClearColor = art.SkyHorizon;
         go.Transform.Rotation = Orientation.LookRotation(CameraForward, Vector3.UnitY);
 
         // The opening flight starts from a view of the whole board and glides in to the pawn on square 0.
@@ -162,12 +154,9 @@ public static class BoardSceneContent
         follow.distanceMin = CameraDistanceMin;
         follow.distanceMax = CameraDistanceMax;
         follow.fov = CameraFieldOfView;
-        follow.bLockMouse = false;
-        follow.bLockMouseForce = false;
         follow.WelcomeHeight = CameraWelcomeHeight;
         var target = new GameObject("Camera Animation Target");
         follow.AnimationTargetRef = target.Transform;
-        art.ApplyTo(null);
         return camera;
     }
 
@@ -204,7 +193,7 @@ public static class BoardSceneContent
         backdrop.Transform.LocalScale = new Vector3(ArtScale);
     }
 
-    private static ChessGameBoard BuildBoard(int boardId, BoardPalette palette, Transform shelf)
+    private static ChessGameBoard BuildBoard(int boardId, Transform shelf)
     {
         var go = new GameObject("ChessGameBoard");
         go.AddComponent<WorldObjectRegister>().Key = ChessGameBoard.WorldObjectRegisterKey;
@@ -512,6 +501,4 @@ public static class BoardSceneContent
             Engine.EngineObject.DestroyImmediate(localized);
         }
     }
-
-    private sealed record BoardPalette(string Name, Color Ground, Color GroundDeep, Color Plate, Color Accent, Color Sky);
 }

@@ -40,11 +40,11 @@ public class BoardWindowTests
         Assert.False(IsPanel(image.Pixel(270, 925)) || IsDimmedPanel(image.Pixel(270, 925)), "the heads-up bar is up before the first-entry screens are done");
     }
 
-    // Auto-play against a server whose random is seeded plays the same turns each run: the first roll walks from
-    // the start square, and a later landing pays out with the reward banner.
+    // Auto-play against a server whose random is seeded plays the same turns each run; which moment a frame
+    // count catches (the first walk, a square's screen, a reward) depends on how fast the machine draws.
     [SkippableTheory]
-    [InlineData("artifacts/screenshots/board-walk.png", 620)]
-    [InlineData("artifacts/screenshots/board-reward.png", 1100)]
+    [InlineData("artifacts/screenshots/board-autoplay-early.png", 620)]
+    [InlineData("artifacts/screenshots/board-autoplay-late.png", 1100)]
     public async Task Auto_play_turns_are_drawn_in_the_window(string shot, int frames)
     {
         Skip.If(!WindowRun.Available, WindowRun.NoDisplay);

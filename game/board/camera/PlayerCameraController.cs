@@ -285,7 +285,8 @@ public class PlayerCameraController : Behaviour
             return;
         }
 
-        bCameraMoving = true;
+        // A press on a screen (a button, a dialog's scrim) is the screen's, not the start of a drag on the board.
+        bCameraMoving = Engine.UI.EventSystem.Current?.IsPointerOverUI() != true;
         StartMoveScreenPos = GetScreenLocation();
     }
 

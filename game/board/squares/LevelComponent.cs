@@ -40,7 +40,14 @@ public class LevelComponent : Behaviour
         var y = HeightOf(state);
         State = state;
         Tweens.Kill(Transform);
-        Transform.LocalMoveY(y, StateDuration).SetEase(Ease.OutSine);
+        GameObject.SetActive(true);
+        var move = Transform.LocalMoveY(y, StateDuration).SetEase(Ease.OutSine);
+
+        // A sunk block is out of sight: it stops drawing until it rises again.
+        if (state == EHouseLocationType.Disappear)
+        {
+            move.OnComplete(() => GameObject.SetActive(State != EHouseLocationType.Disappear));
+        }
     }
 
     public void SetColor(Color color) => houseMeshRenderer?.Material?.SetColor("_BaseColor", color);

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Data;
 using Engine;
 using Engine.Rendering;
 using Game.Art;
-using Data;
 using Game.Tests.Screens;
 using Orvane.Frame;
 
@@ -84,6 +84,14 @@ public class BoardSceneLookTests
         Assert.True(Vector3.Distance(looked, pawn) < 1.5f, $"the camera looks at {looked}, the pawn is at {pawn}");
 
         Assert.True(kit.Host.RunUntil(() => !mode.ChessGameBoard!.IsMoving() && input.InputConfig.Enabled, 20), "the input did not come back after the walk");
+        // A drag across the board pans the view; one that starts on the roll button does not.
+        Assert.Equal(Vector3.Zero, camera.TargetOffset);
+        var go = ScreenParts.Find<Engine.UI.Button>(UIChessboardLayer.GetLayer()!, "BtnGO")!.RectTransform.GetScreenRect().Center;
+        Drag(kit, go);
+        Assert.Equal(Vector3.Zero, camera.TargetOffset);
+        Drag(kit, new Vector2(Screen.Width * 0.6f, Screen.Height * 0.45f));
+        Assert.True(camera.TargetOffset.Length() > 0.5f, $"the drag moved the view by {camera.TargetOffset}");
+
         UIChessboardLayer.HideLayer();
         Assert.False(input.InputConfig.Enabled);
         UIChessboardLayer.ShowLayer();
@@ -108,6 +116,23 @@ public class BoardSceneLookTests
         {
             kit.Host.Step();
         }
+    }
+
+    private static void Drag(StartFlowKit kit, Vector2 from)
+    {
+        var pointer = kit.Host.Host.Headless!.Input;
+        pointer.MovePointer(from);
+        Frames(kit, 0.1);
+        pointer.PressMouse(0);
+        Frames(kit, 0.1);
+        for (var i = 1; i <= 5; i++)
+        {
+            pointer.MovePointer(from + new Vector2(0f, -30f * i));
+            kit.Host.Step();
+        }
+
+        pointer.ReleaseMouse(0);
+        Frames(kit, 0.1);
     }
 
     private static string[] ActiveSkins(DiceComponent die) =>

@@ -58,13 +58,16 @@ public class CameraInputTests
         public void Dispose() => Kit.Dispose();
     }
 
-    [Fact]
-    public void A_mouse_drag_pans_against_the_pointer_by_a_hundredth_of_its_pixels()
+    // The left button is also the desktop's touch: its drag still counts as a mouse drag.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_mouse_drag_pans_against_the_pointer_by_a_hundredth_of_its_pixels(int button)
     {
         using var stage = new Stage();
         stage.Input.MovePointer(stage.Centre);
         stage.Frames(2);
-        stage.Input.PressMouse(1);
+        stage.Input.PressMouse(button);
         stage.Frames(2);
         for (var i = 1; i <= 10; i++)
         {
@@ -72,7 +75,7 @@ public class CameraInputTests
             stage.Frames(1);
         }
 
-        stage.Input.ReleaseMouse(1);
+        stage.Input.ReleaseMouse(button);
         stage.Frames(2);
         var right = stage.Camera.Transform.Right;
         right.Y = 0f;
@@ -205,6 +208,27 @@ public class CameraInputTests
         Assert.InRange(stage.Controller.CurrentRotationYawValue, 0f, 360f);
         Assert.InRange(Apart(yaw + turned, stage.Controller.CurrentRotationYawValue), 0f, 0.01f);
         Assert.InRange(Apart(yaw + turned, stage.Camera.Transform.LocalEulerAngles.Y), 0f, 0.1f);
+    }
+
+    [Fact]
+    public void The_welcome_flight_drops_the_cameras_target_onto_the_boards_centre_and_keeps_following_it()
+    {
+        using var stage = new Stage();
+        var center = new GameObject("Centre");
+        center.Transform.Position = new Vector3(2f, 0f, 3f);
+        World.RegisterWorldObject(PlayerCamera.CentralMapCenterKey, center);
+        var target = new GameObject("Flight Target").Transform;
+        stage.Camera.AnimationTargetRef = target;
+        stage.Camera.WelcomeHeight = 40f;
+
+        stage.Camera.StartAnimation(PlayerCamera.ECameraAnimationType.Welcome);
+
+        Assert.Same(target, stage.Camera.OverrideTarget);
+        Assert.Equal(new Vector3(2f, 40f, 3f), target.Position);
+        stage.Frames((int)(PlayerCamera.WelcomeSeconds / PresentationKit.Frame) + 5);
+        Assert.True(Vector3.Distance(center.Transform.Position, target.Position) < 0.01f, $"the target ended at {target.Position}");
+        Assert.Same(target, stage.Camera.OverrideTarget);
+        Assert.Throws<ArgumentOutOfRangeException>(() => stage.Camera.StartAnimation((PlayerCamera.ECameraAnimationType)7));
     }
 
     private static float Apart(float a, float b) => MathF.Abs(((a - b) % 360f + 540f) % 360f - 180f);

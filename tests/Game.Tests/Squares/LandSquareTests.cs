@@ -75,6 +75,7 @@ public class LandSquareTests
         Assert.Equal(states, land.levelComponents.Select(b => b.State));
         Assert.Equal(colours.Select(c => c < 0 ? Color.White : Colours[c]), land.levelComponents.Select(b => b.GetColor()));
         Assert.All(land.levelComponents, b => Assert.Equal(b.HeightOf(b.State), b.Transform.LocalPosition.Y, 4));
+        Assert.Equal(states.Select(s => s != Disappear), land.levelComponents.Select(b => b.GameObject.ActiveSelf));
         Assert.Throws<ArgumentOutOfRangeException>(() => land.levelComponents[0].SetState((LevelComponent.EHouseLocationType)7));
     }
 
