@@ -38,6 +38,14 @@ public static class GalleryScenes
             }
         }
 
+        foreach (var moment in BoardMomentGalleryScene.Moments)
+        {
+            if (!SceneCatalog.Contains(moment))
+            {
+                SceneCatalog.Register(new BoardMomentGalleryScene(moment));
+            }
+        }
+
         foreach (var screen in SquareGalleryScene.Screens)
         {
             if (!SceneCatalog.Contains(screen))

@@ -1,6 +1,6 @@
 namespace App.Tests;
 
-/// <summary>The board scene drawn in a real window after a guest sign-in.</summary>
+/// <summary>The board scene drawn in a real window: after a guest sign-in, and moments of a turn held still.</summary>
 public class BoardWindowTests
 {
     // A guest who has rolled before on this device: the first-entry chain (title, announcement, welcome
@@ -55,6 +55,65 @@ public class BoardWindowTests
         Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
         Assert.Contains("scene loaded: PeaceValle", output);
         Assert.True(PngImage.Load(screenshot).DistinctColors() > 300, "the board is not drawn\n" + output);
+    }
+
+    // Frames well past the moment on a software-drawn virtual display; the scene holds still once it is reached.
+    private const int MomentFrames = 260;
+
+    [SkippableFact]
+    public async Task The_walk_is_held_with_the_pawn_off_its_start_square_under_the_bars()
+    {
+        var image = await Shot("BoardWalk", "board-walk.png");
+
+        // The camera follows the pawn, so the start square's red would lie under its feet had it not left.
+        var red = Count(image, 230, 440, 310, 500, static p => p.R > 170 && p.G < 120 && p.B < 120);
+        Assert.True(red == 0, $"{red} start-square red pixels under the pawn");
+        Assert.True(IsPanel(image.Pixel(270, 57)), "no stats bar at the top");
+        Assert.True(IsPanel(image.Pixel(270, 925)), "no heads-up bar at the bottom");
+    }
+
+    [SkippableFact]
+    public async Task The_reward_banner_is_held_once_in_with_its_rows_counted_up()
+    {
+        var image = await Shot("BoardReward", "board-reward.png");
+
+        // The ribbon has widened past both screen edges.
+        foreach (var x in new[] { 3, 320, 536 })
+        {
+            Assert.Equal(0xFF9F43u, image.Pixel(x, 445) >> 8);
+        }
+
+        // The dice and token rows have popped in; the token number reads "12.5", wider than the "0" it counts from.
+        Assert.Equal(0xFFFFFFu, image.Pixel(222, 480) >> 8);
+        Assert.True(Rgb(image.Pixel(387, 480)) is var (r, g, b) && b > 200 && r < 140, "no token badge");
+        var digits = Count(image, 480, 460, 520, 500, static p => p.R > 240 && p.G > 230 && p.B > 200);
+        Assert.True(digits > 20, $"the token number has not counted up ({digits} light pixels where its last digit goes)");
+    }
+
+    private static async Task<PngImage> Shot(string scene, string file)
+    {
+        Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
+        var (exitCode, output, screenshot) = await WindowRun.RunAsync("artifacts/screenshots/" + file, MomentFrames, "--scene", scene);
+
+        Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
+        Assert.Contains("moment held: " + scene, output);
+        var image = PngImage.Load(screenshot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        return image;
+    }
+
+    private static int Count(PngImage image, int left, int top, int right, int bottom, Func<(int R, int G, int B), bool> match)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                count += match(Rgb(image.Pixel(x, y))) ? 1 : 0;
+            }
+        }
+
+        return count;
     }
 
     private static void ReturningGuest(string dataDir) => File.WriteAllText(Path.Combine(dataDir, "prefs.json"), ReturningGuestPrefs);
