@@ -56,9 +56,12 @@ public sealed class BoardMomentGalleryDemo : Behaviour
     private IEnumerator PlayWalk()
     {
         yield return BoardReady();
-        var mode = GameMode.GetGameMode<ChessGameMode>(ChessGameMode.WorldObjectRegisterKey)!;
-        var board = ChessGameBoard.GetChessGameBoard()!;
-        var pawn = board.CharacterRef!;
+        if (GameMode.GetGameMode<ChessGameMode>(ChessGameMode.WorldObjectRegisterKey) is not { } mode
+            || ChessGameBoard.GetChessGameBoard() is not { CharacterRef: { } pawn } board || board.GetTilesCount() < 5)
+        {
+            Engine.Platform.EngineLog.Warning("The board walk needs the board mode and a ring of five squares or more.");
+            yield break;
+        }
 
         // The camera rig as the mode sets it up once connected: free between walks, following during one.
         mode.PlayerCameraControllerRef?.SetupController(null);
