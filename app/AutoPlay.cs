@@ -8,7 +8,8 @@ namespace App;
 
 /// <summary>
 /// For scripted runs: switches auto-play on through the heads-up screen's switch once the board is ready, and
-/// with a turn limit quits after that many completed turns, printing the client's balances as the last line.
+/// reports each completed turn, and with a turn limit quits after that many, printing the client's balances as
+/// the last line.
 /// </summary>
 internal sealed class AutoPlay : IEngineSystem
 {
@@ -91,6 +92,9 @@ internal sealed class AutoPlay : IEngineSystem
 
     private void OnTurnCompleted(int turns)
     {
+        // One line per turn, for scripted runs that follow the play; the summary stays the last line.
+        _output.WriteLine("turn completed: " + turns.ToString(CultureInfo.InvariantCulture));
+        _output.Flush();
         if (!_done && turns >= _turns)
         {
             Finish();

@@ -83,15 +83,18 @@ public static class Program
                 var run = new RunControl(options);
                 var guest = options.Guest ? new GuestSignIn() : null;
                 var autoPlay = options.AutoPlay || options.Turns is not null ? new AutoPlay(options.AutoPlay, options.Turns, Console.Out) : null;
+                var pace = options.Headless ? new HeadlessPace() : null;
                 run.Install();
                 guest?.Install();
                 autoPlay?.Install();
+                pace?.Install();
                 try
                 {
                     host.Run();
                 }
                 finally
                 {
+                    pace?.Uninstall();
                     autoPlay?.Uninstall();
                     guest?.Uninstall();
                     run.Uninstall();

@@ -59,14 +59,20 @@ public class ChessGameMode : GameMode
             return;
         }
 
-        var stand = Board?.StandIndex ?? 0;
-        var type = board.Tiles.IsValidIndex(stand) ? board.Tiles[stand].GetArriveAnimationType() : ChessTile.EArriveAnimationType.None;
-        board.MoveCharacterForwards(step, type);
+        board.MoveCharacterForwards(step, StandArriveType(board));
     }
 
     public void StartRollingDice(int diceA, int diceB)
     {
         DiceControllerRef?.SpawnDices(diceA, diceB, true);
+        if (ChessGameBoard is { } board && board.IsProcessing())
+        {
+            // Steps queued after the roll was sent (a late land option reply) must not swallow the walk: the
+            // server has moved the pawn and spent the die, and only the reached square gives the roll back.
+            StartCoroutine(WalkWhenIdle(board, diceA + diceB, StandArriveType(board)));
+            return;
+        }
+
         Go(diceA + diceB);
     }
 
@@ -215,6 +221,26 @@ public class ChessGameMode : GameMode
             _listenedPawn.OnCharacterJumpStart -= DisableCamera;
             _listenedPawn.OnCharacterMoveEnd -= EnableCamera;
             _listenedPawn.OnCharacterJumpEnd -= EnableCamera;
+        }
+    }
+
+    // The walk's animation follows the square it starts from, the stand stored before the move is applied.
+    private static ChessTile.EArriveAnimationType StandArriveType(ChessGameBoard board)
+    {
+        var stand = Board?.StandIndex ?? 0;
+        return board.Tiles.IsValidIndex(stand) ? board.Tiles[stand].GetArriveAnimationType() : ChessTile.EArriveAnimationType.None;
+    }
+
+    private static IEnumerator WalkWhenIdle(ChessGameBoard board, int step, ChessTile.EArriveAnimationType type)
+    {
+        while (board.IsAlive() && board.IsProcessing())
+        {
+            yield return null;
+        }
+
+        if (board.IsAlive())
+        {
+            board.MoveCharacterForwards(step, type);
         }
     }
 

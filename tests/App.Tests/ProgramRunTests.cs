@@ -74,6 +74,55 @@ public class ProgramRunTests
     }
 
     [Fact]
+    public async Task An_auto_played_guest_run_quits_after_its_turns_with_the_balances_the_server_holds()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("orvane-turns-");
+        try
+        {
+            var (exitCode, output) = await AutoPlayAsync(dataDir, 5);
+            Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
+
+            var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => !l.StartsWith("game server:", StringComparison.Ordinal));
+            var match = System.Text.RegularExpressions.Regex.Match(last, @"^turns 5 coin (\d+) dice (\d+) token (\d+(\.\d+)?)$");
+            Assert.True(match.Success, "last line: " + last);
+
+            // The embedded server kept its database with the player's data: the client ended where the server did.
+            using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(dataDir.FullName, "server.db") + ";Pooling=False");
+            db.Open();
+            using var query = db.CreateCommand();
+            query.CommandText = "SELECT coin, dice, token_e4 FROM accounts;";
+            using var row = query.ExecuteReader();
+            Assert.True(row.Read(), "the server holds no account");
+            Assert.Equal(row.GetInt64(0).ToString(System.Globalization.CultureInfo.InvariantCulture), match.Groups[1].Value);
+            Assert.Equal(row.GetInt64(1).ToString(System.Globalization.CultureInfo.InvariantCulture), match.Groups[2].Value);
+            Assert.Equal(row.GetInt64(2) / 10000.0, double.Parse(match.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), 3);
+            Assert.False(row.Read(), "more than the one guest account");
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_turn_limit_the_dice_cannot_reach_ends_the_run_with_a_failure_and_the_balances_so_far()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("orvane-no-dice-");
+        try
+        {
+            var (exitCode, output) = await AutoPlayAsync(dataDir, 1000);
+
+            Assert.True(exitCode == 1, $"exit code {exitCode}\n{output}");
+            Assert.Contains("orvane: out of dice after ", output);
+            Assert.Matches(@"(?m)^turns \d+ coin \d+ dice 0 token ", output);
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task A_termination_signal_ends_the_game_loop_as_well_as_the_embedded_server()
     {
         var dataDir = Directory.CreateTempSubdirectory("orvane-signal-");
@@ -110,5 +159,14 @@ public class ProgramRunTests
         {
             dataDir.Delete(recursive: true);
         }
+    }
+
+    // A guest run on auto-play against the embedded server, its random seeded so the road is the same each time.
+    private static Task<(int ExitCode, string Output)> AutoPlayAsync(DirectoryInfo dataDir, int turns)
+    {
+        var start = ProgramProcess.StartInfo("dotnet", dataDir.FullName,
+            [ProgramProcess.AppDll, "--headless", "--guest", "--autoplay", "--turns", turns.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir.FullName]);
+        start.Environment["ORVANE_SERVER_Development__Seed"] = "10";
+        return ProgramProcess.RunAsync(start, TimeSpan.FromMinutes(2));
     }
 }

@@ -38,6 +38,16 @@ internal sealed class ServerAccount
         return balances;
     }
 
+    /// <summary>The square the server has the pawn on, on the given board.</summary>
+    public int Stand(int boardId)
+    {
+        using var db = Open();
+        using var query = db.CreateCommand();
+        query.CommandText = "SELECT json_extract(boards_doc, $path) FROM accounts;";
+        query.Parameters.AddWithValue("$path", string.Create(CultureInfo.InvariantCulture, $"$.\"{boardId}\".stand"));
+        return Convert.ToInt32(query.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
     private SqliteConnection Open()
     {
         var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _databasePath, Pooling = false }.ToString());

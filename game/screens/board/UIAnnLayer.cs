@@ -7,7 +7,8 @@ namespace Game;
 
 /// <summary>
 /// The announcement: a welcome, the game's web-site link and a start hint, written afresh each time it shows.
-/// While the first-enter tutorial is pending a hand points at the close control.
+/// While the first-enter tutorial is pending a hand points at the close control. Under auto-play it closes
+/// itself after a moment.
 /// </summary>
 public class UIAnnLayer : UILayer
 {
@@ -18,6 +19,8 @@ public class UIAnnLayer : UILayer
 
     public Text? content;
     public GameObject? fingerClose;
+
+    private readonly AutoPlayWait _autoClose = new(1.5f);
 
     public static UIAnnLayer? GetLayer() => LayerLookup.Get<UIAnnLayer>(LayerName);
 
@@ -59,5 +62,14 @@ public class UIAnnLayer : UILayer
         base.OnShow();
         ActiveCloseFinger(TutorialHandler.IsTriggerable(TutorialHandler.FirstEnterKey));
         SetContent();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_autoClose.Due(IsShowing))
+        {
+            Hide();
+        }
     }
 }

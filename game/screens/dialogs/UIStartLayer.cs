@@ -2,10 +2,15 @@ using Orvane.UI;
 
 namespace Game;
 
-/// <summary>The title screen of the first board entry; "BtnStartGame" runs the waiting listeners once and hides it.</summary>
+/// <summary>
+/// The title screen of the first board entry; "BtnStartGame" runs the waiting listeners once and hides it.
+/// Under auto-play it starts by itself after a moment.
+/// </summary>
 public class UIStartLayer : UILayer
 {
     public const string LayerName = "UIStartLayer";
+
+    private readonly AutoPlayWait _autoStart = new(1.5f);
 
     public List<Action> OnHideOperated { get; } = new();
 
@@ -27,5 +32,14 @@ public class UIStartLayer : UILayer
         }
 
         Hide();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_autoStart.Due(IsShowing))
+        {
+            StartGame();
+        }
     }
 }

@@ -20,7 +20,7 @@ public class UITutorialLayer : UILayer, IPointerClickHandler
     public float autoStepSeconds = 1.5f;
 
     private readonly List<Action> _onHid = new();
-    private float _autoElapsed;
+    private readonly AutoPlayWait _autoStep = new(1.5f);
 
     /// <summary>Listeners of this showing's end; each runs once and is then dropped.</summary>
     public event Action OnHidEvent
@@ -38,7 +38,6 @@ public class UITutorialLayer : UILayer, IPointerClickHandler
         base.OnShow();
         UIWorldElementLayer.SetAllElementsVisible(false);
         StepIndex = -1;
-        _autoElapsed = 0f;
         foreach (var step in steps)
         {
             if (step.IsAlive())
@@ -63,17 +62,11 @@ public class UITutorialLayer : UILayer, IPointerClickHandler
     protected override void Update()
     {
         base.Update();
-        if (!IsShowing || GameInstance.Instance?.HostingHandler?.Hosting != true)
-        {
-            _autoElapsed = 0f;
-            return;
-        }
 
         // A square's steps wait for the overlay to close; left alone it would hold auto-play for ever.
-        _autoElapsed += Time.DeltaTime;
-        if (_autoElapsed >= autoStepSeconds)
+        _autoStep.Seconds = autoStepSeconds;
+        if (_autoStep.Due(IsShowing))
         {
-            _autoElapsed = 0f;
             NextStep(false);
         }
     }

@@ -40,7 +40,8 @@ public class BoardTurnEndToEndTests
             Assert.True(kit.Host.RunUntil(() => roll.CanRollDice() && go.Interactable, 20), "no roll possible before moving to " + to);
             roll.diceA = a;
             roll.diceB = b;
-            go.OnClick.Invoke();
+            // A player's press: the pointer goes down and up over the button where it is drawn.
+            kit.Click(hud, "BtnGO");
             Assert.False(roll.CanGo);
             Assert.True(kit.Host.RunUntil(() => board.CharacterStandIndex == to && !board.IsMoving(), 20), "the pawn did not reach " + to);
             if (to == 22)

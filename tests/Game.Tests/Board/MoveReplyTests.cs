@@ -64,6 +64,25 @@ public class MoveReplyTests
     }
 
     [Fact]
+    public void A_move_reply_that_finds_a_step_queued_after_the_roll_walks_once_the_queue_is_free()
+    {
+        using var board = new BoardKit(stand: 2);
+        Assert.True(board.Roll.Move());
+        var release = false;
+        board.Kit.Queue.Enqueue(new WaitForTrueEvent(() => release));
+        board.Kit.Queue.Enqueue(new CustomEvent(() => board.Log.Add("late step")));
+        board.Run(() => false, 0.3);
+        BoardKit.Reply("chess", "move", """{"a":2,"b":3,"stand":7,"coin":0,"reward":0}""");
+        board.Run(() => false, 1);
+        Assert.Equal(2, board.Board.CharacterStandIndex);
+
+        release = true;
+        Assert.True(board.Run(() => board.Log.Contains("arrive-step 7"), 6), string.Join(", ", board.Log));
+        Assert.Equal(7, board.Board.CharacterStandIndex);
+        Assert.True(board.Log.IndexOf("late step") < board.Log.IndexOf("arrive 7"));
+    }
+
+    [Fact]
     public void A_reply_without_a_coin_counts_it_as_nothing()
     {
         Assert.True(MoveReply.TryRead(Game.Tests.Data.DataFixture.Reply("""{"a":1,"b":2,"stand":3}"""), 12, out var move, out _));
