@@ -65,6 +65,7 @@ public static class MiniGameStage
         if (GameInstance.Instance.HostingHandler is null && Data.PlayerSandbox.Instance.CharacterHandler is null)
         {
             Data.PlayerSandbox.Instance.CharacterHandler = new Data.CharacterHandler { Coin = 28500, Dice = 17, Token = 1.2f, Levels = new() { [0] = 3 } };
+            canvas.GameObject.AddComponent<MiniGameSavedLanguage>();
         }
     }
 
