@@ -28,7 +28,13 @@ public sealed class BoardBarsGalleryDemo : Behaviour
         sandbox.ObjectiveHandler.Daily = new FObjectiveDaily { progress = new Dictionary<string, int> { ["dice-01"] = 5 } };
     }
 
-    protected override void Start() => StartCoroutine(OpenWhenReady());
+    protected override void Start()
+    {
+        // No server here: the session watchdog would give up after a few seconds, cover the bars with its tip and
+        // leave the scene. A disabled one still hears the connection's status, so it goes altogether.
+        Destroy(GameObject.FindFirstActive<ReconnectToServerComponent>());
+        StartCoroutine(OpenWhenReady());
+    }
 
     private System.Collections.IEnumerator OpenWhenReady()
     {

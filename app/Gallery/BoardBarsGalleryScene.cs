@@ -24,12 +24,6 @@ public sealed class BoardBarsGalleryScene : SceneDefinition
         var ui = SceneBasics.Build(framework: true);
         BoardSceneContent.Build(0, ui);
 
-        // No server here: the session watchdog would give up after a few seconds and cover the bars with its tip.
-        if (GameObject.FindActive("ChessGameMode")?.GetComponent<ReconnectToServerComponent>() is { } watchdog)
-        {
-            watchdog.Enabled = false;
-        }
-
         DialogLayouts.Tip(ui);
         new GameObject("BoardBarsGalleryDemo").AddComponent<BoardBarsGalleryDemo>().Screen = Name;
     }
