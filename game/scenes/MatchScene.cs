@@ -121,7 +121,7 @@ public sealed class MatchScene : SceneDefinition
         var badge = MiniGameUi.Panel("Timer", layer.Transform, MiniGamePalette.Gold, 90f, top, new Vector2(0f, -300f), new Vector2(180f, 180f));
         MiniGameUi.Panel("Timer face", badge.Transform, Color.White, 72f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(144f, 144f), shadow: false);
         var time = MiniGameUi.Label("Remain time", badge.Transform, string.Empty, 76f, MiniGamePalette.Ink, new Vector2(0f, 8f), new Vector2(144f, 100f));
-        MiniGameUi.Label("Seconds", badge.Transform, "SEC", 24f, MiniGamePalette.Muted, new Vector2(0f, -44f), new Vector2(144f, 36f));
+        MiniGameUi.Localized("Seconds", badge.Transform, "match-three-seconds", 24f, MiniGamePalette.Muted, new Vector2(0f, -44f), new Vector2(144f, 36f));
 
         var labels = new Text[4];
         float[] columns = [-418f, -204f, 204f, 418f];
@@ -135,8 +135,8 @@ public sealed class MatchScene : SceneDefinition
 
         (layer.tmpBox01, layer.tmpBox02, layer.tmpBox03, layer.tmpBox04) = (labels[0], labels[1], labels[2], labels[3]);
         var hint = MiniGameUi.Panel("Hint", layer.Transform, new Color(1f, 1f, 1f, 0.85f), 44f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(880f, 96f));
-        MiniGameUi.Label("Hint text", hint.Transform, "Swap two pieces to line up three!", 38f, MiniGamePalette.Violet, Vector2.Zero, new Vector2(840f, 80f));
-        layer.tmpCombo = MiniGameUi.Label("Combo", layer.Transform, string.Empty, 76f, MiniGamePalette.Gold, new Vector2(0f, -700f), new Vector2(900f, 110f));
+        MiniGameUi.Localized("Hint text", hint.Transform, "match-three-hint", 38f, MiniGamePalette.Violet, Vector2.Zero, new Vector2(840f, 80f));
+        layer.tmpCombo = MiniGameUi.LanguageFont("Combo", layer.Transform, 76f, MiniGamePalette.Gold, new Vector2(0f, -700f), new Vector2(900f, 110f));
 
         MiniGameStage.StatsBar(canvas);
         MiniGameStage.ResultAndBlackScreen(canvas);

@@ -161,7 +161,7 @@ public sealed class ScratchScene : SceneDefinition
         // The stats bar holds the top; the title and the countdown sit below the card.
         var bottom = new Vector2(0.5f, 0f);
         var ribbon = MiniGameUi.Panel("Title", layer.Transform, MiniGamePalette.Coral, 50f, bottom, new Vector2(-70f, 300f), new Vector2(640f, 110f));
-        MiniGameUi.Label("Title text", ribbon.Transform, "SCRATCH & WIN", 58f, Color.White, Vector2.Zero, new Vector2(620f, 100f));
+        MiniGameUi.Localized("Title text", ribbon.Transform, "scratch-title", 58f, Color.White, Vector2.Zero, new Vector2(620f, 100f));
         var badge = MiniGameUi.Panel("Countdown", layer.Transform, MiniGamePalette.Gold, 68f, bottom, new Vector2(360f, 300f), new Vector2(136f, 136f));
         MiniGameUi.Panel("Countdown face", badge.Transform, Color.White, 52f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(104f, 104f), shadow: false);
         var countdown = MiniGameUi.Label("Countdown text", badge.Transform, string.Empty, 60f, MiniGamePalette.Ink, new Vector2(0f, 2f), new Vector2(104f, 96f));
@@ -172,7 +172,7 @@ public sealed class ScratchScene : SceneDefinition
         layer.coinGroup = Group(board.Transform, "Coin", 330f, MiniGameUi.Shape("kind-coin", MiniGameShapes.Polygon(40, 0.46f), MiniGamePalette.Gold));
 
         var hint = MiniGameUi.Panel("Hint", layer.Transform, new Color(1f, 1f, 1f, 0.85f), 44f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(880f, 96f));
-        hintText = MiniGameUi.Label("Hint text", hint.Transform, "Tap a cell - three alike wins!", 38f, MiniGamePalette.Coral, Vector2.Zero, new Vector2(840f, 80f));
+        hintText = MiniGameUi.Localized("Hint text", hint.Transform, ScratchGameMode.HintKey, 38f, MiniGamePalette.Coral, Vector2.Zero, new Vector2(840f, 80f));
 
         MiniGameStage.StatsBar(canvas);
         MiniGameStage.ResultAndBlackScreen(canvas);

@@ -9,8 +9,8 @@ namespace Game;
 /// <summary>The mini-games' result card: what was won, shown while the way back to the board is prepared.</summary>
 public class UIMiniGameResult : UILayer
 {
-    public const string WinTitle = "YOU WIN!";
-    public const string EmptyTitle = "NO PRIZE";
+    public const string WinTitleKey = "mini-game-win";
+    public const string EmptyTitleKey = "mini-game-no-prize";
 
     public Text? tmpTitle;
     public Text? tmpCoin;
@@ -31,10 +31,7 @@ public class UIMiniGameResult : UILayer
         token = Math.Max(token, 0f);
         var showToken = token > 0f;
         var showCoin = coin > 0 || !showToken;
-        if (layer.tmpTitle.IsAlive())
-        {
-            layer.tmpTitle.Value = coin > 0 || showToken ? WinTitle : EmptyTitle;
-        }
+        MiniGameUi.SetKey(layer.tmpTitle, coin > 0 || showToken ? WinTitleKey : EmptyTitleKey);
 
         if (layer.tmpCoin.IsAlive())
         {

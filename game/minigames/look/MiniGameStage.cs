@@ -65,6 +65,7 @@ public static class MiniGameStage
         if (GameInstance.Instance.HostingHandler is null && Data.PlayerSandbox.Instance.CharacterHandler is null)
         {
             Data.PlayerSandbox.Instance.CharacterHandler = new Data.CharacterHandler { Coin = 28500, Dice = 17, Token = 1.2f, Levels = new() { [0] = 3 } };
+            canvas.GameObject.AddComponent<MiniGameSavedLanguage>();
         }
     }
 
@@ -80,12 +81,12 @@ public static class MiniGameStage
         var card = MiniGameUi.Panel("Card", result.Transform, Color.White, 56f, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(820f, 640f));
         result.card = card.RectTransform;
         var ribbon = MiniGameUi.Panel("Ribbon", card.Transform, MiniGamePalette.Coral, 40f, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(620f, 120f));
-        result.tmpTitle = MiniGameUi.Label("Title", ribbon.Transform, UIMiniGameResult.WinTitle, 64f, Color.White, Vector2.Zero, new Vector2(600f, 110f));
+        result.tmpTitle = MiniGameUi.Localized("Title", ribbon.Transform, UIMiniGameResult.WinTitleKey, 64f, Color.White, Vector2.Zero, new Vector2(600f, 110f));
         var coin = MiniGameUi.Shape("prize-coin", MiniGameShapes.Polygon(40, 0.46f), MiniGamePalette.Gold);
         var token = MiniGameUi.Shape("prize-token", MiniGameShapes.Polygon(6, 0.48f), MiniGamePalette.Violet);
         (result.coinRow, result.tmpCoin) = ResultRow(card.Transform, "Coin", coin, 90f);
         (result.tokenRow, result.tmpToken) = ResultRow(card.Transform, "Token", token, -60f);
-        MiniGameUi.Label("Back", card.Transform, "Back to the board...", 36f, MiniGamePalette.Muted, new Vector2(0f, -220f), new Vector2(700f, 60f), bold: false);
+        MiniGameUi.Localized("Back", card.Transform, "mini-game-back", 36f, MiniGamePalette.Muted, new Vector2(0f, -220f), new Vector2(700f, 60f), bold: false);
     }
 
     private static (RectTransform Row, Text Amount) ResultRow(Transform card, string name, Sprite icon, float y)

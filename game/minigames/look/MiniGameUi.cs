@@ -46,6 +46,47 @@ public static class MiniGameUi
         return text;
     }
 
+    /// <summary>A label showing the current language's text of <paramref name="key"/> in its font, shrunk to fit its box.</summary>
+    public static Text Localized(string name, Transform parent, string key, float size, Color color, Vector2 position, Vector2 box, bool bold = true)
+    {
+        var text = Fitted(Label(name, parent, string.Empty, size, color, position, box, bold));
+        var localized = text.GameObject.AddComponent<TextLocalizationLabel>();
+        localized.localeKey = key;
+        localized.fontStyles = text.FontStyle;
+        return text;
+    }
+
+    /// <summary>A label whose texts the code writes, drawn in the current language's font and shrunk to fit its box.</summary>
+    public static Text LanguageFont(string name, Transform parent, float size, Color color, Vector2 position, Vector2 box, bool bold = true)
+    {
+        var text = Fitted(Label(name, parent, string.Empty, size, color, position, box, bold));
+        text.GameObject.AddComponent<TextLocalizationFont>().fontStyles = text.FontStyle;
+        return text;
+    }
+
+    /// <summary>Points a <see cref="Localized"/> label at another key and shows its text now; it follows later language changes by itself.</summary>
+    public static void SetKey(Text? text, string key)
+    {
+        if (!text.IsAlive() || text.GameObject.GetComponent<TextLocalizationLabel>() is not { } localized)
+        {
+            return;
+        }
+
+        localized.TextComponent ??= text;
+        localized.localeKey = key;
+        localized.OnLocalizationChanged();
+    }
+
+    // Other languages run longer than the English the boxes were sized for.
+    private static Text Fitted(Text text)
+    {
+        text.WordWrap = false;
+        text.BestFit = true;
+        text.MinSize = MathF.Round(text.FontSize * 0.55f);
+        text.MaxSize = text.FontSize;
+        return text;
+    }
+
     public static Image Icon(string name, Transform parent, Sprite sprite, Color color, Vector2 position, float size)
     {
         var image = UiFactory.CreateImage(name, parent, sprite, color);

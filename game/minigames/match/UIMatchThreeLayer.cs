@@ -23,7 +23,7 @@ public class UIMatchThreeLayer : UILayer
 
     public static void SetScore(string kind, int score) => Find<UIMatchThreeLayer>()?.SetScoreText(kind, score);
 
-    /// <summary>"Combo xN" for the second and later passes of one swap, with the cells it cleared.</summary>
+    /// <summary>The combo count for the second and later passes of one swap, with the cells it cleared.</summary>
     public static void ShowCombo(int combo, int cleared)
     {
         if (Find<UIMatchThreeLayer>()?.tmpCombo is not { } label || !label.IsAlive())
@@ -31,7 +31,7 @@ public class UIMatchThreeLayer : UILayer
             return;
         }
 
-        label.Value = combo > 1 ? $"Combo x{combo}  +{cleared}" : $"+{cleared}";
+        label.Value = combo > 1 ? label.GetLocalizedFormat("match-three-combo-fmt", combo, cleared) : "+" + cleared.ToString(CultureInfo.InvariantCulture);
         label.GameObject.SetActive(true);
         Tweens.Kill(label.Transform);
         label.Transform.LocalScale = new System.Numerics.Vector3(0.6f);

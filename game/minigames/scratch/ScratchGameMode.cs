@@ -18,6 +18,9 @@ public class ScratchGameMode : GameModeBase
 
     private static readonly int[] DefaultOrder = [1, 2, 2, 1, 2, 1];
 
+    public const string HintKey = "scratch-hint";
+    public const string TutorialHintKey = "scratch-tutorial-hint";
+
     public GameObject? dollarPrize;
     public GameObject? coinPrize;
     public GameObject? chestPrize;
@@ -227,10 +230,7 @@ public class ScratchGameMode : GameModeBase
 
     private void SetHint(bool tutorial)
     {
-        if (tmpHint.IsAlive())
-        {
-            tmpHint.Value = tutorial ? "Tap the cell the hand points at!" : "Tap a cell - three alike wins!";
-        }
+        MiniGameUi.SetKey(tmpHint, tutorial ? TutorialHintKey : HintKey);
     }
 
     private IEnumerator AutoControl()

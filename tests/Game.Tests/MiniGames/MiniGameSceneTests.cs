@@ -23,6 +23,7 @@ public sealed class MiniGameSceneTests : IDisposable
             .Select(i => new TMatchThreeElement { name = $"box-0{i}", gameObject = $"match-box-0{i}", effect = $"match-clear-0{i}" })
             .ToList();
         PlayerSandbox.Instance.CharacterHandler = _character;
+        Screens.ScreenKit.LoadEnglish(_data.Host);
         var random = new Random(11);
         MiniGameLinks.RandomInt = random.Next;
     }
@@ -245,7 +246,7 @@ public sealed class MiniGameSceneTests : IDisposable
 
         // The result card lists only what was won.
         var result = UILayerOf<UIMiniGameResult>();
-        Assert.Equal((UIMiniGameResult.WinTitle, "+500"), (result.tmpTitle!.Value, result.tmpCoin!.Value));
+        Assert.Equal((Text(UIMiniGameResult.WinTitleKey), "+500"), (result.tmpTitle!.Value, result.tmpCoin!.Value));
         Assert.Equal((true, false), (result.coinRow!.GameObject.ActiveSelf, result.tokenRow!.GameObject.ActiveSelf));
     }
 
@@ -292,7 +293,44 @@ public sealed class MiniGameSceneTests : IDisposable
         Assert.DoesNotContain(mode.scratchObjects, c => c.Opened);
         Assert.Equal(1000, _character.Coin);
         Assert.Equal(1f, _character.Token, 3);
-        Assert.Equal(UIMiniGameResult.EmptyTitle, UILayerOf<UIMiniGameResult>().tmpTitle!.Value);
+        Assert.Equal(Text(UIMiniGameResult.EmptyTitleKey), UILayerOf<UIMiniGameResult>().tmpTitle!.Value);
+    }
+
+    [Theory]
+    [InlineData(MatchScene.SceneName, "Chinese")]
+    [InlineData(MatchScene.SceneName, "Vietnam")]
+    [InlineData(ScratchScene.SceneName, "Chinese")]
+    [InlineData(ScratchScene.SceneName, "Vietnam")]
+    public void A_language_change_relabels_the_screens_the_hint_and_the_result_card(string scene, string language)
+    {
+        MiniGameLinks.AutoPlay = () => false;
+        var mode = Load<GameModeBase>(scene);
+        Run(() => false, 3);
+        UIMiniGameResult.Present(0, 0f);
+        var localization = Orvane.UI.LocalizationManager.Instance!;
+        try
+        {
+            localization.SetLanguage(language);
+            Run(() => false, 0.2);
+            var table = Orvane.UI.LocalizationManager.ParseContainer(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Languages", language + ".xml")))!
+                .localizationConfigs.ToDictionary(r => r.key!, r => r.Content ?? string.Empty, StringComparer.Ordinal);
+
+            var shown = Orvane.UI.UIManager.Instance!.GetComponentsInChildren<Orvane.UI.TextLocalizationLabel>()
+                .Where(l => l.localeKey != Orvane.UI.LocalizationManager.EmptyLocaleKey)
+                .ToList();
+            Assert.Contains(shown, l => l.localeKey == UIMiniGameResult.EmptyTitleKey);
+            Assert.All(shown, l => Assert.Equal(table[l.localeKey], l.TextComponent!.Value));
+            Assert.Equal(table[UIMiniGameResult.EmptyTitleKey], UILayerOf<UIMiniGameResult>().tmpTitle!.Value);
+            if (mode is ScratchGameMode scratch)
+            {
+                Assert.Equal(table[ScratchGameMode.TutorialHintKey], scratch.tmpHint!.Value);
+            }
+        }
+        finally
+        {
+            localization.SetLanguage("English");
+            Run(() => false, 0.2);
+        }
     }
 
     private T Load<T>(string scene) where T : GameModeBase
@@ -322,6 +360,13 @@ public sealed class MiniGameSceneTests : IDisposable
             .Select(text => JsonDocument.Parse(text).RootElement.GetProperty("body"))
             .Where(body => body.GetProperty("method").GetString() == method)
             .ToList();
+
+    private static string Text(string key)
+    {
+        var text = Orvane.UI.LocalizationManager.Instance!.GetContent(key);
+        Assert.NotEmpty(text);
+        return text;
+    }
 
     private static T UILayerOf<T>() where T : Orvane.UI.UILayer =>
         Orvane.UI.UIManager.Instance!.GetLayer<T>(typeof(T).Name) ?? throw new InvalidOperationException("no " + typeof(T).Name);
