@@ -15,7 +15,7 @@ namespace App.Gallery;
 /// </summary>
 public sealed class BoardMomentGalleryDemo : Behaviour
 {
-    public const int RewardCoin = 900;
+    public const int RewardCoin = 2500;
     public const int RewardDice = 5;
     public const float RewardToken = 12.5f;
 
