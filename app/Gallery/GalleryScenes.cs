@@ -2,56 +2,34 @@ using Engine;
 
 namespace App.Gallery;
 
-/// <summary>Registers the UI widget gallery after the program's own scenes, so it never becomes the start scene.</summary>
+/// <summary>Registers the gallery scenes after the program's own scenes, so none of them becomes the start scene.</summary>
 public static class GalleryScenes
 {
     public static void Register()
     {
-        if (!SceneCatalog.Contains(UiGalleryScene.SceneName))
-        {
-            SceneCatalog.Register(new UiGalleryScene());
-        }
+        Add(UiGalleryScene.SceneName, _ => new UiGalleryScene());
+        Add(SquareLandsScene.SceneName, _ => new SquareLandsScene());
+        Add(SquareInvestScene.SceneName, _ => new SquareInvestScene());
+        AddAll(SquareChanceEffectsScene.Names, name => new SquareChanceEffectsScene(name));
+        AddAll(BoardBarsGalleryScene.Screens, name => new BoardBarsGalleryScene(name));
+        AddAll(BoardMomentGalleryScene.Moments, name => new BoardMomentGalleryScene(name));
+        AddAll(SquareGalleryScene.Screens, name => new SquareGalleryScene(name));
+    }
 
-        if (!SceneCatalog.Contains(SquareLandsScene.SceneName))
+    private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)
+    {
+        foreach (var name in names)
         {
-            SceneCatalog.Register(new SquareLandsScene());
+            Add(name, create);
         }
+    }
 
-        if (!SceneCatalog.Contains(SquareInvestScene.SceneName))
+    // A name already taken (a second registration in one process) keeps its first scene.
+    private static void Add(string name, Func<string, SceneDefinition> create)
+    {
+        if (!SceneCatalog.Contains(name))
         {
-            SceneCatalog.Register(new SquareInvestScene());
-        }
-
-        foreach (var name in SquareChanceEffectsScene.Names)
-        {
-            if (!SceneCatalog.Contains(name))
-            {
-                SceneCatalog.Register(new SquareChanceEffectsScene(name));
-            }
-        }
-
-        foreach (var screen in BoardBarsGalleryScene.Screens)
-        {
-            if (!SceneCatalog.Contains(screen))
-            {
-                SceneCatalog.Register(new BoardBarsGalleryScene(screen));
-            }
-        }
-
-        foreach (var moment in BoardMomentGalleryScene.Moments)
-        {
-            if (!SceneCatalog.Contains(moment))
-            {
-                SceneCatalog.Register(new BoardMomentGalleryScene(moment));
-            }
-        }
-
-        foreach (var screen in SquareGalleryScene.Screens)
-        {
-            if (!SceneCatalog.Contains(screen))
-            {
-                SceneCatalog.Register(new SquareGalleryScene(screen));
-            }
+            SceneCatalog.Register(create(name));
         }
     }
 }
