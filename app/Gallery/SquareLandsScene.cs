@@ -53,11 +53,8 @@ public sealed class SquareLandsScene : SceneDefinition
             square.Transform.SetParent(row.Transform, false);
             square.Transform.Position = new Vector3((i % 2 - 0.5f) * BoardSceneContent.Spacing, 0f, (i / 2 - 0.5f) * BoardSceneContent.Spacing);
             square.Transform.Rotation = Orientation.LookRotation(-Vector3.UnitX, Vector3.UnitY);
-            SquareFactory.AddSquare(square, "land");
-            var art = SquareArt.Build("land", palette, i);
-            art.Transform.SetParent(square.Transform, false);
-            art.Transform.LocalScale = new Vector3(SquareFactory.ArtScale);
-            art.Transform.Find("Houses")?.GameObject.SetActive(false);
+            SquareFactory.AddSquare(square, "land", palette);
+            BoardSceneContent.SquareLook(square.Transform, "land", palette, i);
         }
 
         row.AddComponent<SetUp>();

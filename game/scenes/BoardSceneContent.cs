@@ -82,7 +82,7 @@ public static class BoardSceneContent
     };
 
     /// <summary>The square component of a kind; kinds without their own rule yet ask and wait like every answering square.</summary>
-    public static ChessTile AddSquare(GameObject square, string kind) => kind switch
+    public static ChessTile AddSquare(GameObject square, string kind, Game.Art.ArtPalette palette) => kind switch
     {
         "start" => square.AddComponent<ChessTileStart>(),
         "tax" => square.AddComponent<ChessTileTax>(),
@@ -91,7 +91,7 @@ public static class BoardSceneContent
         "building" => square.AddComponent<ChessTileBuilding>(),
         "game" => square.AddComponent<ChessTileGame>(),
         "scratch" => square.AddComponent<ChessTileScratch>(),
-        _ => SquareFactory.AddSquare(square, kind) ?? Answering(square, kind),
+        _ => SquareFactory.AddSquare(square, kind, palette) ?? Answering(square, kind),
     };
 
     /// <summary>The world position of square <paramref name="index"/> on a square ring of <paramref name="count"/>, and the way the pawn walks on.</summary>
@@ -199,6 +199,7 @@ public static class BoardSceneContent
         go.AddComponent<WorldObjectRegister>().Key = ChessGameBoard.WorldObjectRegisterKey;
         var board = go.AddComponent<ChessGameBoard>();
         var kinds = BoardLayouts.Squares(boardId);
+        var palette = Game.Art.ArtPalette.ForBoard(boardId);
         for (var i = 0; i < kinds.Count; i++)
         {
             var (position, walk) = RingPlace(i, kinds.Count);
@@ -208,19 +209,19 @@ public static class BoardSceneContent
             // The pawn faces the square's reverse forward axis, which is the way on along the ring.
             square.Transform.Rotation = Orientation.LookRotation(-walk, Vector3.UnitY);
             square.AddComponent<ReceiveMessageHandler>();
-            AddSquare(square, kinds[i]);
-            SquareLook(square.Transform, kinds[i], boardId, i);
+            AddSquare(square, kinds[i], palette);
+            SquareLook(square.Transform, kinds[i], palette, i);
         }
 
-        board.characterTemplate = BuildPawn(shelf, Game.Art.ArtPalette.ForBoard(boardId));
+        board.characterTemplate = BuildPawn(shelf, palette);
         return board;
     }
 
     // The procedural art's square, scaled to the board's square size. A land keeps the house blocks its rule
     // raises, so the art's own houses stay hidden there.
-    private static void SquareLook(Transform square, string kind, int boardId, int index)
+    public static void SquareLook(Transform square, string kind, Game.Art.ArtPalette palette, int index)
     {
-        var art = Game.Art.SquareArt.Build(kind, Game.Art.ArtPalette.ForBoard(boardId), index);
+        var art = Game.Art.SquareArt.Build(kind, palette, index);
         art.Transform.SetParent(square, false);
         art.Transform.LocalScale = new Vector3(SquareSize / Game.Art.SquareArt.TileSize);
         if (kind == "land")

@@ -41,8 +41,7 @@ public static class DialogLayouts
         var layer = GameLook.Layer<UITipLayer>(manager, UITipLayer.LayerName);
         GameLook.Scrimmed(layer.Transform);
         var card = GameLook.CardAt(layer.Transform, "Card", 0f, new Vector2(860f, 560f));
-        var band = GameLook.Panel("Band", card.Transform, GameLook.Primary, 48f);
-        band.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 150f));
+        var band = GameLook.Band(card.Transform, GameLook.Primary, 150f);
         layer.background = band;
         layer.normalColor = GameLook.Primary;
         layer.badColor = GameLook.Bad;

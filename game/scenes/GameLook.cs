@@ -71,6 +71,14 @@ public static class GameLook
 
     public const float ShadowSoftness = 36f;
 
+    /// <summary>A coloured band across the top of a card, as tall as <paramref name="height"/>, for its title.</summary>
+    public static Image Band(Transform card, Color color, float height)
+    {
+        var band = Panel("Band", card, color, 48f);
+        band.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, height));
+        return band;
+    }
+
     public static Text Label(string name, Transform parent, string text, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
     {
         var label = UiFactory.CreateText(name, parent, text, size, color, align);

@@ -77,8 +77,7 @@ public static class SideBarLayout
         var layer = GameLook.Layer<UIAnnLayer>(ui, UIAnnLayer.LayerName);
         GameLook.Scrimmed(layer.Transform);
         var card = GameLook.CardAt(layer.Transform, "Card", 40f, new Vector2(900f, 840f));
-        var band = GameLook.Panel("Band", card.Transform, GameLook.Primary, 48f);
-        band.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 190f));
+        var band = GameLook.Band(card.Transform, GameLook.Primary, 190f);
         var star = UiFactory.CreateImage("Icon", band.Transform, IconArt.Sprite(ArtIcon.Star), Color.White);
         GameLook.At(star, -290f, 95f, 120f, 120f).RaycastTarget = false;
         GameLook.At(GameLook.Localized("Title", band.Transform, "ann-title", 60f, Color.White, TextAnchor.MiddleCenter, bold: true), 40f, 95f, 560f, 120f);

@@ -107,8 +107,7 @@ public static class SquareScreenLayouts
         var banner = GameLook.Panel("Banner", layer.Transform, GameLook.Card, 48f, true);
         GameLook.At(banner, 0f, 250f, 960f, 300f);
         UiFactory.CreateShadow(banner.RectTransform, 48f, 30f, 12f);
-        var band = GameLook.Panel("Band", banner.Transform, GameLook.Ink, 48f);
-        band.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 120f));
+        var band = GameLook.Band(banner.Transform, GameLook.Ink, 120f);
         Bars(band.Transform);
         GameLook.Fill(GameLook.Localized("Title", band.Transform, "prison-title", 56f, Color.White, TextAnchor.MiddleCenter, bold: true));
         var des = GameLook.At(GameLook.Localized("Description", banner.Transform, "prison-des", 38f, GameLook.Ink), 0f, 180f, 880f, 60f);
@@ -368,8 +367,7 @@ public static class SquareScreenLayouts
 
     private static void Header(Transform card, string key, Color band, string glyph, Color? ink = null)
     {
-        var top = GameLook.Panel("Band", card, band, 48f);
-        top.RectTransform.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 170f));
+        var top = GameLook.Band(card, band, 170f);
         var title = GameLook.Fill(GameLook.Localized("Title", top.Transform, key, 60f, ink ?? Color.White, TextAnchor.MiddleCenter, bold: true));
         title.RectTransform.OffsetMin = new Vector2(120f, 0f);
         title.RectTransform.OffsetMax = new Vector2(-120f, 0f);

@@ -260,17 +260,9 @@ public class PlayerCameraController : Behaviour
             return;
         }
 
+        // The signed turn from the starting spread to the current one; touching fingers give no turn (atan2(0, 0) = 0).
         var now = second - first;
-        var angle = 0f;
-        if (start.Between.LengthSquared() > 0f && now.LengthSquared() > 0f)
-        {
-            var cos = Math.Clamp(Vector2.Dot(Vector2.Normalize(start.Between), Vector2.Normalize(now)), -1f, 1f);
-            angle = MathF.Acos(cos) * 180f / MathF.PI;
-            if (start.Between.X * now.Y - start.Between.Y * now.X < 0f)
-            {
-                angle = -angle;
-            }
-        }
+        var angle = MathF.Atan2(start.Between.X * now.Y - start.Between.Y * now.X, Vector2.Dot(start.Between, now)) * 180f / MathF.PI;
 
         CurrentRotationYawValue = MathExtension.NormalizeDegree(start.Yaw + 2f * angle);
         var euler = camera.Transform.LocalEulerAngles;

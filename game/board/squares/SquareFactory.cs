@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Data;
 using Engine.Rendering;
 using Game.Art;
 
@@ -16,22 +15,21 @@ public static class SquareFactory
     /// <summary>The board's squares are this many times the art's unit square.</summary>
     public const float ArtScale = BoardSceneContent.SquareSize / SquareArt.TileSize;
 
-    public static ChessTile? AddSquare(GameObject square, string kind) => kind switch
+    /// <summary>The rule of a kind, its parts drawn in <paramref name="palette"/>, the palette of the board being built.</summary>
+    public static ChessTile? AddSquare(GameObject square, string kind, ArtPalette palette) => kind switch
     {
-        "land" => Land(square),
-        "chance" => Chance(square),
+        "land" => Land(square, palette),
+        "chance" => Chance(square, palette),
         "prison" => Prison(square),
         "short" => square.AddComponent<ChessTileShort>(),
         "lottery" => square.AddComponent<ChessTileLottery>(),
-        "invest" => Invest(square),
+        "invest" => Invest(square, palette),
         "event" => square.AddComponent<ChessTileSpecialEvent>(),
         _ => null,
     };
 
-    private static ChessTileLand Land(GameObject square)
+    private static ChessTileLand Land(GameObject square, ArtPalette palette)
     {
-        var palette = Palette;
-
         // The art's little houses, at the spot and size the board's square art gives them. Each block stands
         // at its full height when it is made, so its rule knows how tall it gets, and sinks at set-up.
         var houses = HouseArt.Build(palette, HouseArt.BlockCount * 2, square.Transform.SiblingIndex);
@@ -64,21 +62,19 @@ public static class SquareFactory
         return land;
     }
 
-    private static ChessTileChance Chance(GameObject square)
+    private static ChessTileChance Chance(GameObject square, ArtPalette palette)
     {
         var chance = square.AddComponent<ChessTileChance>();
-        chance.RibbonsEffectObject = Effect(BurstArt.Ribbons(Palette, 40), square.Transform);
+        chance.RibbonsEffectObject = Effect(BurstArt.Ribbons(palette, 40), square.Transform);
         return chance;
     }
 
-    private static ChessTileInvest Invest(GameObject square)
+    private static ChessTileInvest Invest(GameObject square, ArtPalette palette)
     {
         var invest = square.AddComponent<ChessTileInvest>();
-        invest.RibbonsEffectObject = Effect(BurstArt.Ribbons(Palette, 40), square.Transform);
+        invest.RibbonsEffectObject = Effect(BurstArt.Ribbons(palette, 40), square.Transform);
         return invest;
     }
-
-    private static ArtPalette Palette => ArtPalette.ForBoard(PlayerSandbox.Instance.CharacterHandler?.ChessboardId ?? 0);
 
     // A square's one-shot burst: kept hidden, its particles fire each time its step shows it.
     private static GameObject Effect(GameObject burst, Transform square)

@@ -48,8 +48,14 @@ public class UIActivityLayer : UILayer
 
     public void ShowLayer()
     {
+        if (!IsShowing)
+        {
+            // Showing clears the flag and refreshes the dots (OnShow).
+            Show();
+            return;
+        }
+
         IsProcessing = false;
-        Show();
         RefreshNotices();
     }
 

@@ -20,7 +20,7 @@ public class UIAnnLayer : UILayer
     public Text? content;
     public GameObject? fingerClose;
 
-    private readonly AutoPlayWait _autoClose = new(1.5f);
+    private readonly AutoPlayWait _autoClose = new();
 
     public static UIAnnLayer? GetLayer() => LayerLookup.Get<UIAnnLayer>(LayerName);
 

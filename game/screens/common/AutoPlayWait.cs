@@ -8,14 +8,13 @@ namespace Game;
 /// </summary>
 public sealed class AutoPlayWait
 {
+    /// <summary>How long a screen is left to be read before it acts by itself.</summary>
+    public const float ReadingSeconds = 1.5f;
+
     private float _elapsed;
 
-    public AutoPlayWait(float seconds) => Seconds = seconds;
-
-    public float Seconds { get; set; }
-
     /// <summary>Call once a frame; true on the frame the screen should act, and then again only after another wait.</summary>
-    public bool Due(bool waiting)
+    public bool Due(bool waiting, float seconds = ReadingSeconds)
     {
         if (!waiting || GameInstance.Instance?.HostingHandler?.Hosting != true)
         {
@@ -24,7 +23,7 @@ public sealed class AutoPlayWait
         }
 
         _elapsed += Time.DeltaTime;
-        if (_elapsed < Seconds)
+        if (_elapsed < seconds)
         {
             return false;
         }

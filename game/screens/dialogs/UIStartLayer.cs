@@ -10,7 +10,7 @@ public class UIStartLayer : UILayer
 {
     public const string LayerName = "UIStartLayer";
 
-    private readonly AutoPlayWait _autoStart = new(1.5f);
+    private readonly AutoPlayWait _autoStart = new();
 
     public List<Action> OnHideOperated { get; } = new();
 

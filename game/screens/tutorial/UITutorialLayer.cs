@@ -17,10 +17,10 @@ public class UITutorialLayer : UILayer, IPointerClickHandler
     public List<Action> onTutorialFinishEvent = new();
 
     /// <summary>Reading time per step while auto-play is on.</summary>
-    public float autoStepSeconds = 1.5f;
+    public float autoStepSeconds = AutoPlayWait.ReadingSeconds;
 
     private readonly List<Action> _onHid = new();
-    private readonly AutoPlayWait _autoStep = new(1.5f);
+    private readonly AutoPlayWait _autoStep = new();
 
     /// <summary>Listeners of this showing's end; each runs once and is then dropped.</summary>
     public event Action OnHidEvent
@@ -64,8 +64,7 @@ public class UITutorialLayer : UILayer, IPointerClickHandler
         base.Update();
 
         // A square's steps wait for the overlay to close; left alone it would hold auto-play for ever.
-        _autoStep.Seconds = autoStepSeconds;
-        if (_autoStep.Due(IsShowing))
+        if (_autoStep.Due(IsShowing, autoStepSeconds))
         {
             NextStep(false);
         }

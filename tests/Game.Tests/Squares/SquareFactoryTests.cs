@@ -20,7 +20,7 @@ public class SquareFactoryTests
     public void Each_kind_gets_its_square_and_others_are_left_to_the_board(string kind, Type? type)
     {
         using var fixture = new DataFixture();
-        var square = SquareFactory.AddSquare(new GameObject("Square"), kind);
+        var square = SquareFactory.AddSquare(new GameObject("Square"), kind, Game.Art.ArtPalette.PeaceValle);
         Assert.Equal(type, square?.GetType());
     }
 
@@ -32,7 +32,7 @@ public class SquareFactoryTests
     public void The_squares_with_an_arrival_burst_keep_it_hidden_until_their_step_shows_it(string kind)
     {
         using var fixture = new DataFixture();
-        var square = SquareFactory.AddSquare(new GameObject("Square"), kind);
+        var square = SquareFactory.AddSquare(new GameObject("Square"), kind, Game.Art.ArtPalette.PeaceValle);
         var burst = square switch
         {
             ChessTileLand land => land.cashEffectObject,
@@ -55,7 +55,7 @@ public class SquareFactoryTests
         {
             ChessBoardData = new FChessBoardData { lands = new Dictionary<int, FChessBoardLandTile> { [7] = new() { level = 5, locked = true } } },
         };
-        var land = (ChessTileLand)SquareFactory.AddSquare(new GameObject("Square"), "land")!;
+        var land = (ChessTileLand)SquareFactory.AddSquare(new GameObject("Square"), "land", Game.Art.ArtPalette.PeaceValle)!;
         land.Initialize(7);
         for (var i = 0; i < 80; i++)
         {
