@@ -222,15 +222,11 @@ public class MatchThreeGameMode : GameModeBase
 
             if (container is null || Selects.Count < 2 || Selects[0].Owner is not MatchThreeGrid first || Selects[1].Owner is not MatchThreeGrid second)
             {
-                Selects.Clear();
-                Processing = false;
                 yield break;
             }
 
             if (!IsNearMatch(container.GetGridPosition(first, maxRow, maxColumn), container.GetGridPosition(second, maxRow, maxColumn)))
             {
-                Selects.Clear();
-                Processing = false;
                 yield break;
             }
 
@@ -239,8 +235,6 @@ public class MatchThreeGameMode : GameModeBase
             if (!made.MoveNext() || made.Current is not List<MatchThreeGrid> { Count: > 0 })
             {
                 yield return container.SwapGrid(first, second);
-                Selects.Clear();
-                Processing = false;
                 yield break;
             }
 
@@ -252,7 +246,6 @@ public class MatchThreeGameMode : GameModeBase
                 var list = pass.MoveNext() ? pass.Current as List<MatchThreeGrid> ?? [] : [];
                 if (list.Count == 0)
                 {
-                    Processing = false;
                     Press = false;
                     yield break;
                 }
@@ -277,12 +270,9 @@ public class MatchThreeGameMode : GameModeBase
         }
         finally
         {
-            // A failed exchange must not hold the end of the game, which waits for it.
-            if (Processing)
-            {
-                Selects.Clear();
-                Processing = false;
-            }
+            // Every way out, a failed exchange too, frees the grid: the end of the game waits for it.
+            Selects.Clear();
+            Processing = false;
         }
     }
 
