@@ -127,6 +127,7 @@ public static class BoardSceneContent
         BuildScreens(ui);
         SquareScreenLayouts.BuildAll(ui, shelf.Transform);
         DialogLayouts.Payment(ui);
+        ProfileScreenLayouts.Build(ui);
     }
 
     private static ChessTile Answering(GameObject square, string kind)

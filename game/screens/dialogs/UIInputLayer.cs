@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The shared text input dialog. "ButtonOK" checks the format, hands the text to the current caller's action and
-/// raises <see cref="OnSubmit"/>; the caller's action is dropped when the dialog hides, so it serves one showing.
+/// raises <see cref="OnSubmit"/>; the caller's action and format check are dropped when the dialog hides, so they
+/// serve one showing.
 /// </summary>
 public class UIInputLayer : UILayer
 {
@@ -20,7 +21,7 @@ public class UIInputLayer : UILayer
 
     public Action<string>? OnSubmitAction { get; set; }
 
-    public Func<bool> IsCorrectFormatAction { get; set; } = static () => true;
+    public Func<bool> IsCorrectFormatAction { get; set; } = AcceptAll;
 
     public static UIInputLayer? GetLayer() => LayerLookup.Get<UIInputLayer>(LayerName);
 
@@ -59,7 +60,10 @@ public class UIInputLayer : UILayer
     {
         base.OnHide();
         OnSubmitAction = null;
+        IsCorrectFormatAction = AcceptAll;
     }
+
+    private static bool AcceptAll() => true;
 
     /// <summary>What "ButtonOK" does; also the field's own submit (Enter).</summary>
     public void Submit()
