@@ -23,11 +23,6 @@ public class UIShopLayer : UILayer
     /// <summary>How long a sent order blocks the next one when its reply is slow: past the overlay, so one confirm is one order.</summary>
     public const float PurchaseHold = 60f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
-    public Color unselectedColor = GameLook.Muted;
-    public Color selectedColor = GameLook.Primary;
-#pragma warning restore IDE1006, CA1051
-
     private readonly PendingRequest _purchase = new();
     private ReceiveMessageHandler? _relay;
 
