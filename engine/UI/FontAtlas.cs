@@ -10,6 +10,7 @@ namespace Engine.UI;
 /// </summary>
 internal sealed class FontAtlas
 {
+    private const int MaxPackAttempts = 3;
     private static readonly int[] Buckets = [10, 12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160, 192];
     private readonly FontFace _face;
     private readonly Dictionary<int, Glyph> _glyphs = new();
@@ -104,17 +105,59 @@ internal sealed class FontAtlas
 
         var codePoints = _face.Wanted.ToArray();
         var rasterSize = Math.Max(4, (int)MathF.Round(EmPixels * _face.RasterHeightUnits / (float)_face.UnitsPerEm));
-        var font = Raylib.LoadFontFromMemory(_face.RasterFileType, _face.RasterData!, rasterSize, codePoints, codePoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        Raylib_cs.Font font;
+        for (var attempt = 0; ; attempt++)
         {
-            EngineLog.Warning($"Raylib could not rasterise '{_face.Path}'; its text falls back to the built-in font.");
-            return;
+            var asked = attempt == 0 ? codePoints : Padded(codePoints, attempt);
+            font = Raylib.LoadFontFromMemory(_face.RasterFileType, _face.RasterData!, rasterSize, asked, asked.Length);
+            if (font.Texture.Id == 0 || font.GlyphCount == 0)
+            {
+                EngineLog.Warning($"Raylib could not rasterise '{_face.Path}'; its text falls back to the built-in font.");
+                return;
+            }
+
+            if (AllPacked(font) || attempt == MaxPackAttempts)
+            {
+                break;
+            }
+
+            Raylib.UnloadFont(font);
         }
 
         _font = font;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var scale = rasterSize / (float)_face.RasterHeightUnits;
         ReadGlyphs(scale * _face.UnitsPerEm, (int)(_face.Ascent * _face.UnitsPerEm * scale), owned: true);
+    }
+
+    // Raylib sizes the atlas from an estimate and, when its rows run out at the very last glyph, leaves that
+    // glyph's place unset (and those after it at zero) without a word: every place must lie inside the texture,
+    // past the padding that starts every row.
+    internal static bool AllPacked(ReadOnlySpan<Rectangle> recs, int width, int height, int padding)
+    {
+        foreach (var rec in recs)
+        {
+            var unset = padding > 0 && rec.X <= 0f && rec.Y <= 0f;
+            if (unset || !float.IsFinite(rec.X) || !float.IsFinite(rec.Y) || !float.IsFinite(rec.Width) || !float.IsFinite(rec.Height)
+                || rec.X < 0f || rec.Y < 0f || rec.Width < 0f || rec.Height < 0f || rec.X + rec.Width > width || rec.Y + rec.Height > height)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static unsafe bool AllPacked(Raylib_cs.Font font) =>
+        AllPacked(new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount), font.Texture.Width, font.Texture.Height, font.GlyphPadding);
+
+    // The code points again followed by repeats of the first, which only grow the estimate to the next atlas size.
+    private static int[] Padded(int[] codePoints, int attempt)
+    {
+        var padded = new int[codePoints.Length + Math.Max(8, codePoints.Length * attempt / 2)];
+        codePoints.CopyTo(padded, 0);
+        Array.Fill(padded, codePoints.Length > 0 ? codePoints[0] : 'W', codePoints.Length, padded.Length - codePoints.Length);
+        return padded;
     }
 
     private unsafe void ReadGlyphs(float actualEm, int ascentPixels, bool owned)
@@ -125,7 +168,8 @@ internal sealed class FontAtlas
         {
             var info = _font.Glyphs[i];
             var rec = _font.Recs[i];
-            _glyphs[info.Value] = new Glyph(rec.X, rec.Y, rec.Width, rec.Height, info.OffsetX, info.OffsetY, info.AdvanceX);
+            // The first of repeated code points holds the glyph's place (the repeats only pad the atlas).
+            _glyphs.TryAdd(info.Value, new Glyph(rec.X, rec.Y, rec.Width, rec.Height, info.OffsetX, info.OffsetY, info.AdvanceX));
         }
 
         _owned = owned;

@@ -126,6 +126,7 @@ public static class BoardSceneContent
         BuildMode();
         BuildScreens(ui);
         SquareScreenLayouts.BuildAll(ui, shelf.Transform);
+        ShopScreenLayouts.BuildAll(ui, shelf.Transform);
         DialogLayouts.Payment(ui);
         ProfileScreenLayouts.Build(ui);
     }
@@ -494,6 +495,7 @@ public static class BoardSceneContent
         finger.GameObject.AddComponent<UIArrowTweener>();
         finger.GameObject.SetActive(false);
         layer.fingerRoll = finger.GameObject;
+        layer.fingerShop = ShopScreenLayouts.ShopHand(bar.Transform, -345f + 230f);
         return layer;
     }
 

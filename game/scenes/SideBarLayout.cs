@@ -186,7 +186,7 @@ public static class SideBarLayout
     }
 
     /// <summary>The pointing hand: the art kit's arrow turned to point along <paramref name="towards"/>, nudging that way.</summary>
-    private static GameObject Hand(Transform parent, string name, Vector2 anchor, Vector2 position, float turnDegrees, Vector3 towards)
+    internal static GameObject Hand(Transform parent, string name, Vector2 anchor, Vector2 position, float turnDegrees, Vector3 towards)
     {
         var holder = GameLook.Rect(name, parent);
         holder.Place(anchor, anchor, new Vector2(0.5f, 0.5f), position, new Vector2(120f, 120f));

@@ -21,6 +21,21 @@ internal sealed class PngImage
 
     public uint Pixel(int x, int y) => BinaryPrimitives.ReadUInt32BigEndian(_rgba.AsSpan((y * Width + x) * 4, 4));
 
+    /// <summary>How many points of an 8-pixel grid are pure white (the game's cards and panels).</summary>
+    public int WhiteSamples()
+    {
+        var white = 0;
+        for (var y = 0; y < Height; y += 8)
+        {
+            for (var x = 0; x < Width; x += 8)
+            {
+                white += Pixel(x, y) >> 8 == 0xFFFFFF ? 1 : 0;
+            }
+        }
+
+        return white;
+    }
+
     public int DistinctColors() => Enumerable.Range(0, Width * Height).Select(i => Pixel(i % Width, i / Width)).Distinct().Count();
 
     public static PngImage Load(string path)

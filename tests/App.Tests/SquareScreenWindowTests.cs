@@ -30,15 +30,7 @@ public class SquareScreenWindowTests
         Assert.Equal((540, 960), (image.Width, image.Height));
 
         // The screen's white parts (card, banner or window) stand out from the sky behind it.
-        var white = 0;
-        for (var y = 0; y < image.Height; y += 8)
-        {
-            for (var x = 0; x < image.Width; x += 8)
-            {
-                white += image.Pixel(x, y) >> 8 == 0xFFFFFF ? 1 : 0;
-            }
-        }
-
+        var white = image.WhiteSamples();
         Assert.True(white > 60, $"only {white} white samples: the screen did not open\n{output}");
     }
 

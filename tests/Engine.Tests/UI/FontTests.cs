@@ -62,4 +62,17 @@ public sealed class FontTests
         Assert.Throws<InvalidDataException>(() => TrueTypeFile.Read("ttcf\0\0\0\0\0\0\0\0"u8.ToArray()));
         Assert.Null(FontFace.Load("/nonexistent/font.ttf"));
     }
+
+    [Fact]
+    public void An_atlas_counts_as_packed_only_when_every_glyph_has_its_place_inside_the_texture()
+    {
+        Raylib_cs.Rectangle Rec(float x, float y, float w, float h) => new(x, y, w, h);
+        Assert.True(FontAtlas.AllPacked([Rec(4, 4, 20, 30), Rec(28, 4, 0, 0), Rec(480, 220, 28, 30)], 512, 256, 4));
+
+        // The glyph the rows ran out for keeps whatever was in memory; the ones after it stay at zero.
+        Assert.False(FontAtlas.AllPacked([Rec(4, 4, 20, 30), Rec(2.6e-9f, 3e-41f, 5.6e10f, 4.6e-41f)], 512, 256, 4));
+        Assert.False(FontAtlas.AllPacked([Rec(4, 4, 20, 30), Rec(0, 0, 0, 0)], 512, 256, 4));
+        Assert.False(FontAtlas.AllPacked([Rec(500, 240, 20, 30)], 512, 256, 4));
+        Assert.False(FontAtlas.AllPacked([Rec(float.NaN, 4, 20, 30)], 512, 256, 4));
+    }
 }
