@@ -17,6 +17,9 @@ public static class RankBankLayouts
     public const float RowHeight = 150f;
     public const float RowWidth = 920f;
 
+    /// <summary>The invitee slots, as many as the server asks for before a withdrawal.</summary>
+    public const int InviteeSlots = 3;
+
     private static readonly Color Gold = Color.FromHex("#FFC247");
     private static readonly Color TabIdle = Color.FromHex("#EEF1F8");
 
@@ -84,9 +87,9 @@ public static class RankBankLayouts
         var rule = GameLook.At(GameLook.Localized("InviteesRule", card, "bank-invitees-des", 34f, GameLook.Muted), 0f, 862f, 900f, 56f);
         Shrink(rule, 24f, wrap: true);
         var slots = new List<UIInvitee>();
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < InviteeSlots; i++)
         {
-            slots.Add(Invitee(card, i, (i - 1) * 310f));
+            slots.Add(Invitee(card, i, (i - (InviteeSlots - 1) / 2f) * 310f));
         }
 
         layer.invitees = slots.ToArray();

@@ -17,8 +17,8 @@ public class UIRanksLayer : UILayer
     public GridsContainerBase? coinContainer;
     public GridsContainerBase? diceContainer;
     public GridsContainerBase? tokenContainer;
-    public Color colorSelected = Color.FromHex("#FFC247");
-    public Color colorUnselected = Color.FromHex("#EEF1F8");
+    public Color colorSelected;
+    public Color colorUnselected;
 
     /// <summary>Shown over a board that has no rows.</summary>
     public GameObject? emptyHint;
