@@ -16,6 +16,7 @@ public static class GalleryScenes
         AddAll(SquareGalleryScene.Screens, name => new SquareGalleryScene(name));
         AddAll(ProfileGalleryScene.Screens, name => new ProfileGalleryScene(name));
         AddAll(ShopGalleryScene.Screens, name => new ShopGalleryScene(name));
+        AddAll(RankBankGalleryScene.Screens, name => new RankBankGalleryScene(name));
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)

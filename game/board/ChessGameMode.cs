@@ -317,8 +317,7 @@ public class ChessGameMode : GameMode
                 yield return null;
             }
 
-            var button = GameTemplates.Get<UIWorldElement>(EffectInstance.Instance?.Settings?.uiBankOpenButton);
-            layer.SpawnWorldElement<UIWorldElement>(button, bank.Transform.Position + new Vector3(0f, -3.5f, 0f), null);
+            UIBankOpenButton.SpawnOver(layer, bank.Transform);
         }
 
         IsStarted = true;

@@ -127,6 +127,7 @@ public static class BoardSceneContent
         BuildScreens(ui);
         SquareScreenLayouts.BuildAll(ui, shelf.Transform);
         ShopScreenLayouts.BuildAll(ui, shelf.Transform);
+        RankBankLayouts.Build(ui, shelf.Transform);
         DialogLayouts.Payment(ui);
         ProfileScreenLayouts.Build(ui);
     }

@@ -102,7 +102,7 @@ public class BoardWindowTests
         return image;
     }
 
-    private static int Count(PngImage image, int left, int top, int right, int bottom, Func<(int R, int G, int B), bool> match)
+    internal static int Count(PngImage image, int left, int top, int right, int bottom, Func<(int R, int G, int B), bool> match)
     {
         var count = 0;
         for (var y = top; y < bottom; y++)
@@ -123,5 +123,5 @@ public class BoardWindowTests
     // White under a scrim: an even grey.
     private static bool IsDimmedPanel(uint rgba) => Rgb(rgba) is var (r, g, b) && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 25 && r is > 100 and < 175;
 
-    private static (int R, int G, int B) Rgb(uint rgba) => ((int)(rgba >> 24), (int)((rgba >> 16) & 0xFF), (int)((rgba >> 8) & 0xFF));
+    internal static (int R, int G, int B) Rgb(uint rgba) => ((int)(rgba >> 24), (int)((rgba >> 16) & 0xFF), (int)((rgba >> 8) & 0xFF));
 }

@@ -20,6 +20,7 @@ internal static class WorldTipTemplateBuilders
         GameTemplates.Register("UiEffectLandUpgradeTimer", () => Timer("UiEffectLandUpgradeTimer"));
         GameTemplates.Register("UiBuildAreaUpgradeTimer", () => Timer("UiBuildAreaUpgradeTimer"));
         GameTemplates.Register("UiBankCoinTip", BankTip);
+        GameTemplates.Register("UiBankOpenButton", RankBankLayouts.BankOpenButton);
     }
 
     /// <summary>A number on a dark pill with a coloured badge; it stays 3.4 s, just past its fade.</summary>

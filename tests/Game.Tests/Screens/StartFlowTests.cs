@@ -14,7 +14,7 @@ public class StartFlowTests
 
     private static bool Reached(StartFlowKit kit, string scene) => kit.Host.RunUntil(() => kit.SceneIs(scene), 30);
 
-    private static string Ask(StartFlowKit kit, Func<Action<HttpResponseProtocol>, bool> send, string key)
+    internal static string Ask(StartFlowKit kit, Func<Action<HttpResponseProtocol>, bool> send, string key)
     {
         HttpResponseProtocol? reply = null;
         Assert.True(send(r => reply = r));
