@@ -14,6 +14,8 @@ public static class GalleryScenes
         AddAll(BoardBarsGalleryScene.Screens, name => new BoardBarsGalleryScene(name));
         AddAll(BoardMomentGalleryScene.Moments, name => new BoardMomentGalleryScene(name));
         AddAll(SquareGalleryScene.Screens, name => new SquareGalleryScene(name));
+        AddAll(SelectionGalleryScene.Screens, name => new SelectionGalleryScene(name));
+        Add(UpgradeTutorialGalleryScene.SceneName, _ => new UpgradeTutorialGalleryScene());
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)
