@@ -25,6 +25,7 @@ public sealed class UpgradeTutorialGalleryScene : SceneDefinition
         var demo = new GameObject("BoardBarsGalleryDemo");
         demo.AddComponent<BoardBarsGalleryDemo>().Screen = BoardBarsGalleryScene.SideBar;
         demo.AddComponent<CoinRise>();
+        demo.AddComponent<MiniGameSavedLanguage>();
     }
 
     /// <summary>A reward's worth of coins once the bars are up.</summary>
