@@ -17,6 +17,8 @@ public static class GalleryScenes
         AddAll(ProfileGalleryScene.Screens, name => new ProfileGalleryScene(name));
         AddAll(ShopGalleryScene.Screens, name => new ShopGalleryScene(name));
         AddAll(RankBankGalleryScene.Screens, name => new RankBankGalleryScene(name));
+        AddAll(SelectionGalleryScene.Screens, name => new SelectionGalleryScene(name));
+        Add(UpgradeTutorialGalleryScene.SceneName, _ => new UpgradeTutorialGalleryScene());
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)

@@ -403,6 +403,8 @@ public static class BoardSceneContent
             speech.contentKey = key;
             welcome.steps.Add(card.GameObject);
         }
+
+        SquareScreenLayouts.Tutorial(ui, UIStaticsLayer.UpgradeTutorialName, "tutorial-upgrade-character", Color.FromHex("#8E7CFF"), "\u2191");
     }
 
     /// <summary>The stats bar along the top: level, dice, coins, tokens and USDT, each on its own coloured badge.</summary>

@@ -28,12 +28,13 @@ public static class GameScenes
         }
 
         MiniGameScenes.Register();
+        SelectionScenes.Register();
     }
 
     public static CoreProfile CoreProfile()
     {
         var profile = ScriptableAsset.CreateInstance<CoreProfile>();
-        foreach (var name in new[] { Start }.Concat(Boards).Concat(MiniGameScenes.Names))
+        foreach (var name in new[] { Start }.Concat(Boards).Concat(MiniGameScenes.Names).Concat(SelectionScenes.Names))
         {
             profile.SceneConfigurations.levels.Add(new SceneTransition { SceneName = name, Comment = name });
         }

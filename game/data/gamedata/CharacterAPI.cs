@@ -3,7 +3,7 @@ namespace Data;
 /// <summary>Rules about the player's characters.</summary>
 public static class CharacterAPI
 {
-    /// <summary>Below the top level and with coin for the next level's price.</summary>
+    /// <summary>Below the top level and with coin for the next level's price; a table without that level's row allows none.</summary>
     public static bool CanUpgrade(int characterId)
     {
         var sandbox = PlayerSandbox.Instance;
@@ -18,6 +18,6 @@ public static class CharacterAPI
             return false;
         }
 
-        return (long)character.Coin >= CharacterSelectionAPI.GetCharacterShopInfoByLevel(level + 1, characterId).coinNeeded;
+        return CharacterSelectionAPI.TryGetCharacterShopInfoByLevel(level + 1, out var next) && (long)character.Coin >= next.coinNeeded;
     }
 }

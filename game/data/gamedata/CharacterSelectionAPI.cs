@@ -8,25 +8,28 @@ public static class CharacterSelectionAPI
     /// <summary>The row of the level; past the table, the top level's row; an all-zero row when neither exists.</summary>
     public static FCharacterShopInfo GetCharacterShopInfoByLevel(int level, int characterId)
     {
-        var board = PlayerSandbox.Instance.ChessBoardHandler;
-        var rows = board?.CharactersShopInfos ?? [];
-        foreach (var row in rows)
+        if (TryGetCharacterShopInfoByLevel(level, out var row))
+        {
+            return row;
+        }
+
+        var top = PlayerSandbox.Instance.ChessBoardHandler?.GetMaxLevel(characterId) ?? 1;
+        return TryGetCharacterShopInfoByLevel(top, out row) ? row : default;
+    }
+
+    /// <summary>The table's row of exactly this level; false when the table has none (past the top level, or a gap).</summary>
+    public static bool TryGetCharacterShopInfoByLevel(int level, out FCharacterShopInfo info)
+    {
+        foreach (var row in PlayerSandbox.Instance.ChessBoardHandler?.CharactersShopInfos ?? [])
         {
             if (row.level == level)
             {
-                return row;
+                info = row;
+                return true;
             }
         }
 
-        var top = board?.GetMaxLevel(characterId) ?? 1;
-        foreach (var row in rows)
-        {
-            if (row.level == top)
-            {
-                return row;
-            }
-        }
-
-        return default;
+        info = default;
+        return false;
     }
 }

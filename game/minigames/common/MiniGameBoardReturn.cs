@@ -22,7 +22,7 @@ public static class MiniGameBoardReturn
         }
     }
 
-    public static void Go(float delay)
+    public static void Go(float delay, bool clearQueue = false)
     {
         BlackScreen(true);
         var board = ChessBoardAPI.GetCurrentChessBoard();
@@ -35,7 +35,7 @@ public static class MiniGameBoardReturn
 
         if (SceneManager.Instance is { } scenes)
         {
-            scenes.AddSceneToLoadQueueByName(board, delay, false);
+            scenes.AddSceneToLoadQueueByName(board, delay, clearQueue);
             scenes.StartLoad();
         }
     }

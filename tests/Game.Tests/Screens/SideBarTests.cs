@@ -17,6 +17,7 @@ public class SideBarTests
     private sealed class Stage : IDisposable
     {
         private readonly List<string> _addedScenes = new();
+        private readonly List<SceneDefinition> _setAside = new();
 
         public Stage(bool announcement = true)
         {
@@ -76,8 +77,15 @@ public class SideBarTests
                     profile.levels.Add(new SceneTransition { SceneName = name, Comment = name });
                 }
 
-                if (known && !SceneCatalog.Contains(name))
+                if (known)
                 {
+                    // The real scene, when registered, is set aside for one that counts its builds.
+                    if (SceneCatalog.Find(name) is { } real)
+                    {
+                        _setAside.Add(real);
+                        SceneCatalog.Unregister(name);
+                    }
+
                     SceneCatalog.Register(name, _ => Built++);
                     _addedScenes.Add(name);
                 }
@@ -93,6 +101,11 @@ public class SideBarTests
             foreach (var name in _addedScenes)
             {
                 SceneCatalog.Unregister(name);
+            }
+
+            foreach (var real in _setAside)
+            {
+                SceneCatalog.Register(real);
             }
 
             Board.Dispose();
