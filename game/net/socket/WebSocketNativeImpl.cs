@@ -1,5 +1,6 @@
 using System.Net.WebSockets;
 using System.Text;
+using System.Threading.Channels;
 
 namespace Orvane.Core;
 
@@ -247,7 +248,8 @@ public sealed class WebSocketNativeImpl : WebSocketImpl
         private readonly WebSocketNativeImpl _owner;
         private readonly Uri _uri;
         private readonly CancellationTokenSource _stop = new();
-        private readonly SemaphoreSlim _sendLock = new(1, 1);
+        private readonly Channel<(byte[] Payload, WebSocketMessageType Kind)> _outbox =
+            Channel.CreateUnbounded<(byte[] Payload, WebSocketMessageType Kind)>(new UnboundedChannelOptions { SingleReader = true });
         private int _retired;
 
         public SocketRun(WebSocketNativeImpl owner, Uri uri)
@@ -261,25 +263,30 @@ public sealed class WebSocketNativeImpl : WebSocketImpl
 
         public void Start() => _ = Task.Run(RunAsync);
 
-        public void Send(byte[] payload, WebSocketMessageType kind) => _ = Task.Run(async () =>
+        /// <summary>Queues a message; one loop sends them in the order they were queued, which the server relies on.</summary>
+        public void Send(byte[] payload, WebSocketMessageType kind) => _outbox.Writer.TryWrite((payload, kind));
+
+        private async Task SendLoopAsync()
         {
             try
             {
-                await _sendLock.WaitAsync(_stop.Token).ConfigureAwait(false);
-                try
+                await foreach (var (payload, kind) in _outbox.Reader.ReadAllAsync(_stop.Token).ConfigureAwait(false))
                 {
-                    await Socket.SendAsync(payload, kind, endOfMessage: true, _stop.Token).ConfigureAwait(false);
-                }
-                finally
-                {
-                    _sendLock.Release();
+                    try
+                    {
+                        await Socket.SendAsync(payload, kind, endOfMessage: true, _stop.Token).ConfigureAwait(false);
+                    }
+                    catch (Exception e) when (!_stop.IsCancellationRequested)
+                    {
+                        _owner.Failed(this, EWebSocketErrorType.FailedToSend, e.Message);
+                    }
                 }
             }
-            catch (Exception e)
+            catch (OperationCanceledException)
             {
-                _owner.Failed(this, EWebSocketErrorType.FailedToSend, e.Message);
+                // Retired: what is still queued goes nowhere.
             }
-        });
+        }
 
         /// <summary>Detaches this socket and closes it in the background.</summary>
         public void Retire(WebSocketCloseStatus status)
@@ -305,6 +312,7 @@ public sealed class WebSocketNativeImpl : WebSocketImpl
                 }
                 finally
                 {
+                    _outbox.Writer.TryComplete();
                     _stop.Cancel();
                     Socket.Dispose();
                 }
@@ -331,6 +339,7 @@ public sealed class WebSocketNativeImpl : WebSocketImpl
                 return;
             }
 
+            _ = Task.Run(SendLoopAsync);
             _owner.Opened(this);
             await ReceiveLoopAsync().ConfigureAwait(false);
         }

@@ -19,6 +19,9 @@ public class ShopEndToEndTests
         Assert.True(kit.Host.RunUntil(() => kit.SceneIs("PeaceValle"), 30), "the board scene did not load");
         Assert.True(kit.Host.RunUntil(() => GameMode.GetGameMode<ChessGameMode>(ChessGameMode.WorldObjectRegisterKey) is { IsStarted: true }, 30));
         kit.PassFirstEntryScreens();
+
+        // A paid coin pack passes 30,000 coins; its upgrade-character tutorial would cover the heads-up screen.
+        TutorialHandler.Triggered(TutorialHandler.FirstUpgradeCharacterKey);
         var sandbox = PlayerSandbox.Instance;
         Assert.True(kit.Host.RunUntil(() => sandbox.ChessBoardHandler!.IsPulledGameData && sandbox.ObjectiveHandler!.IsPulledData, 10));
         var character = sandbox.CharacterHandler!;
