@@ -126,6 +126,7 @@ public static class BoardSceneContent
         BuildMode();
         BuildScreens(ui);
         SquareScreenLayouts.BuildAll(ui, shelf.Transform);
+        TaskScreenLayouts.BuildAll(ui, shelf.Transform);
         DialogLayouts.Payment(ui);
     }
 
