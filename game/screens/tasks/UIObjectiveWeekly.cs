@@ -62,7 +62,7 @@ public class UIObjectiveWeekly : UIComponent
         if (score > 0 && PlayerSandbox.Instance.ObjectiveHandler is { } objectives)
         {
             var weekly = objectives.Weekly;
-            objectives.Weekly = weekly with { score = weekly.score + score, rewarded = weekly.rewarded is null ? null : new List<int>(weekly.rewarded) };
+            objectives.Weekly = weekly with { score = weekly.score + score };
         }
     }
 
