@@ -19,6 +19,7 @@ public static class GalleryScenes
         AddAll(RankBankGalleryScene.Screens, name => new RankBankGalleryScene(name));
         AddAll(SelectionGalleryScene.Screens, name => new SelectionGalleryScene(name));
         Add(UpgradeTutorialGalleryScene.SceneName, _ => new UpgradeTutorialGalleryScene());
+        AddAll(TaskGalleryScene.Screens, name => new TaskGalleryScene(name));
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)

@@ -128,6 +128,7 @@ public static class BoardSceneContent
         SquareScreenLayouts.BuildAll(ui, shelf.Transform);
         ShopScreenLayouts.BuildAll(ui, shelf.Transform);
         RankBankLayouts.Build(ui, shelf.Transform);
+        TaskScreenLayouts.BuildAll(ui, shelf.Transform);
         DialogLayouts.Payment(ui);
         ProfileScreenLayouts.Build(ui);
     }

@@ -111,6 +111,20 @@ public static class GameLook
         return button;
     }
 
+    /// <summary>The round red close control on a card's upper right corner.</summary>
+    public static Button CloseButton(Transform card, string name)
+    {
+        var close = UiFactory.CreateButton(card, "\u2715", Bad, Color.White);
+        close.GameObject.Name = name;
+        close.GameObject.GetComponent<Image>()!.Sprite = SpriteFactory.Circle(128f);
+        close.GameObject.GetComponentInChildren<Text>(true)!.FontSize = 52f;
+        close.GameObject.AddComponent<UIBasicButton>();
+        var rect = (RectTransform)close.Transform;
+        rect.Place(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-24f, -24f), new Vector2(110f, 110f));
+        UiFactory.CreateShadow(rect, 55f, 18f, 6f);
+        return close;
+    }
+
     /// <summary>A text-only button (a link) with a localized label.</summary>
     public static Button Link(Transform parent, string name, string key, Color ink, float fontSize = 38f)
     {

@@ -97,14 +97,7 @@ public static class SideBarLayout
         content.GameObject.AddComponent<UITextLinkOpener>();
         layer.content = content;
 
-        var close = UiFactory.CreateButton(card.Transform, "\u2715", GameLook.Bad, Color.White);
-        close.GameObject.Name = UIAnnLayer.CloseButtonName;
-        close.GameObject.GetComponent<Image>()!.Sprite = SpriteFactory.Circle(128f);
-        close.GameObject.GetComponentInChildren<Text>(true)!.FontSize = 52f;
-        close.GameObject.AddComponent<UIBasicButton>();
-        var closeRect = (RectTransform)close.Transform;
-        closeRect.Place(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-24f, -24f), new Vector2(110f, 110f));
-        UiFactory.CreateShadow(closeRect, 55f, 18f, 6f);
+        GameLook.CloseButton(card.Transform, UIAnnLayer.CloseButtonName);
 
         // The hand comes up from below the close control and points at it.
         layer.fingerClose = Hand(card.Transform, "FingerClose", Vector2.One, new Vector2(-24f, -170f), 90f, Vector3.UnitY);

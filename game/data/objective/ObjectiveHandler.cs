@@ -127,6 +127,7 @@ public class ObjectiveHandler : SandboxHandlerBase
         }
 
         Account = account;
+        ReadWeekly(response);
         Recharge = Daily.dailyCharge;
         PaymentRewardIndex = Daily.dailyChargeRewardIndex;
         IsPulledData = true;
@@ -161,5 +162,21 @@ public class ObjectiveHandler : SandboxHandlerBase
         base.OnInit();
         IsPulledData = false;
         GameSessionAPI.ObjectiveAPI.Query();
+    }
+
+    // The weekly score and its reset time come with the query where the server sends them; without them the
+    // weekly record stays as the weekly chests' own replies leave it.
+    private void ReadWeekly(HttpResponseProtocol response)
+    {
+        if (DataJson.HasField(response, "weekly")
+            && DataJson.TryParse<FObjectiveWeekly>(response.GetAttachmentAsString("weekly"), out var weekly, this, "weekly objectives"))
+        {
+            Weekly = weekly;
+        }
+
+        if (DataJson.HasField(response, "week-exp"))
+        {
+            WeekExp = response.GetAttachmentAsInt("week-exp");
+        }
     }
 }

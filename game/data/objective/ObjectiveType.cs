@@ -42,10 +42,15 @@ public static class ObjectiveType
     public static int GetCanClaimNumber(FObjectiveDaily daily) =>
         daily.progress is { } progress ? progress.Keys.Count(id => CanClaim(daily, id)) : 0;
 
+    /// <summary>Stores the record with the id among the rewarded ones; an id already there is not added twice.</summary>
     public static void CompletedById(FObjectiveDaily daily, string id)
     {
         var rewarded = daily.rewarded is null ? new List<string>() : new List<string>(daily.rewarded);
-        rewarded.Add(id);
+        if (!rewarded.Contains(id))
+        {
+            rewarded.Add(id);
+        }
+
         StoreDaily(daily with { rewarded = rewarded });
     }
 
@@ -170,10 +175,12 @@ public static class ObjectiveType
 
     private static List<FObjectiveDailyInfo>? Objectives => PlayerSandbox.Instance.ChessBoardHandler?.Objectives;
 
+    // The objective query lists every mission, false until done: a visit or a collection the server has just
+    // accepted turns its entry true.
     private static Dictionary<int, bool> WithTrue(Dictionary<int, bool>? map, int type)
     {
         var copy = map is null ? new Dictionary<int, bool>() : new Dictionary<int, bool>(map);
-        copy.TryAdd(type, true);
+        copy[type] = true;
         return copy;
     }
 

@@ -64,7 +64,7 @@ public class ObjectiveRuleTests
 
         ObjectiveType.CompletedById(handler.Daily, "dice-01");
         ObjectiveType.CompletedById(handler.Daily, "dice-01");
-        Assert.Equal(["dice-01", "dice-01"], handler.Daily.rewarded!);
+        Assert.Equal(["dice-01"], handler.Daily.rewarded!);
         Assert.False(ObjectiveType.CanClaim(handler.Daily, "dice-01"));
         Assert.Equal(1, ObjectiveType.GetCanClaimNumber(handler.Daily));
     }
@@ -131,16 +131,18 @@ public class ObjectiveRuleTests
     }
 
     [Fact]
-    public void Social_missions_are_marked_on_copies_and_keep_an_entry_they_have()
+    public void Social_missions_are_marked_on_copies_and_an_accepted_visit_turns_a_listed_false_true()
     {
         using var fixture = new DataFixture();
         var handler = StartObjectives();
         var missions = new Dictionary<int, bool> { [2] = false };
         handler.Account = new FObjectiveAccount { missions = missions, rewardStatus = new Dictionary<int, bool>() };
 
+        // The query lists every mission, false until done; an accepted visit turns it true.
         ObjectiveType.AddProgressById(handler.Account, 2);
         ObjectiveType.AddProgressById(handler.Account, 1);
-        Assert.False(ObjectiveType.IsCompletedById(handler.Account, 2));
+        Assert.True(ObjectiveType.IsCompletedById(handler.Account, 2));
+        Assert.False(missions[2]);
         Assert.True(ObjectiveType.CanClaim(handler.Account, 1));
         Assert.NotSame(missions, handler.Account.missions);
 

@@ -1,0 +1,37 @@
+using Engine;
+using Engine.UI;
+using Orvane.Core;
+
+namespace Game;
+
+/// <summary>
+/// A reward's coin, dice and token icons with their amounts. Each icon shows only for an amount above 0: coin
+/// and dice in short form, the token with one decimal and thousands separators unless a text is given.
+/// </summary>
+public class RewardAmounts : Behaviour
+{
+#pragma warning disable IDE1006, CA1051 // designer fields
+    public GameObject? objCoin;
+    public Text? tmpCoin;
+    public GameObject? objDice;
+    public Text? tmpDice;
+    public GameObject? objToken;
+    public Text? tmpToken;
+#pragma warning restore IDE1006, CA1051
+
+    public void Show(long coin, int dice, float token, string? tokenText = null)
+    {
+        Show(objCoin, tmpCoin, coin > 0, () => NumberUtils.GetDisplayNumberString(coin, 0));
+        Show(objDice, tmpDice, dice > 0, () => NumberUtils.GetDisplayNumberString(dice, 0));
+        Show(objToken, tmpToken, token > 0f, () => tokenText ?? NumberUtils.GetDisplayNumberStringAsCurrency(token, 1));
+    }
+
+    private static void Show(GameObject? icon, Text? amount, bool shown, Func<string> text)
+    {
+        icon?.SetActive(shown);
+        if (shown && amount is not null)
+        {
+            amount.Value = text();
+        }
+    }
+}
