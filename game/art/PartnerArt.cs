@@ -14,6 +14,9 @@ public static class PartnerArt
     public const float Height = 1.6f;
     public const float HeadHeight = 1.22f;
 
+    /// <summary>Where the thinking dots float: beside the top of the head, clear of the screen's name plate.</summary>
+    public static readonly Vector3 ThoughtSpot = new(0.5f, HeadHeight + 0.32f, 0.12f);
+
     public static readonly Color Shell = Color.FromBytes(250, 250, 255);
     public static readonly Color Trim = Color.FromBytes(64, 206, 196);
     public static readonly Color Coral = Color.FromBytes(255, 112, 120);
@@ -85,7 +88,7 @@ public static class PartnerArt
 
     private static void Thought(Transform body)
     {
-        var thought = ArtShapes.Group("Thought", body, new Vector3(0.44f, HeadHeight + 0.5f, 0.1f));
+        var thought = ArtShapes.Group("Thought", body, ThoughtSpot);
         for (var i = 0; i < 3; i++)
         {
             ArtShapes.Glowing("Dot " + i, ArtShapes.Sphere(0.05f + 0.015f * i, 14), Color.White, 0.35f, thought.Transform, new Vector3(0.14f * i, 0.08f * i, 0f));

@@ -11,7 +11,6 @@ internal static class PartnerMotions
 {
     private static readonly Vector3 HeadRest = new(0f, PartnerArt.HeadHeight - 0.2f, 0f);
     private static readonly Vector3 EyesRest = new(0f, 0.23f, 0.26f);
-    private static readonly Vector3 ThoughtRest = new(0.44f, PartnerArt.HeadHeight + 0.5f, 0.1f);
 
     /// <summary>A gentle sway and bob with a blink; the arms swing a little.</summary>
     public static void Idle(Transform root, float t)
@@ -91,7 +90,7 @@ internal static class PartnerMotions
 
         if (b.Find("Thought") is { } cloud)
         {
-            cloud.LocalPosition = ThoughtRest + new Vector3(0f, 0.04f * (thought - 1f), 0f);
+            cloud.LocalPosition = PartnerArt.ThoughtSpot + new Vector3(0f, 0.04f * (thought - 1f), 0f);
             cloud.LocalScale = new Vector3(thought);
             SetDot(cloud, 0, dots.A);
             SetDot(cloud, 1, dots.B);

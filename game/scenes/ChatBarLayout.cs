@@ -46,9 +46,7 @@ public static class ChatBarLayout
         var label = button.GameObject.GetComponentInChildren<Text>(true)!;
         label.RectTransform.OffsetMin = new Vector2(160f, 0f);
         label.RectTransform.OffsetMax = new Vector2(-48f, 0f);
-        label.BestFit = true;
-        label.MinSize = 32f;
-        label.MaxSize = 54f;
+        Fitted(label, 32f, 54f).WordWrap = false;
         var breath = button.GameObject.AddComponent<BreathEffect>();
         breath.playOnAwake = true;
         breath.endValue = 1.05f;
@@ -130,12 +128,7 @@ public static class ChatBarLayout
         UiFactory.CreateShadow(card.RectTransform, 52f, GameLook.ShadowSoftness, 14f);
 
         GameLook.At(GameLook.Localized("Title", card.Transform, "chat-hold-to-talk", 56f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true), 0f, 90f, 760f, 90f).BestFit = true;
-        var content = GameLook.At(GameLook.Label("Content", card.Transform, string.Empty, 42f, Violet, TextAnchor.MiddleCenter, bold: true), 0f, 190f, 860f, 90f);
-        content.WordWrap = true;
-        content.BestFit = true;
-        content.MinSize = 28f;
-        content.MaxSize = 42f;
-        layer.content = content;
+        layer.content = Fitted(GameLook.At(GameLook.Label("Content", card.Transform, string.Empty, 42f, Violet, TextAnchor.MiddleCenter, bold: true), 0f, 190f, 860f, 90f), 28f, 42f);
 
         var close = UiFactory.CreateButton(card.Transform, "\u2715", GameLook.Field, GameLook.Muted);
         close.GameObject.Name = UIMicphoneLayer.CloseButtonName;
@@ -163,11 +156,7 @@ public static class ChatBarLayout
         hold.Bar = fill;
         hold.duration = layer.duration;
 
-        var hint = GameLook.At(GameLook.Localized("Hint", card.Transform, "chat-hold-hint", 36f, GameLook.Muted, TextAnchor.MiddleCenter), 0f, 760f, 880f, 90f);
-        hint.WordWrap = true;
-        hint.BestFit = true;
-        hint.MinSize = 24f;
-        hint.MaxSize = 36f;
+        Fitted(GameLook.At(GameLook.Localized("Hint", card.Transform, "chat-hold-hint", 36f, GameLook.Muted, TextAnchor.MiddleCenter), 0f, 760f, 880f, 90f), 24f, 36f);
         return layer;
     }
 
@@ -186,13 +175,8 @@ public static class ChatBarLayout
         bubble.backAgent = Color.FromHex("#EEF0FF");
         bubble.backPlayer = GameLook.Primary;
 
-        var avatar = UiFactory.CreateImage("Avatar", row, SpriteFactory.Circle(128f), Color.FromHex("#E4E0FF"));
-        avatar.RaycastTarget = false;
+        var avatar = Portrait(row, 84f);
         avatar.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(84f, 84f));
-        var face = GameLook.Fill(UiFactory.CreateImage("Face", avatar.Transform, ChatIconArt.Sprite(ChatIcon.Partner), Color.White));
-        face.RaycastTarget = false;
-        face.RectTransform.OffsetMin = new Vector2(8f, 8f);
-        face.RectTransform.OffsetMax = new Vector2(-8f, -8f);
         bubble.avatar = avatar.GameObject;
 
         var holder = GameLook.Rect("Bubble", row);
@@ -224,13 +208,7 @@ public static class ChatBarLayout
         var width = withTagline ? 760f : 420f;
         var pill = GameLook.At(GameLook.Panel("Name Plate", parent, Plate, 64f), 0f, yFromTop, width, 128f);
         UiFactory.CreateShadow(pill.RectTransform, 64f, 24f, 8f);
-        var avatar = UiFactory.CreateImage("Avatar", pill.Transform, SpriteFactory.Circle(128f), Color.FromHex("#E4E0FF"));
-        avatar.RaycastTarget = false;
-        avatar.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(68f, 0f), new Vector2(100f, 100f));
-        var face = GameLook.Fill(UiFactory.CreateImage("Face", avatar.Transform, ChatIconArt.Sprite(ChatIcon.Partner), Color.White));
-        face.RaycastTarget = false;
-        face.RectTransform.OffsetMin = new Vector2(10f, 10f);
-        face.RectTransform.OffsetMax = new Vector2(-10f, -10f);
+        Portrait(pill.Transform, 100f).RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(68f, 0f), new Vector2(100f, 100f));
 
         var name = GameLook.Localized("Name", pill.Transform, "quorin", 50f, GameLook.Ink, TextAnchor.MiddleLeft, bold: true);
         name.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -243,10 +221,7 @@ public static class ChatBarLayout
             tagline.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
             tagline.RectTransform.OffsetMin = new Vector2(140f, 12f);
             tagline.RectTransform.OffsetMax = new Vector2(-36f, -66f);
-            tagline.WordWrap = false;
-            tagline.BestFit = true;
-            tagline.MinSize = 20f;
-            tagline.MaxSize = 32f;
+            Fitted(tagline, 20f, 32f).WordWrap = false;
         }
         else
         {
@@ -255,6 +230,28 @@ public static class ChatBarLayout
             dot.RaycastTarget = false;
             dot.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(104f, -34f), new Vector2(28f, 28f));
         }
+    }
+
+    /// <summary>The partner's face on a lavender disc of <paramref name="size"/>.</summary>
+    private static Image Portrait(Transform parent, float size)
+    {
+        var disc = UiFactory.CreateImage("Avatar", parent, SpriteFactory.Circle(128f), Color.FromHex("#E4E0FF"));
+        disc.RaycastTarget = false;
+        var face = GameLook.Fill(UiFactory.CreateImage("Face", disc.Transform, ChatIconArt.Sprite(ChatIcon.Partner), Color.White));
+        face.RaycastTarget = false;
+        face.RectTransform.OffsetMin = new Vector2(size * 0.1f, size * 0.1f);
+        face.RectTransform.OffsetMax = new Vector2(-size * 0.1f, -size * 0.1f);
+        return disc;
+    }
+
+    /// <summary>Wraps a label and lets it shrink to fit its box, as the longer languages need.</summary>
+    private static Text Fitted(Text text, float min, float max)
+    {
+        text.WordWrap = true;
+        text.BestFit = true;
+        text.MinSize = min;
+        text.MaxSize = max;
+        return text;
     }
 
     /// <summary>A round button of one colour with an icon, wired as a screen button by its object name.</summary>

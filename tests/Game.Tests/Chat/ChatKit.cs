@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Art;
 using Game.Tests.Screens;
+using Orvane.Core;
 using Orvane.Frame;
 
 namespace Game.Tests.Chat;
@@ -21,6 +22,7 @@ internal sealed class ChatKit : IDisposable
     {
         Host = new GameHost();
         World.InitWorld();
+        SpawnManager.Instance!.Init();
         _folder = Directory.CreateTempSubdirectory("orvane-chat-");
         Chat = new AIChatHandler();
         PlayerSandbox.Instance.AIChatHandler = Chat;
