@@ -20,6 +20,7 @@ public static class GalleryScenes
         AddAll(SelectionGalleryScene.Screens, name => new SelectionGalleryScene(name));
         Add(UpgradeTutorialGalleryScene.SceneName, _ => new UpgradeTutorialGalleryScene());
         AddAll(TaskGalleryScene.Screens, name => new TaskGalleryScene(name));
+        AddAll(ChatGalleryScene.Screens, name => new ChatGalleryScene(name));
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)

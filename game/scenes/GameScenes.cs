@@ -29,12 +29,16 @@ public static class GameScenes
 
         MiniGameScenes.Register();
         SelectionScenes.Register();
+        if (!SceneCatalog.Contains(ChatBarScene.SceneName))
+        {
+            SceneCatalog.Register(new ChatBarScene());
+        }
     }
 
     public static CoreProfile CoreProfile()
     {
         var profile = ScriptableAsset.CreateInstance<CoreProfile>();
-        foreach (var name in new[] { Start }.Concat(Boards).Concat(MiniGameScenes.Names).Concat(SelectionScenes.Names))
+        foreach (var name in new[] { Start }.Concat(Boards).Concat(MiniGameScenes.Names).Concat(SelectionScenes.Names).Append(ChatBarScene.SceneName))
         {
             profile.SceneConfigurations.levels.Add(new SceneTransition { SceneName = name, Comment = name });
         }

@@ -8,13 +8,13 @@ using Orvane.UI;
 namespace Game;
 
 /// <summary>
-/// The board's side bar (six round icon buttons down the left edge, between the stats bar and the heads-up
+/// The board's side bar (seven round icon buttons down the left edge, between the stats bar and the heads-up
 /// screen), the announcement card and the title screen of the first board entry.
 /// </summary>
 public static class SideBarLayout
 {
     public const float ButtonSize = 138f;
-    public const float ButtonSpacing = 184f;
+    public const float ButtonSpacing = 170f;
     public const float FirstButtonFromTop = 300f;
     public const float ColumnFromLeft = 100f;
 
@@ -43,19 +43,22 @@ public static class SideBarLayout
     {
         var layer = GameLook.Layer<UIActivityLayer>(ui, UIActivityLayer.LayerName);
         var column = GameLook.Rect("Column", layer.Transform);
-        column.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(ColumnFromLeft, -FirstButtonFromTop + ButtonSize / 2f), new Vector2(ButtonSize + 40f, ButtonSpacing * Buttons.Length));
+        column.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(ColumnFromLeft, -FirstButtonFromTop + ButtonSize / 2f), new Vector2(ButtonSize + 40f, ButtonSpacing * (Buttons.Length + 1)));
         var notices = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         RectTransform? character = null;
         for (var i = 0; i < Buttons.Length; i++)
         {
             var (name, key, icon, back) = Buttons[i];
-            var button = RoundButton(column, name, key, icon, back, i * ButtonSpacing + ButtonSize / 2f);
+            var button = RoundButton(column, name, key, IconArt.Sprite(icon), back, i * ButtonSpacing + ButtonSize / 2f);
             notices[name] = RedDot(button.Transform);
             if (name == "BtnCharacter")
             {
                 character = (RectTransform)button.Transform;
             }
         }
+
+        // Last, the way to the chat partner, with the partner's face.
+        RoundButton(column, "BtnChat", "side-chat", ChatIconArt.Sprite(ChatIcon.Partner), Color.FromHex("#E4E0FF"), Buttons.Length * ButtonSpacing + ButtonSize / 2f);
 
         layer.annNotice = notices["BtnAnnouncement"];
         layer.dailyNotice = notices["BtnTask"];
@@ -135,7 +138,7 @@ public static class SideBarLayout
     }
 
     /// <summary>A round white plate with the icon on a tinted disc and its name on a pill below.</summary>
-    private static Button RoundButton(RectTransform column, string name, string key, ArtIcon icon, Color back, float yFromTop)
+    private static Button RoundButton(RectTransform column, string name, string key, Sprite icon, Color back, float yFromTop)
     {
         var plate = UiFactory.CreateImage(name, column, SpriteFactory.Circle(256f), Plate);
         GameLook.At(plate, 0f, yFromTop, ButtonSize, ButtonSize);
@@ -150,7 +153,7 @@ public static class SideBarLayout
         GameLook.Fill(disc).RaycastTarget = false;
         disc.RectTransform.OffsetMin = new Vector2(10f, 10f);
         disc.RectTransform.OffsetMax = new Vector2(-10f, -10f);
-        var picture = UiFactory.CreateImage("Icon", plate.Transform, IconArt.Sprite(icon), Color.White);
+        var picture = UiFactory.CreateImage("Icon", plate.Transform, icon, Color.White);
         GameLook.Fill(picture).RaycastTarget = false;
         picture.RectTransform.OffsetMin = new Vector2(24f, 30f);
         picture.RectTransform.OffsetMax = new Vector2(-24f, -18f);

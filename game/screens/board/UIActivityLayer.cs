@@ -8,8 +8,8 @@ using Orvane.UI;
 namespace Game;
 
 /// <summary>
-/// The board's side bar: the announcement, the task screen, the check-in calendar and the three ways off the
-/// board (building areas, board selection, character selection). Four buttons carry a red dot while something
+/// The board's side bar: the announcement, the task screen, the check-in calendar and the four ways off the
+/// board (building areas, board selection, character selection, the chat bar). Four buttons carry a red dot while something
 /// waits there; the dots follow the player's data while the bar is shown. Hiding the bar hides the other two
 /// board bars with it.
 /// </summary>
@@ -93,6 +93,8 @@ public class UIActivityLayer : UILayer
 
     public void OnClickCharacter() => LeaveFor(CharacterSelectionScene);
 
+    public void OnClickChat() => LeaveFor(ChatBarScene.SceneName);
+
     public override void OnInit()
     {
         base.OnInit();
@@ -102,6 +104,7 @@ public class UIActivityLayer : UILayer
         ScreenParts.Bind(this, "BtnBuildArea", OnClickBuildArea);
         ScreenParts.Bind(this, "BtnTeleport", OnClickTeleport);
         ScreenParts.Bind(this, "BtnCharacter", OnClickCharacter);
+        ScreenParts.Bind(this, "BtnChat", OnClickChat);
         ActiveUpgradeCharacterFinger(false);
     }
 
@@ -150,7 +153,7 @@ public class UIActivityLayer : UILayer
     }
 
     /// <summary>True when both the scene list of the scene manager and the program know the scene.</summary>
-    private static bool CanLoad(string scene) =>
+    internal static bool CanLoad(string scene) =>
         SceneManager.IsInstanced && SceneManager.Instance?.AllScenes?.SearchLevelByName(scene) is not null && SceneCatalog.Contains(scene);
 
     private void OpenScreen(string layerName)

@@ -11,7 +11,7 @@ namespace Game.Tests.Screens;
 
 public class SideBarTests
 {
-    private static readonly string[] Scenes = [UIActivityLayer.AreaSelectionScene, UIActivityLayer.ChessSelectionScene, UIActivityLayer.CharacterSelectionScene];
+    private static readonly string[] Scenes = [UIActivityLayer.AreaSelectionScene, UIActivityLayer.ChessSelectionScene, UIActivityLayer.CharacterSelectionScene, ChatBarScene.SceneName];
 
     /// <summary>The board with its three bars, the announcement, the task and check-in screens and the black screen.</summary>
     private sealed class Stage : IDisposable
@@ -119,6 +119,7 @@ public class SideBarTests
     [InlineData("BtnBuildArea", "AreaSelection")]
     [InlineData("BtnTeleport", "ChessSelection")]
     [InlineData("BtnCharacter", "CharacterSelection")]
+    [InlineData("BtnChat", "ChatBar")]
     public void Each_button_opens_its_screen_or_leaves_for_its_scene_and_does_nothing_under_auto_play(string button, string target)
     {
         using var stage = new Stage();
