@@ -28,6 +28,9 @@ public sealed class TaskEndToEndTests : IDisposable
         Assert.True(kit.Host.RunUntil(() => kit.SceneIs("PeaceValle"), 30), "the board scene did not load");
         Assert.True(kit.Host.RunUntil(() => GameMode.GetGameMode<ChessGameMode>(ChessGameMode.WorldObjectRegisterKey) is { IsStarted: true }, 30));
         kit.PassFirstEntryScreens();
+
+        // The claimed coins pass 30,000; the upgrade-character tutorial they bring would hold the queue.
+        TutorialHandler.Triggered(TutorialHandler.FirstUpgradeCharacterKey);
         var objectives = PlayerSandbox.Instance.ObjectiveHandler!;
         var character = PlayerSandbox.Instance.CharacterHandler!;
 
