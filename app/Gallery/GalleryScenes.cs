@@ -14,6 +14,7 @@ public static class GalleryScenes
         AddAll(BoardBarsGalleryScene.Screens, name => new BoardBarsGalleryScene(name));
         AddAll(BoardMomentGalleryScene.Moments, name => new BoardMomentGalleryScene(name));
         AddAll(SquareGalleryScene.Screens, name => new SquareGalleryScene(name));
+        AddAll(BuildAreaGalleryScene.Moments, name => new BuildAreaGalleryScene(name));
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)

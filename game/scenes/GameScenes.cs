@@ -28,6 +28,7 @@ public static class GameScenes
         }
 
         MiniGameScenes.Register();
+        BuildAreaScenes.Register();
     }
 
     public static CoreProfile CoreProfile()
@@ -37,6 +38,8 @@ public static class GameScenes
         {
             profile.SceneConfigurations.levels.Add(new SceneTransition { SceneName = name, Comment = name });
         }
+
+        BuildAreaScenes.AddTo(profile);
 
         return profile;
     }

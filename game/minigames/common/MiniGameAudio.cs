@@ -15,16 +15,20 @@ public static class MiniGameAudio
 
     public static float Volume => SystemSandbox.Instance?.VolumeHandler?.Volume ?? VolumeHandler.DefaultVolume;
 
-    public static void PlayMusic(string? clipName)
+    /// <summary>
+    /// Fades the board music on track 0 out over 2 s after <paramref name="stopDelay"/> seconds and starts the clip
+    /// looping on track 1, fading in over <paramref name="fadeIn"/> seconds.
+    /// </summary>
+    public static void PlayMusic(string? clipName, float fadeIn = 0f, float stopDelay = 1f)
     {
         // Without the art's clips the stand-in is a short tone: no music rather than a looping beep.
         var clip = GameTemplates.ArtClip is null ? null : GameTemplates.Clip(clipName);
         if (AudioManager.IsInstanced && AudioManager.Instance is { IsInit: true } manager)
         {
-            manager.StopSound(0, 2f, 1f);
+            manager.StopSound(0, 2f, stopDelay);
             if (clip is not null)
             {
-                manager.PlaySound(1, clip, Volume, 0f, 0f, true);
+                manager.PlaySound(1, clip, Volume, fadeIn, 0f, true);
             }
 
             return;

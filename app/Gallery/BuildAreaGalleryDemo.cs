@@ -1,0 +1,128 @@
+using System.Collections;
+using System.Text.Json;
+using _Scripts.Utils;
+using Data;
+using Data.Data;
+using Engine;
+using Engine.UI;
+using Game;
+using Orvane.UI;
+
+namespace App.Gallery;
+
+/// <summary>
+/// Fills sample building areas and tables, then plays the gallery moment as a player would (paging, choosing a
+/// card, pressing its upgrade button) and stops game time once the camera has arrived, so the picture holds still.
+/// </summary>
+public sealed class BuildAreaGalleryDemo : Behaviour
+{
+    /// <summary>The most game time one frame may stand for while the moment plays.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    public string Moment { get; set; } = BuildAreaGalleryScene.Pages[0];
+
+    public int Area { get; set; } = 1;
+
+    private float _maximumDelta = -1f;
+    private bool _frozen;
+
+    /// <summary>
+    /// Sample plots at every level, one of them under construction, and the building tables of the shared game
+    /// data. Area 3 stays locked for the area pages.
+    /// </summary>
+    public static void SampleData(bool allAreasOpen)
+    {
+        var now = TimeAPI.GetUtcTimeStamp();
+        BuildAreaSlot Built(int level) => new() { level = level };
+        var areas = new Dictionary<int, BuildArea>
+        {
+            [1] = new() { slots = new() { [1] = Built(3), [2] = new() { level = 2, startTime = now - 1500, endTime = now + 2100 }, [3] = Built(1) } },
+            [2] = new() { slots = new() { [1] = Built(1), [2] = Built(2), [3] = Built(3), [4] = Built(2), [5] = Built(0) } },
+        };
+        if (allAreasOpen)
+        {
+            areas[3] = new() { slots = new() { [1] = Built(3), [2] = Built(1), [3] = Built(2), [4] = Built(3), [5] = Built(1), [6] = Built(0) } };
+        }
+
+        PlayerSandbox.Instance.BuildingAreaHandler ??= new BuildingAreaHandler();
+        PlayerSandbox.Instance.BuildingAreaHandler.BuildAreas = new BuildAreas { areas = areas };
+        var file = Path.Combine(AppContext.BaseDirectory, "assets", "Data", "game-data.json");
+        var options = new JsonSerializerOptions { IncludeFields = true, PropertyNameCaseInsensitive = true };
+        using var data = JsonDocument.Parse(File.ReadAllText(file));
+        var board = PlayerSandbox.Instance.ChessBoardHandler ??= new ChessBoardHandler();
+        board.BuildSlots = data.RootElement.GetProperty("build-slot").Deserialize<List<FBuildSlot>>(options);
+        board.BuildSlotRates = data.RootElement.GetProperty("build-slot-rate").Deserialize<List<FBuildSlotRate>>(options);
+        board.BuildAreas = data.RootElement.GetProperty("build-area").Deserialize<List<FBuildArea>>(options);
+    }
+
+    protected override void Start()
+    {
+        // Every frame of a slow machine stands for the same sliver of game time, so each run reaches the same pose.
+        _maximumDelta = Time.MaximumDeltaTime;
+        Time.MaximumDeltaTime = FrameSeconds;
+        StartCoroutine(Play());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_maximumDelta > 0f)
+        {
+            Time.MaximumDeltaTime = _maximumDelta;
+        }
+
+        if (_frozen)
+        {
+            Time.TimeScale = 1f;
+        }
+    }
+
+    private IEnumerator Play()
+    {
+        if (Array.IndexOf(BuildAreaGalleryScene.Pages, Moment) is var page and >= 0)
+        {
+            UIBlockSelectionLayer? pages;
+            while ((pages = UIBlockSelectionLayer.GetLayer()) is not { IsShowing: true })
+            {
+                yield return null;
+            }
+
+            for (var i = 0; i < page; i++)
+            {
+                yield return new WaitForSeconds(0.3f);
+                pages.OnNextButtonPressed(null);
+            }
+        }
+        else
+        {
+            BuildingAreaGameMode? mode;
+            while ((mode = GameMode.GetGameMode<BuildingAreaGameMode>()) is not { IsStarted: true } || UIBuildingAreaSelectionLayer.GetContainer() is not { Grids.Count: > 0 })
+            {
+                yield return null;
+            }
+
+            var card = Moment switch
+            {
+                BuildAreaGalleryScene.Card => 1,
+                BuildAreaGalleryScene.Countdown => 1,
+                BuildAreaGalleryScene.Price => 2,
+                _ => -1,
+            };
+            if (card >= 0 && UIBuildingAreaSelectionLayer.GetContainer()!.GetGridByIndex<BuildingAreaCard>(card) is { } chosen)
+            {
+                yield return new WaitForSeconds(0.4f);
+                chosen.CardButton?.OnClick.Invoke();
+                if (Moment == BuildAreaGalleryScene.Price)
+                {
+                    yield return new WaitForSeconds(1.4f);
+                    chosen.UIUpgrade?.GetComponent<Button>()?.OnClick.Invoke();
+                }
+            }
+        }
+
+        // The camera's flight and the screens' own transitions settle.
+        yield return new WaitForSeconds(1.8f);
+        Time.TimeScale = 0f;
+        _frozen = true;
+        Engine.Platform.EngineLog.Info("moment held: " + Moment);
+    }
+}
