@@ -17,6 +17,7 @@ public class SideBarTests
     private sealed class Stage : IDisposable
     {
         private readonly List<string> _addedScenes = new();
+        private readonly List<SceneDefinition> _hiddenScenes = new();
 
         public Stage(bool announcement = true)
         {
@@ -76,6 +77,13 @@ public class SideBarTests
                     profile.levels.Add(new SceneTransition { SceneName = name, Comment = name });
                 }
 
+                // A scene the game has by now is set aside for the test that needs it unknown.
+                if (!known && SceneCatalog.Find(name) is { } real)
+                {
+                    SceneCatalog.Unregister(name);
+                    _hiddenScenes.Add(real);
+                }
+
                 if (known && !SceneCatalog.Contains(name))
                 {
                     SceneCatalog.Register(name, _ => Built++);
@@ -93,6 +101,11 @@ public class SideBarTests
             foreach (var name in _addedScenes)
             {
                 SceneCatalog.Unregister(name);
+            }
+
+            foreach (var scene in _hiddenScenes)
+            {
+                SceneCatalog.Register(scene);
             }
 
             Board.Dispose();
