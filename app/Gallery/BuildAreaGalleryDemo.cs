@@ -27,8 +27,8 @@ public sealed class BuildAreaGalleryDemo : Behaviour
     private bool _frozen;
 
     /// <summary>
-    /// Sample plots at every level, one of them under construction, and the building tables of the shared game
-    /// data. Area 3 stays locked for the area pages.
+    /// Sample plots at every level, one of them under construction and the valley's last one still locked, and the
+    /// building tables of the shared game data. Area 3 stays locked for the area pages.
     /// </summary>
     public static void SampleData(bool allAreasOpen)
     {
@@ -36,7 +36,7 @@ public sealed class BuildAreaGalleryDemo : Behaviour
         BuildAreaSlot Built(int level) => new() { level = level };
         var areas = new Dictionary<int, BuildArea>
         {
-            [1] = new() { slots = new() { [1] = Built(3), [2] = new() { level = 2, startTime = now - 1500, endTime = now + 2100 }, [3] = Built(1) } },
+            [1] = new() { slots = new() { [1] = Built(3), [2] = new() { level = 2, startTime = now - 1500, endTime = now + 2100 } } },
             [2] = new() { slots = new() { [1] = Built(1), [2] = Built(2), [3] = Built(3), [4] = Built(2), [5] = Built(0) } },
         };
         if (allAreasOpen)
@@ -104,6 +104,7 @@ public sealed class BuildAreaGalleryDemo : Behaviour
             {
                 BuildAreaGalleryScene.Card => 1,
                 BuildAreaGalleryScene.Countdown => 1,
+                BuildAreaGalleryScene.Unlock => 2,
                 BuildAreaGalleryScene.Price => 2,
                 _ => -1,
             };
@@ -119,8 +120,8 @@ public sealed class BuildAreaGalleryDemo : Behaviour
             }
         }
 
-        // The camera's flight and the screens' own transitions settle.
-        yield return new WaitForSeconds(1.8f);
+        // The camera's flight (1.2 s) and the screens' own transitions settle.
+        yield return new WaitForSeconds(1.4f);
         Time.TimeScale = 0f;
         _frozen = true;
         Engine.Platform.EngineLog.Info("moment held: " + Moment);

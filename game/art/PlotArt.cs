@@ -52,9 +52,10 @@ public static class PlotArt
         Ground(root.Transform, palette);
         Markers(root.Transform, palette);
 
+        // The marker's padlock faces sideways, as a board square shows it; on a plot it faces the front.
         var padlock = MarkerArt.LockMarker(palette);
         padlock.Name = "Lock";
-        ArtShapes.Place(padlock, root.Transform, new Vector3(0f, TopY, 0f), null, 2.3f);
+        ArtShapes.Place(padlock, root.Transform, new Vector3(0f, TopY, 0f), ArtShapes.Yaw(90f), 2.3f);
 
         var buildings = ArtShapes.Group("Buildings", root.Transform, new Vector3(0f, TopY, 0f));
         var rise = ArtShapes.Group("Rise", buildings.Transform);

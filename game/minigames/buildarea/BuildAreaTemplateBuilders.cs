@@ -67,7 +67,7 @@ internal static class BuildAreaTemplateBuilders
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
         picture.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
-        var label = MiniGameUi.Localized("Label", face.Transform, key, 40f, Color.White, new Vector2(46f, 0f), new Vector2(190f, 80f));
+        var label = MiniGameUi.Localized("Label", face.Transform, key, 40f, Color.White, new Vector2(54f, 0f), new Vector2(176f, 80f));
         label.RaycastTarget = false;
         return root.GameObject;
     }
