@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json;
 using _Scripts.Utils;
 using Data;
 using Data.Data;
@@ -14,17 +13,11 @@ namespace App.Gallery;
 /// Fills sample building areas and tables, then plays the gallery moment as a player would (paging, choosing a
 /// card, pressing its upgrade button) and stops game time once the camera has arrived, so the picture holds still.
 /// </summary>
-public sealed class BuildAreaGalleryDemo : Behaviour
+public sealed class BuildAreaGalleryDemo : GalleryHeldMoment
 {
-    /// <summary>The most game time one frame may stand for while the moment plays.</summary>
-    public const float FrameSeconds = 1f / 60f;
-
     public string Moment { get; set; } = BuildAreaGalleryScene.Pages[0];
 
     public int Area { get; set; } = 1;
-
-    private float _maximumDelta = -1f;
-    private bool _frozen;
 
     /// <summary>
     /// Sample plots at every level, one of them under construction and the valley's last one still locked, and the
@@ -46,37 +39,14 @@ public sealed class BuildAreaGalleryDemo : Behaviour
 
         PlayerSandbox.Instance.BuildingAreaHandler ??= new BuildingAreaHandler();
         PlayerSandbox.Instance.BuildingAreaHandler.BuildAreas = new BuildAreas { areas = areas };
-        var file = Path.Combine(AppContext.BaseDirectory, "assets", "Data", "game-data.json");
-        var options = new JsonSerializerOptions { IncludeFields = true, PropertyNameCaseInsensitive = true };
-        using var data = JsonDocument.Parse(File.ReadAllText(file));
+
+        // The shared game data, read as the game-data reply brings it.
+        var tables = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Data", "game-data.json"));
         var board = PlayerSandbox.Instance.ChessBoardHandler ??= new ChessBoardHandler();
-        board.BuildSlots = data.RootElement.GetProperty("build-slot").Deserialize<List<FBuildSlot>>(options);
-        board.BuildSlotRates = data.RootElement.GetProperty("build-slot-rate").Deserialize<List<FBuildSlotRate>>(options);
-        board.BuildAreas = data.RootElement.GetProperty("build-area").Deserialize<List<FBuildArea>>(options);
+        board.OnGameDataReply(Orvane.Network.HttpResponseProtocol.FromJson("{\"success\":1,\"error\":null,\"body\":" + tables + "}"));
     }
 
-    protected override void Start()
-    {
-        // Every frame of a slow machine stands for the same sliver of game time, so each run reaches the same pose.
-        _maximumDelta = Time.MaximumDeltaTime;
-        Time.MaximumDeltaTime = FrameSeconds;
-        StartCoroutine(Play());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_maximumDelta > 0f)
-        {
-            Time.MaximumDeltaTime = _maximumDelta;
-        }
-
-        if (_frozen)
-        {
-            Time.TimeScale = 1f;
-        }
-    }
-
-    private IEnumerator Play()
+    protected override IEnumerator Play()
     {
         if (Array.IndexOf(BuildAreaGalleryScene.Pages, Moment) is var page and >= 0)
         {
@@ -122,8 +92,6 @@ public sealed class BuildAreaGalleryDemo : Behaviour
 
         // The camera's flight (1.2 s) and the screens' own transitions settle.
         yield return new WaitForSeconds(1.4f);
-        Time.TimeScale = 0f;
-        _frozen = true;
-        Engine.Platform.EngineLog.Info("moment held: " + Moment);
+        Freeze(Moment);
     }
 }

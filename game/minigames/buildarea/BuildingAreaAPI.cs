@@ -90,11 +90,20 @@ public static class BuildingAreaAPI
     }
 
     /// <summary>Raises the level of the plot under <paramref name="key"/> by one when the area and the plot exist; its times stay.</summary>
-    public static void UpgradeBySlotId(int areaId, int key)
+    public static void UpgradeBySlotId(int areaId, int key) => Upgrade(areaId, key, slot => slot with { level = slot.level + 1 });
+
+    /// <summary>
+    /// As <see cref="UpgradeBySlotId(int, int)"/>, with the times of the upgrade that starts: without them the copy
+    /// would read as built at the new level already, until the next build query.
+    /// </summary>
+    public static void UpgradeBySlotId(int areaId, int key, int startTime, int endTime) =>
+        Upgrade(areaId, key, slot => slot with { level = slot.level + 1, startTime = startTime, endTime = endTime });
+
+    private static void Upgrade(int areaId, int key, Func<BuildAreaSlot, BuildAreaSlot> raise)
     {
         if (GetBuildAreas().areas is { } areas && areas.TryGetValue(areaId, out var area) && area.slots is { } slots && slots.TryGetValue(key, out var slot))
         {
-            slots[key] = slot with { level = slot.level + 1 };
+            slots[key] = raise(slot);
         }
     }
 

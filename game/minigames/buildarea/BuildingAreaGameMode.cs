@@ -108,11 +108,7 @@ public class BuildingAreaGameMode : GameMode
     protected override void Awake()
     {
         base.Awake();
-        _relay = GameObject.GetComponent<ReceiveMessageHandler>();
-        if (_relay is not null)
-        {
-            _relay.OnReceiveMessageHandler += OnReceiveMessage;
-        }
+        _relay = ReceiveMessageHandler.Attach(GameObject, OnReceiveMessage);
 
         MiniGameAudio.PlayMusic(AudioInstance.Instance.Settings?.building, fadeIn: 2f, stopDelay: 1f);
     }
@@ -121,11 +117,7 @@ public class BuildingAreaGameMode : GameMode
 
     protected override void OnDestroy()
     {
-        if (_relay.IsAlive())
-        {
-            _relay.OnReceiveMessageHandler -= OnReceiveMessage;
-        }
-
+        ReceiveMessageHandler.Detach(_relay, OnReceiveMessage);
         base.OnDestroy();
     }
 
@@ -202,9 +194,9 @@ public class BuildingAreaGameMode : GameMode
             return;
         }
 
-        var finish = response.GetAttachmentAsInt("finish-time");
-        BuildingAreaAPI.UpgradeBySlotId(areaIndex, index + 1);
-        UIBuildingAreaSelectionLayer.GetContainer()?.SetCardTypeByIndex(index, EBuildAreaType.Upgrading, (TimeAPI.GetUtcTimeStamp(), finish));
+        var (now, finish) = (TimeAPI.GetUtcTimeStamp(), response.GetAttachmentAsInt("finish-time"));
+        BuildingAreaAPI.UpgradeBySlotId(areaIndex, index + 1, now, finish);
+        UIBuildingAreaSelectionLayer.GetContainer()?.SetCardTypeByIndex(index, EBuildAreaType.Upgrading, (now, finish));
         buildingAreas[index].Build(false);
     }
 

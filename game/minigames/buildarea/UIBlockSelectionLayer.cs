@@ -193,20 +193,12 @@ public class UIBlockSelectionLayer : UILayer
     protected override void Awake()
     {
         base.Awake();
-        _relay = GameObject.GetComponent<ReceiveMessageHandler>();
-        if (_relay is not null)
-        {
-            _relay.OnReceiveMessageHandler += OnReceiveMessage;
-        }
+        _relay = ReceiveMessageHandler.Attach(GameObject, OnReceiveMessage);
     }
 
     protected override void OnDestroy()
     {
-        if (_relay.IsAlive())
-        {
-            _relay.OnReceiveMessageHandler -= OnReceiveMessage;
-        }
-
+        ReceiveMessageHandler.Detach(_relay, OnReceiveMessage);
         base.OnDestroy();
     }
 

@@ -32,15 +32,9 @@ internal sealed class BuildAreaKit : IDisposable
 
     public BuildingAreaHandler Handler { get; } = new();
 
-    /// <summary>The building tables of the shared game data, as the server sends them.</summary>
-    public static void Tables(ChessBoardHandler board)
-    {
-        var options = new JsonSerializerOptions { IncludeFields = true, PropertyNameCaseInsensitive = true };
-        using var data = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Data", "game-data.json")));
-        board.BuildSlots = data.RootElement.GetProperty("build-slot").Deserialize<List<FBuildSlot>>(options);
-        board.BuildSlotRates = data.RootElement.GetProperty("build-slot-rate").Deserialize<List<FBuildSlotRate>>(options);
-        board.BuildAreas = data.RootElement.GetProperty("build-area").Deserialize<List<FBuildArea>>(options);
-    }
+    /// <summary>The tables of the shared game data, read as the server's game-data reply brings them.</summary>
+    public static void Tables(ChessBoardHandler board) =>
+        board.OnGameDataReply(DataFixture.Reply(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Data", "game-data.json"))));
 
     /// <summary>Loads an area scene and waits until its mode has laid out the plots and the plot list shows its cards.</summary>
     public BuildingAreaGameMode LoadArea(int area)

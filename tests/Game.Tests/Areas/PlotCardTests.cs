@@ -122,7 +122,8 @@ public sealed class PlotCardTests : IDisposable
         kit.Reply("upgrade", $"\"slot\":1,\"finish-time\":{Now + 600},\"coin\":20000,\"token\":1.5");
         Assert.Equal((79_800, 7.5f), (kit.Character.Coin, kit.Character.Token));
         Assert.Equal((EBuildAreaType.Upgrading, (Now, Now + 600)), (kit.Card(0).BuildAreaType, kit.Card(0).TimeSpan));
-        Assert.Equal(2, BuildingAreaAPI.GetBuildingSlots(1)[1].level);
+        // The copy holds the level being built and, so that it still reads as building, the upgrade's times.
+        Assert.Equal(new BuildAreaSlot { level = 2, startTime = Now, endTime = Now + 600 }, BuildingAreaAPI.GetBuildingSlots(1)[1]);
         Assert.Equal(1, mode.GetBuildingArea(0)!.Level);
         Assert.Equal(Animator.StringToHash("Build"), Art.AnimatorStates.GetNextOrCurrentHash(mode.GetBuildingArea(0)!.buildingAnimator!));
 
