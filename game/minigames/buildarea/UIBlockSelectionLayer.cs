@@ -90,13 +90,17 @@ public class UIBlockSelectionLayer : UILayer
             return;
         }
 
+        // Behind the black screen a board that cannot be loaded would leave the player stuck: stay here.
+        if (ChessBoardAPI.GetCurrentChessBoard() is not { } board || !SceneManager.IsInstanced || SceneManager.Instance is not { } scenes)
+        {
+            LogTools.LogWarningEditorOnly(this, "No board scene is known for the player; staying in the area selection.");
+            return;
+        }
+
         IsEntering = true;
         LayerLookup.Show(StartScene.BlackScreenName);
-        if (ChessBoardAPI.GetCurrentChessBoard() is { } board && SceneManager.IsInstanced && SceneManager.Instance is { } scenes)
-        {
-            scenes.AddSceneToLoadQueueByName(board, BackDelay, true);
-            scenes.StartLoad();
-        }
+        scenes.AddSceneToLoadQueueByName(board, BackDelay, true);
+        scenes.StartLoad();
     }
 
     /// <summary>An open area is entered; a locked one is unlocked first (its reply enters it).</summary>

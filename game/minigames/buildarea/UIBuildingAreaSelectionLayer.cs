@@ -83,14 +83,20 @@ public class UIBuildingAreaSelectionLayer : UILayer
 
     public BuildingAreaGameMode? GetGameMode() => GameMode.GetGameMode<BuildingAreaGameMode>();
 
+    /// <summary>True once the way back was taken; a second press queues no second load.</summary>
+    public bool IsLeaving { get; private set; }
+
     public void OnBackClick(UIBasicButton? button)
     {
-        LayerLookup.Show(StartScene.BlackScreenName);
-        if (SceneManager.IsInstanced && SceneManager.Instance is { } scenes)
+        if (IsLeaving || !SceneManager.IsInstanced || SceneManager.Instance is not { } scenes)
         {
-            scenes.AddSceneToLoadQueueByName(AreaSelectionScene, BackDelay, false);
-            scenes.StartLoad();
+            return;
         }
+
+        IsLeaving = true;
+        LayerLookup.Show(StartScene.BlackScreenName);
+        scenes.AddSceneToLoadQueueByName(AreaSelectionScene, BackDelay, false);
+        scenes.StartLoad();
     }
 
     public override void OnInit()

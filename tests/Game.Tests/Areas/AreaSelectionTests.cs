@@ -93,6 +93,18 @@ public sealed class AreaSelectionTests : IDisposable
         Assert.Equal(2, _kit.Sent("unlock_area").Count);
     }
 
+    [Fact]
+    public void Without_a_known_board_back_stays_on_the_pages_instead_of_behind_the_black_screen()
+    {
+        var pages = Open(new() { [1] = new BuildArea() });
+        global::Data.PlayerSandbox.Instance.CharacterHandler = null;
+        _kit!.Press(Button(pages, "BtnBack"));
+
+        Assert.False(LayerLookup.Get(StartScene.BlackScreenName)!.IsShowing);
+        Assert.False(pages.IsEntering);
+        Assert.Contains(_kit.Data.Host.Lines, l => l.Contains("No board scene is known"));
+    }
+
     private UIBlockSelectionLayer Open(Dictionary<int, BuildArea>? areas)
     {
         _kit = new BuildAreaKit(areas);

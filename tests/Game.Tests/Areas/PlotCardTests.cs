@@ -197,6 +197,21 @@ public sealed class PlotCardTests : IDisposable
         Assert.Equal(4, camera.GetInteger(BuildAreaScene.CameraParameter));
     }
 
+    [Fact]
+    public void Back_leads_once_to_the_area_selection()
+    {
+        Open(1, new() { [1] = new() { level = 1 } });
+        var back = ScreenParts.Find<Button>(UIBuildingAreaSelectionLayer.GetLayer()!, "BtnBack")!.GameObject;
+        _kit!.Press(back);
+        _kit.Press(back);
+
+        Assert.True(LayerLookup.Get(StartScene.BlackScreenName)!.IsShowing);
+        Assert.True(_kit.Run(() => _kit.SceneIs(BuildAreaScenes.AreaSelection), 4), "still in " + SceneLoading.ActiveScene.Name);
+        _kit.Step(90);
+        Assert.True(_kit.SceneIs(BuildAreaScenes.AreaSelection));
+        Assert.Empty(Orvane.Core.SceneManager.Instance!.WaitLoaded);
+    }
+
     private BuildingAreaGameMode Open(int area, Dictionary<int, BuildAreaSlot> slots, Action<global::Data.ChessBoardHandler>? tables = null, int now = Now)
     {
         // After the kit's fixture, which puts the real clock back when it is done.
