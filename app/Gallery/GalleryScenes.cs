@@ -21,6 +21,7 @@ public static class GalleryScenes
         Add(UpgradeTutorialGalleryScene.SceneName, _ => new UpgradeTutorialGalleryScene());
         AddAll(TaskGalleryScene.Screens, name => new TaskGalleryScene(name));
         AddAll(ChatGalleryScene.Screens, name => new ChatGalleryScene(name));
+        AddAll(BuildAreaGalleryScene.Moments, name => new BuildAreaGalleryScene(name));
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)

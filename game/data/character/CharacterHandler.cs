@@ -231,6 +231,7 @@ public class CharacterHandler : SandboxHandlerBase
         Blueprints = character.blueprints;
     }
 
-    private static bool IsMinusOne(float value) =>
+    /// <summary>True for the -1 a reply reader gives for a missing amount (within a millionth, relative).</summary>
+    internal static bool IsMinusOne(float value) =>
         Math.Abs(value - -1f) < Math.Max(1e-6f * Math.Max(Math.Abs(value), 1f), float.Epsilon * 8);
 }
