@@ -73,8 +73,8 @@ public static class JsonText
 
             if (typeof(ISerializationHooks).IsAssignableFrom(info.Type))
             {
-                info.OnSerializing = value => ((ISerializationHooks)value).OnBeforeSave();
-                info.OnDeserialized = value => ((ISerializationHooks)value).OnAfterLoad();
+                info.OnSerializing = value => ((ISerializationHooks)value).OnBeforeSerialize();
+                info.OnDeserialized = value => ((ISerializationHooks)value).OnAfterDeserialize();
             }
         }
     }

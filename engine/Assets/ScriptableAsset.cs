@@ -29,5 +29,9 @@ public abstract class ScriptableAsset : ISerializationHooks
     {
     }
 
+    void ISerializationHooks.OnBeforeSerialize() => OnBeforeSave();
+
+    void ISerializationHooks.OnAfterDeserialize() => OnAfterLoad();
+
     public override string ToString() => Name + " (" + GetType().Name + ")";
 }

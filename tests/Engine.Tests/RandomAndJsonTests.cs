@@ -25,13 +25,13 @@ public sealed class RandomAndJsonTests : EngineFixture
 
         public string Kept => _kept;
 
-        public void OnBeforeSave()
+        public void OnBeforeSerialize()
         {
             Calls.Add("save");
             Saved = string.Join(",", Numbers);
         }
 
-        public void OnAfterLoad()
+        public void OnAfterDeserialize()
         {
             Calls.Add("load");
             Numbers = Saved.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToList();
