@@ -68,7 +68,7 @@ public class IAgent : OrvaneEntity
 
     protected override void OnEnable()
     {
-        DamageProxies = GameObject.GetComponentsInChildren<OrvaneDamagePart>();
+        DamageProxies = ActiveChildren.Of<OrvaneDamagePart>(GameObject).ToArray();
         dying = false;
         base.OnEnable();
         if (bPlacedAgent)
