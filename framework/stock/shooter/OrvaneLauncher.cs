@@ -93,10 +93,8 @@ public class OrvaneLauncher : OrvaneEntity
 
     public virtual OrvaneBullet? SpawnBullet(Vector3 startPoint, Vector3 direction, GameObject? owner)
     {
-        var pooled = SpawnManager.Instance?.GetObjectFromPool(BulletPrefab);
-        if (pooled is null)
+        if (Take(BulletPrefab, "Failed to spawn bullet.") is not { } pooled)
         {
-            LogTools.LogEditorOnly(this, "Failed to spawn bullet.");
             return null;
         }
 
@@ -129,10 +127,8 @@ public class OrvaneLauncher : OrvaneEntity
             return null;
         }
 
-        var pooled = SpawnManager.Instance?.GetObjectFromPool(MuzzlePrefab);
-        if (pooled is null)
+        if (Take(MuzzlePrefab, "Failed to spawn muzzle.") is not { } pooled)
         {
-            LogTools.LogEditorOnly(this, "Failed to spawn muzzle.");
             return null;
         }
 
@@ -152,10 +148,8 @@ public class OrvaneLauncher : OrvaneEntity
             return null;
         }
 
-        var pooled = SpawnManager.Instance?.GetObjectFromPool(ShellPrefab);
-        if (pooled is null)
+        if (Take(ShellPrefab, "Failed to spawn shell.") is not { } pooled)
         {
-            LogTools.LogEditorOnly(this, "Failed to spawn shell.");
             return null;
         }
 
@@ -186,5 +180,16 @@ public class OrvaneLauncher : OrvaneEntity
         RecoilVert -= RecoilVert * k;
         RecoilHori -= RecoilHori * k;
         OnUpdate();
+    }
+
+    private IPoolObject? Take(GameObject? template, string failure)
+    {
+        var pooled = SpawnManager.Instance?.GetObjectFromPool(template);
+        if (pooled is null)
+        {
+            LogTools.LogEditorOnly(this, failure);
+        }
+
+        return pooled;
     }
 }

@@ -1,12 +1,9 @@
-using Engine;
-using Orvane.Core;
-
 namespace Orvane.Frame;
 
 /// <summary>The scene's named positions by id; emptied at every scene teardown.</summary>
 public static class OrvaneScenePositionHelper
 {
-    private static readonly Dictionary<string, OrvaneScenePosition> positionRouter = new(StringComparer.Ordinal);
+    private static readonly IdRegistry<OrvaneScenePosition> positionRouter = new("Position Helper", "Position");
 
     public static void Init() => positionRouter.Clear();
 
@@ -18,16 +15,9 @@ public static class OrvaneScenePositionHelper
             throw new ArgumentException("The position has no id.", nameof(id));
         }
 
-        if (positionRouter.TryGetValue(id, out var known) && known.IsAlive())
-        {
-            LogTools.LogEditorOnly("Position Helper", "Position id: " + id + " is already exists.");
-            return;
-        }
-
-        positionRouter[id] = position;
+        positionRouter.Add(id, position);
     }
 
     /// <summary>The position, or none when the id is unknown or its object was destroyed.</summary>
-    public static OrvaneScenePosition? GetPositionById(string? id) =>
-        id is not null && positionRouter.TryGetValue(id, out var position) && position.IsAlive() ? position : null;
+    public static OrvaneScenePosition? GetPositionById(string? id) => positionRouter.Get(id);
 }
