@@ -1,3 +1,4 @@
+using App.Playground;
 using Engine;
 
 namespace App.Gallery;
@@ -14,6 +15,7 @@ public static class GalleryScenes
         AddAll(BoardBarsGalleryScene.Screens, name => new BoardBarsGalleryScene(name));
         AddAll(BoardMomentGalleryScene.Moments, name => new BoardMomentGalleryScene(name));
         AddAll(SquareGalleryScene.Screens, name => new SquareGalleryScene(name));
+        AddAll(PlaygroundScene.Names, name => new PlaygroundScene(name));
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)

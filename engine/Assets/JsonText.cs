@@ -21,6 +21,9 @@ public static class JsonText
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter() },
+
+        // Text for files, not for web pages: quotes inside saved text stay readable as \".
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsAndHooks } },
     };
 
