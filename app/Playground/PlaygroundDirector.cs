@@ -143,8 +143,8 @@ internal sealed class PlaygroundDirector : Behaviour
         var loop = t % Cycle;
         // In, a step aside and back, and late in the round back to the hedge behind (the camera comes in) and in again.
         Player!.Move = loop < 0.8f && t < Cycle ? new Vector2(0f, 1f)
-            : loop is > 20f and < 21.2f ? new Vector2(1f, 0f)
-            : loop is > 21.2f and < 22.4f ? new Vector2(-1f, 0f)
+            : loop is > 38f and < 39.2f ? new Vector2(1f, 0f)
+            : loop is > 39.2f and < 40.4f ? new Vector2(-1f, 0f)
             : loop is > 44f and < 47f ? new Vector2(0f, -1f)
             : loop is > 47f and < 50f ? new Vector2(0f, 1f)
             : Vector2.Zero;

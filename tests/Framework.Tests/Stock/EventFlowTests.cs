@@ -322,7 +322,7 @@ public sealed class EventFlowTests : IDisposable
         var json = saved.ToJson();
 
         // A class that is no unit, and one that does not exist, stay out.
-        json = json.Replace(typeof(Step).FullName!.Replace("+", "\\u002B"), typeof(System.Diagnostics.Process).FullName, StringComparison.Ordinal);
+        json = json.Replace(typeof(Step).FullName!, typeof(System.Diagnostics.Process).FullName, StringComparison.Ordinal);
         var graph = EventFlowGraph.FromJson(json);
         Assert.NotNull(graph);
         Assert.True(_fx.Logged("is not a unit; skipped."));

@@ -233,6 +233,21 @@ public sealed class TrafficTests : IDisposable
         Assert.False(sensor.Blocking);
         Assert.Equal([true, false], changes);
         Assert.Equal(0, sensor.OverlapCount);
+
+        // A sensor that missed an obstacle's arrival never counts below 0 when it leaves.
+        var late = new GameObject("Late Sensor");
+        late.Transform.Position = new Vector3(0f, 20f, 0f);
+        late.AddComponent<Rigidbody>().IsKinematic = true;
+        late.AddComponent<SphereCollider>().IsTrigger = true;
+        var there = Obstacle(new Vector3(0f, 20f, 0f));
+        _fx.Step(0.05);
+        var lateSensor = late.AddComponent<TrafficSensor>();
+        there.Transform.Position = new Vector3(50f, 20f, 0f);
+        _fx.Step(0.05);
+        Assert.Equal((0, false), (lateSensor.OverlapCount, lateSensor.Blocking));
+        there.Transform.Position = new Vector3(0f, 20f, 0f);
+        _fx.Step(0.05);
+        Assert.Equal((1, true), (lateSensor.OverlapCount, lateSensor.Blocking));
     }
 
     [Fact]
