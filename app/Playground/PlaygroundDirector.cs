@@ -174,7 +174,8 @@ internal sealed class PlaygroundDirector : Behaviour
         if (t >= 1.2f && t >= _burstEnds + 0.6f && Robot is not null && Robot.HasHealth())
         {
             _bursts++;
-            var box = _bursts % 5 == 0 ? Boxes.FirstOrDefault(b => Vector3.Distance(b.Position, Robot.Transform.Position) < 6f) : null;
+            // Only boxes well short of the road: one pushed onto it would hold the cars up for good.
+            var box = _bursts % 5 == 0 ? Boxes.FirstOrDefault(b => b.Position.Z > PlaygroundLevel.RoadZ + 3.4f && Vector3.Distance(b.Position, Robot.Transform.Position) < 6f) : null;
             _burstAim = box is not null ? box.Position : Robot.Transform.Position + new Vector3(EngineRandom.Range(-0.25f, 0.25f), EngineRandom.Range(0.7f, 1.3f), 0f);
             _burstEnds = t + 0.4f;
         }
@@ -198,6 +199,13 @@ internal sealed class PlaygroundDirector : Behaviour
 
         var k = Math.Clamp(5f * Time.DeltaTime, 0f, 1f);
         var heading = OrvaneAngleCamera.HeadingOf(Orientation.LookRotation(new Vector3(to.X, 0f, to.Z)));
+
+        // Behind the player the view turns only part of the way, so the whole level stays in the picture.
+        if (camera is not OrvaneCameraFPS)
+        {
+            heading = DeltaAngle(0f, heading) * 0.35f;
+        }
+
         camera.MoveHorizontal(DeltaAngle(camera.currentAxisX, heading) * k);
         if (camera is OrvaneCameraFPS)
         {

@@ -92,7 +92,7 @@ internal static class PlaygroundKit
         nav.AngularSpeed = 240f;
         var robot = go.AddComponent<PlaygroundRobot>();
         (robot.Home, robot.Model, robot.Bar, robot.Fill, robot.AnimatorRef) = (at, holder.Transform, bar.Transform, fill.Transform, animator);
-        (robot.MaxHealth, robot.MoveSpeed, robot.Acc, robot.bPlacedAgent, robot.bShouldRecord, robot.RecordName) = (90f, 1.5f, 6f, true, true, "Robot");
+        (robot.MaxHealth, robot.MoveSpeed, robot.Acc, robot.bPlacedAgent, robot.bShouldRecord, robot.RecordName) = (140f, 1.5f, 6f, true, true, "Robot");
         return robot;
     }
 
@@ -105,7 +105,7 @@ internal static class PlaygroundKit
         go.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
         // Contacts here neither rub nor roll, so a box keeps upright and slows by its drag alone.
         var body = go.AddComponent<Rigidbody>();
-        (body.Drag, body.FreezeRotation) = (1.6f, true);
+        (body.Drag, body.FreezeRotation) = (3f, true);
         var kick = go.AddComponent<AddForceOnStart>();
         (kick.force, kick.forceBasis, kick.direction, kick.directionLocalSpace, kick.torqueForce, kick.torqueForceBasis) = (3.2f, 0.8f, Vector3.UnitY, false, 0f, 0f);
         return go.Transform;

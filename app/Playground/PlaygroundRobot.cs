@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Navigation;
 using Engine.Tweening;
 using Orvane.Frame;
 
@@ -38,7 +39,14 @@ internal sealed class PlaygroundRobot : OrvaneAgent
         _rest -= Time.DeltaTime;
         if (_rest <= 0f)
         {
-            NavAgent.SetDestination(Utils.GetNearRandomPositionOnNavmesh(Home, Roam));
+            // The stock's near point often lies a step away; then any reachable point of the arena will do.
+            var next = Utils.GetNearRandomPositionOnNavmesh(Home, Roam);
+            if (Vector3.Distance(next, Transform.Position) < 1f && NavMesh.RandomReachablePoint(Home, Roam, out var far))
+            {
+                next = far;
+            }
+
+            NavAgent.SetDestination(next);
             _rest = EngineRandom.Range(0.5f, 1.4f);
         }
     }

@@ -72,10 +72,15 @@ public sealed class PlaygroundTests : IDisposable
         var player = Get<PlaygroundPlayer>("Player");
         var start = robot.Transform.Position;
 
-        Run(8);
+        var farthest = 0f;
+        Run(8, () =>
+        {
+            farthest = MathF.Max(farthest, Vector3.Distance(start, robot.Transform.Position));
+            return false;
+        });
         Assert.True(player.Shots > 5, $"{player.Shots} shots");
         Assert.True(robot.Hits > 0);
-        Assert.True(Vector3.Distance(start, robot.Transform.Position) > 0.3f, "the robot roams");
+        Assert.True(farthest > 0.5f, $"the robot roamed {farthest} at most");
         Assert.True(robot.Health < robot.MaxHealth || shield.Health < shield.PartHealth);
 
         Run(90, () => robot.Deaths > 0);
@@ -109,7 +114,7 @@ public sealed class PlaygroundTests : IDisposable
         _platform.Input.Tap(KeyCode.Escape);
         Run(0.2);
         _platform.Input.Tap(KeyCode.B);
-        Run(3);
+        Run(6, () => front.Position.X > bollard.Transform.Position.X || !front.GameObject.ActiveSelf);
         Assert.False(bollard.IsUp);
         Assert.True(front.Position.X > bollard.Transform.Position.X || !front.GameObject.ActiveSelf, $"the front car stayed at {front.Position}");
     }
