@@ -1,3 +1,4 @@
+using App.Playground;
 using Engine;
 
 namespace App.Gallery;
@@ -22,6 +23,7 @@ public static class GalleryScenes
         AddAll(TaskGalleryScene.Screens, name => new TaskGalleryScene(name));
         AddAll(ChatGalleryScene.Screens, name => new ChatGalleryScene(name));
         AddAll(BuildAreaGalleryScene.Moments, name => new BuildAreaGalleryScene(name));
+        AddAll(PlaygroundScene.Names, name => new PlaygroundScene(name));
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)
