@@ -183,7 +183,8 @@ public sealed class WebSocketNativeImpl : WebSocketImpl
     private void Received(SocketRun run, byte[] bytes, string? text) =>
         NonmainThreadActionDispatcher.Post(() =>
         {
-            if (!IsCurrent(run))
+            // A socket the server closed still delivers what came before its close; one we let go does not.
+            if (run.IsRetired)
             {
                 return;
             }
@@ -258,6 +259,8 @@ public sealed class WebSocketNativeImpl : WebSocketImpl
         }
 
         public ClientWebSocket Socket { get; }
+
+        public bool IsRetired => Volatile.Read(ref _retired) == 1;
 
         public void Start() => _ = Task.Run(RunAsync);
 
