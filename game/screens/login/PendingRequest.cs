@@ -22,7 +22,7 @@ public sealed class PendingRequest
         UILoadingLayer.GetLayer()?.ShowLayer(() =>
         {
             Pending = false;
-            ServerError.PopTimeout();
+            StartFailure.ShowKey("connection-timeout", "the sign-in got no answer within " + timeout.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
         }, timeout);
         Action<HttpResponseProtocol> reply = r =>
         {
