@@ -15,6 +15,7 @@ public static class GalleryScenes
         AddAll(BoardMomentGalleryScene.Moments, name => new BoardMomentGalleryScene(name));
         AddAll(SquareGalleryScene.Screens, name => new SquareGalleryScene(name));
         AddAll(ProfileGalleryScene.Screens, name => new ProfileGalleryScene(name));
+        Add(StartFailureGalleryScene.SceneName, _ => new StartFailureGalleryScene());
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)

@@ -54,6 +54,7 @@ public class BoardResync : Behaviour
     /// </summary>
     public void ReplyLost(bool arrival)
     {
+        ConnectionNotices.Raise(EConnectionNotice.NetworkError, "a square's reply did not come; asking the server for the board again");
         _replay |= arrival && !_replaying;
         _wanted = true;
     }
