@@ -7,9 +7,9 @@ namespace Game;
 
 /// <summary>
 /// The board's way out of a reply that never comes. The move request gets the same time limit as a square's
-/// wait; when it passes, when a square's wait runs out, or when the session is lost meanwhile, the board asks the
-/// server for the stand and the balances again (the start road's queries), shows what the server holds and gives
-/// the roll back. A move the server made but never answered is shown then by a jump to its square, whose arrival
+/// wait; when it passes, when a square's wait runs out, or when the session is lost (whatever was in flight, a land
+/// option's reply too, went with it), the board asks the server for the stand and the balances again (the start
+/// road's queries) once it is back, shows what the server holds and gives the roll back. A move the server made but never answered is shown then by a jump to its square, whose arrival
 /// the server has still pending; a square whose arrival went unanswered first plays it once more, so an arrival
 /// the server never committed is not left for the next move to settle unseen.
 /// </summary>
@@ -19,6 +19,7 @@ public class BoardResync : Behaviour
 
     private float _moveDeadline = float.PositiveInfinity;
     private int _moveLosses;
+    private int _seenLosses;
     private bool _wanted;
     private bool _replay;
     private bool _replaying;
@@ -90,11 +91,20 @@ public class BoardResync : Behaviour
         return true;
     }
 
+    protected override void Awake() => _seenLosses = Awaited?.Losses ?? 0;
+
     protected override void Update()
     {
+        if (Awaited?.Losses is { } losses && losses != _seenLosses && !AwaitsMove)
+        {
+            _seenLosses = losses;
+            _wanted = true;
+        }
+
         if (AwaitsMove && (Time.UnscaledTime >= _moveDeadline || Awaited?.Losses != _moveLosses))
         {
             _moveDeadline = float.PositiveInfinity;
+            _seenLosses = Awaited?.Losses ?? 0;
             Awaited?.Forget(GameSessionAPI.ChessBoardAPI.GetServiceName(), GSChessBoardAPI.MethodMove);
             ConnectionNotices.Raise(EConnectionNotice.NetworkError, "the move got no reply; asking the server for the board again");
             ServerError.PopTimeout();

@@ -19,8 +19,9 @@ public class BoardResyncTests
     /// <summary>Binds the game's receiver to the stand-in socket, so texts reach the board as they do off the wire.</summary>
     private static FakeConnection Wire(BoardKit board)
     {
-        Assert.True(GameSessionConnection.Instance!.ConnectToServer("ws://127.0.0.1:1/connect"));
-        return board.Kit.Data.Session!;
+        var socket = board.Kit.Data.Session!;
+        socket.BindEventReceiver(new GameSessionEventReceiver(GameSessionConnection.Instance!.Awaited));
+        return socket;
     }
 
     private static void Receive(FakeConnection socket, string service, string method, string fields = "") =>
@@ -86,6 +87,27 @@ public class BoardResyncTests
         Receive(socket, "chess", "move", "\"a\":1,\"b\":2,\"stand\":8,\"coin\":0");
         board.Run(() => false, 2);
         Assert.Equal((Restaurant, Restaurant, 11), (board.Board.CharacterStandIndex, BoardKit.BoardData.StandIndex, Character.Dice));
+    }
+
+    [Fact]
+    public void A_session_lost_between_turns_brings_back_the_servers_balances_before_the_next_roll()
+    {
+        using var board = Board();
+        var socket = Wire(board);
+        var sent = board.Sent.Count;
+
+        // Whatever was in flight (a land option's reply, say) went with the session.
+        socket.Connected = false;
+        socket.Receiver!.OnClose(false);
+        board.Run(() => false, 1);
+        Assert.False(board.Roll.CanRollDice());
+        socket.Connected = true;
+        Assert.True(board.Run(() => SentSince(board, sent).Contains(("character", "query_currency")), 1));
+        Receive(socket, "chess", "query", "\"stand\":0");
+        Receive(socket, "character", "query_currency", "\"coin\":400,\"dice\":10,\"token\":0");
+        Assert.True(board.Run(() => board.Roll.CanRollDice(), 2));
+        Assert.Equal(400, Character.Coin);
+        Assert.Equal(0, board.Board.CharacterStandIndex);
     }
 
     [Fact]
