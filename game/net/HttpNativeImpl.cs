@@ -15,10 +15,12 @@ public sealed class HttpNativeImpl<T> : IHttpImpl<T>
     public const string UserAgent =
         "Mozilla/5.0 (Windows NT 10.0; Win64; x64) AppleWebKit/537.36 (KHTML, like Gecko) Chrome/125.0.0.0 Safari/537.36";
 
-    // One client for the process: sockets are pooled, each request carries its own time limit.
+    // One client for the process: sockets are pooled, each request carries its own time limit. An idle socket is
+    // let go before the server drops idle connections (10 s by default), so a request never races that close.
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        PooledConnectionIdleTimeout = TimeSpan.FromSeconds(5),
         UseCookies = false,
     })
     {

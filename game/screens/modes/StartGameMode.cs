@@ -70,7 +70,7 @@ public class StartGameMode : GameMode
 
         // The queries the road waits for are asked again when they failed or stay unanswered, up to the road's limit.
         var askedAt = Time.TimeSinceStart;
-        while (MissingData(sandbox) is { } missing)
+        while (MissingData(sandbox) is not null)
         {
             yield return CoroutineTaskManager.Waits.OneSecond;
             if (!IsConnected() || Losses != losses)
@@ -79,7 +79,7 @@ public class StartGameMode : GameMode
                 yield break;
             }
 
-            if (MissingData(sandbox) is not null && Time.UnscaledTime >= deadline)
+            if (Time.UnscaledTime >= deadline && MissingData(sandbox) is { } missing)
             {
                 Fail(missing.Key, "the server did not send " + missing.What + " within " + Seconds(RoadTimeout));
                 yield break;
