@@ -7,11 +7,12 @@ namespace Game;
 
 /// <summary>
 /// The board's way out of a reply that never comes. The move request gets the same time limit as a square's
-/// wait; when it passes, when a square's wait runs out, or when the session is lost (whatever was in flight, a land
-/// option's reply too, went with it), the board asks the server for the stand and the balances again (the start
-/// road's queries) once it is back, shows what the server holds and gives the roll back. A move the server made but never answered is shown then by a jump to its square, whose arrival
-/// the server has still pending; a square whose arrival went unanswered first plays it once more, so an arrival
-/// the server never committed is not left for the next move to settle unseen.
+/// wait; when it passes, when a square's wait runs out, or when the session is lost (whatever was in flight, a
+/// land option's reply too, went with it), the board asks the server for the stand and the balances again (the
+/// start road's queries) once it is back, shows what the server holds and gives the roll back. A move the server
+/// made but never answered is shown then by a jump to its square, whose arrival the server has still pending; a
+/// square whose arrival went unanswered first plays it once more, so an arrival the server never committed is
+/// not left for the next move to settle unseen.
 /// </summary>
 public class BoardResync : Behaviour
 {
