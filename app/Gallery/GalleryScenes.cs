@@ -24,6 +24,7 @@ public static class GalleryScenes
         AddAll(ChatGalleryScene.Screens, name => new ChatGalleryScene(name));
         AddAll(BuildAreaGalleryScene.Moments, name => new BuildAreaGalleryScene(name));
         AddAll(PlaygroundScene.Names, name => new PlaygroundScene(name));
+        Add(StartFailureGalleryScene.SceneName, _ => new StartFailureGalleryScene());
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)

@@ -11,9 +11,9 @@ using GameServer.Http;
 namespace Bench.Load;
 
 /// <summary>
-/// "load --sessions N --seconds S": the server in-process on a free loopback port with a throw-away
-/// database; N guests sign in, open sessions and roll and arrive for S seconds; prints requests per second
-/// and latency percentiles.
+/// "load --sessions N --seconds S [--url URL]": the server in-process on a free loopback port with a throw-away
+/// database, or the running server at URL; N guests sign in, open sessions and roll and arrive for S seconds;
+/// prints requests per second and latency percentiles.
 /// </summary>
 public static class LoadBenchmark
 {
@@ -36,6 +36,18 @@ public static class LoadBenchmark
 
     private static async Task<int> RunAsync(LoadSettings settings)
     {
+        if (settings.Url is { } url)
+        {
+            var password = Environment.GetEnvironmentVariable(LoadSettings.PasswordVariable);
+            if (string.IsNullOrEmpty(password))
+            {
+                Console.Error.WriteLine($"load: set {LoadSettings.PasswordVariable} to the server's signing password");
+                return 2;
+            }
+            var session = new UriBuilder(url) { Scheme = url.Scheme == "https" ? "wss" : "ws" }.Uri.AbsoluteUri;
+            return await PlayAsync(settings, url.AbsoluteUri, session, password);
+        }
+
         var folder = Directory.CreateTempSubdirectory("orvane-load-");
         try
         {
@@ -47,9 +59,24 @@ public static class LoadBenchmark
                 SigningPassword = password,
                 DatabasePath = Path.Combine(folder.FullName, "load.db"),
             };
+            // The caps are raised to fit the run: it measures the rules and storage, not the flood guard.
+            options.MaxSessions = Math.Max(options.MaxSessions, settings.Sessions);
+            options.MaxConnections = Math.Max(options.MaxConnections, 2 * settings.Sessions + 64);
             await using var host = await GameServerHost.StartAsync(options);
-            using var http = new HttpClient { BaseAddress = new Uri(host.HttpBaseAddress) };
-            Console.WriteLine($"load: {settings.Sessions} sessions for {settings.Seconds} s against {host.HttpBaseAddress}");
+            return await PlayAsync(settings, host.HttpBaseAddress, host.SessionBaseAddress, password);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static async Task<int> PlayAsync(LoadSettings settings, string httpBase, string sessionBase, string password)
+    {
+        try
+        {
+            using var http = new HttpClient { BaseAddress = new Uri(httpBase) };
+            Console.WriteLine($"load: {settings.Sessions} sessions for {settings.Seconds} s against {httpBase}");
 
             var signIns = new SemaphoreSlim(16);
             var accounts = await Task.WhenAll(Enumerable.Range(0, settings.Sessions).Select(async _ =>
@@ -73,7 +100,7 @@ public static class LoadBenchmark
                     var socket = new ClientWebSocket();
                     sockets.Add(socket);
                     await socket.ConnectAsync(
-                        new Uri($"{host.SessionBaseAddress}connect?token={Uri.EscapeDataString(token)}&user={Uri.EscapeDataString(id)}"),
+                        new Uri($"{sessionBase}connect?token={Uri.EscapeDataString(token)}&user={Uri.EscapeDataString(id)}"),
                         CancellationToken.None);
                 }
 
@@ -97,10 +124,6 @@ public static class LoadBenchmark
         {
             Console.Error.WriteLine("load: " + e.Message);
             return 1;
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
         }
     }
 

@@ -37,8 +37,16 @@ public sealed class GameBackend : IGameBackend, IDisposable
         _data = data;
         _log = logger ?? NullLogger.Instance;
         _random = new Random(options.Seed ?? Random.Shared.Next());
-        _gateway = new GatewayRules(_log);
         _db = Database.Open(DatabasePath(options));
+        try
+        {
+            _gateway = new GatewayRules(_log, CodeKey.Load(CodeKey.PathFor(DatabasePath(options)), _log));
+        }
+        catch
+        {
+            _db.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Loads the shared data files from the options' assets folder and opens the database.</summary>

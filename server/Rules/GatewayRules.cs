@@ -5,7 +5,7 @@ using Microsoft.Extensions.Logging;
 namespace GameServer.Rules;
 
 /// <summary>Sign-in: guests, e-mail codes, tokens, names.</summary>
-internal sealed class GatewayRules(ILogger logger)
+internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
 {
     public const int CodeLifetimeSeconds = 600;
     public const int MaxWrongTries = 5;
@@ -94,7 +94,7 @@ internal sealed class GatewayRules(ILogger logger)
         if (request.WrongTries >= MaxWrongTries || s.NowUtc >= request.ExpiresAt)
             throw new Refusal(ErrorNames.InvalidCode);
         var given = code.Trim();
-        var right = given.Length == 6 && given.All(char.IsAsciiDigit) && Secrets.SameCode(Secrets.Hash(given), request.CodeHash!);
+        var right = given.Length == 6 && given.All(char.IsAsciiDigit) && Secrets.SameCode(codeKey.Hash(email, given), request.CodeHash!);
         var fixedCode = s.Development && s.Options.FixedCode.Length > 0 && Secrets.SameCode(given, s.Options.FixedCode);
         if (!right && !fixedCode)
         {
@@ -182,7 +182,7 @@ internal sealed class GatewayRules(ILogger logger)
             throw new Refusal(ErrorNames.SendEmailFailed);
         var code = Secrets.NewCode();
         request.Purpose = purpose;
-        request.CodeHash = Secrets.Hash(code);
+        request.CodeHash = codeKey.Hash(email, code);
         request.InviterCode = inviterCode;
         request.ExpiresAt = s.NowUtc + CodeLifetimeSeconds;
         request.WrongTries = 0;

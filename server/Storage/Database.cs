@@ -24,9 +24,10 @@ public sealed class Database : IDisposable
     public static Database Open(string path)
     {
         var full = System.IO.Path.GetFullPath(path);
-        var folder = System.IO.Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
+        PrivateFiles.EnsureFolder(System.IO.Path.GetDirectoryName(full) ?? "");
+        // Made here, owner-only, before SQLite opens it: SQLite gives its WAL and shared-memory files the
+        // database file's mode, where it would otherwise make all three readable by everyone.
+        PrivateFiles.EnsureFile(full);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = full,

@@ -196,8 +196,8 @@ public class CharacterHandler : SandboxHandlerBase
         GameSessionAPI.CharacterAPI.QueryUSDT(PlayerSandbox.Instance.RegisterAndLoginHandler.Email, OnUSDTReply);
     }
 
-    // A reply without an amount leaves that balance alone rather than reading it as -1.
-    private void OnQueryCurrency(HttpResponseProtocol response)
+    /// <summary>Stores a "query_currency" reply; an amount it lacks leaves that balance alone rather than reading as -1.</summary>
+    public void OnQueryCurrency(HttpResponseProtocol response)
     {
         if (DataJson.HasField(response, "coin"))
         {
