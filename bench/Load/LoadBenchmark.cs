@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net.Http.Headers;
 using System.Net.WebSockets;
 using System.Security.Cryptography;
@@ -12,11 +13,17 @@ namespace Bench.Load;
 
 /// <summary>
 /// "load --sessions N --seconds S": the server in-process on a free loopback port with a throw-away
-/// database; N guests sign in, open sessions and roll and arrive for S seconds; prints requests per second
-/// and latency percentiles.
+/// database; N guests sign in, open sessions and roll and arrive for a warm-up and then S seconds; prints
+/// requests per second and latency percentiles of those S seconds, and on its last line the requests per
+/// second over the fsyncs per second this disk manages, probed just before and just after.
 /// </summary>
 public static class LoadBenchmark
 {
+    // Long enough for the just-in-time compiler to have settled on the hot paths.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+
+    private static readonly TimeSpan ProbeTime = TimeSpan.FromSeconds(2);
+
     public static bool Handles(string[] args) => args.Length > 0 && args[0] == "load";
 
     public static int Run(string[] args)
@@ -49,7 +56,7 @@ public static class LoadBenchmark
             };
             await using var host = await GameServerHost.StartAsync(options);
             using var http = new HttpClient { BaseAddress = new Uri(host.HttpBaseAddress) };
-            Console.WriteLine($"load: {settings.Sessions} sessions for {settings.Seconds} s against {host.HttpBaseAddress}");
+            Console.WriteLine($"load: {settings.Sessions} sessions for {settings.Seconds} s after {WarmUp.TotalSeconds:0} s of warm-up against {host.HttpBaseAddress}");
 
             var signIns = new SemaphoreSlim(16);
             var accounts = await Task.WhenAll(Enumerable.Range(0, settings.Sessions).Select(async _ =>
@@ -77,15 +84,22 @@ public static class LoadBenchmark
                         CancellationToken.None);
                 }
 
-                var players = sockets.Select(s => new LoadPlayer(s)).ToArray();
-                using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(settings.Seconds));
-                var clock = Stopwatch.StartNew();
+                var syncsBefore = FsyncProbe.SyncsPerSecond(folder.FullName, ProbeTime);
+                var measureFrom = Stopwatch.GetTimestamp() + (long)(WarmUp.TotalSeconds * Stopwatch.Frequency);
+                var players = sockets.Select(s => new LoadPlayer(s, measureFrom)).ToArray();
+                using var stop = new CancellationTokenSource(WarmUp + TimeSpan.FromSeconds(settings.Seconds));
                 await Task.WhenAll(players.Select(p => Task.Run(() => p.RunAsync(stop.Token))));
-                clock.Stop();
+                var measured = Stopwatch.GetElapsedTime(measureFrom);
+                var syncsAfter = FsyncProbe.SyncsPerSecond(folder.FullName, ProbeTime);
 
                 var total = new LatencyReport();
                 foreach (var player in players) total.Merge(player.Report);
-                Console.WriteLine("load: " + total.Describe(clock.Elapsed));
+                var syncs = (syncsBefore + syncsAfter) / 2;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"load: this disk: {syncsBefore:0} fsyncs/s before the run, {syncsAfter:0} after"));
+                Console.WriteLine("load: " + total.Describe(measured));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"load: {total.PerSecond(measured):0} requests/s over {syncs:0} fsyncs/s: ratio {total.PerSecond(measured) / syncs:0.00}"));
             }
             finally
             {
