@@ -5,14 +5,12 @@ using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
-using GameServer;
-using GameServer.Contracts;
 using GameServer.Http;
 
 namespace Bench.Load;
 
 /// <summary>
-/// "load --sessions N --seconds S": the server in-process on a free loopback port with a throw-away
+/// "load --sessions N --seconds S": the game server program on a free loopback port with a throw-away
 /// database; N guests sign in, open sessions and roll and arrive for a warm-up and then S seconds; prints
 /// requests per second and latency percentiles of those S seconds, and on its last line the requests per
 /// second over the fsyncs per second this disk manages, probed just before and just after.
@@ -47,14 +45,7 @@ public static class LoadBenchmark
         try
         {
             var password = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
-            var options = new ServerOptions
-            {
-                Port = 0,
-                BindAddress = "127.0.0.1",
-                SigningPassword = password,
-                DatabasePath = Path.Combine(folder.FullName, "load.db"),
-            };
-            await using var host = await GameServerHost.StartAsync(options);
+            using var host = await ServerProcess.StartAsync(folder.FullName, password);
             using var http = new HttpClient { BaseAddress = new Uri(host.HttpBaseAddress) };
             Console.WriteLine($"load: {settings.Sessions} sessions for {settings.Seconds} s after {WarmUp.TotalSeconds:0} s of warm-up against {host.HttpBaseAddress}");
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Microsoft.Data.Sqlite;
 
 namespace GameServer.Storage;
@@ -28,7 +29,7 @@ internal static class AccountStore
     private static readonly string InsertSql = $"INSERT INTO accounts ({Columns}) VALUES ({string.Join(", ", ParameterNames)});";
 
 
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly DocumentJson Json = DocumentJson.Default;
 
     public static AccountRecord? Load(SqliteTransaction tx, string id) =>
         LoadRow(tx, id) is { } row ? Record(row) : null;
@@ -128,9 +129,10 @@ internal static class AccountStore
     [
         a.Num, a.Id, a.Email, a.GuestHash, a.TokenHash, a.Name, a.InviteCode, a.InviterId, a.InviterBoundAt,
         a.CreatedAt, a.Coin, a.Dice, ToE4(a.Token), ToE4(a.Usdt), a.DiceUsed, a.RefillStamp,
-        JsonSerializer.Serialize(a.Character, Json), JsonSerializer.Serialize(a.Boards, Json),
-        JsonSerializer.Serialize(a.Bank, Json), JsonSerializer.Serialize(a.Objectives, Json),
-        JsonSerializer.Serialize(a.Building, Json),
+        JsonSerializer.Serialize(a.Character, Json.CharacterState),
+        JsonSerializer.Serialize(a.Boards, Json.DictionaryStringBoardState),
+        JsonSerializer.Serialize(a.Bank, Json.BankState), JsonSerializer.Serialize(a.Objectives, Json.ObjectiveState),
+        JsonSerializer.Serialize(a.Building, Json.BuildingState),
     ]);
 
     /// <summary>A fresh account made from a stored row, to be changed without touching the row.</summary>
@@ -152,11 +154,11 @@ internal static class AccountStore
         Usdt = (long)row[13]! / 10000m,
         DiceUsed = (long)row[14]!,
         RefillStamp = (long)row[15]!,
-        Character = Doc<CharacterState>((string)row[16]!),
-        Boards = Doc<Dictionary<string, BoardState>>((string)row[17]!),
-        Bank = Doc<BankState>((string)row[18]!),
-        Objectives = Doc<ObjectiveState>((string)row[19]!),
-        Building = Doc<BuildingState>((string)row[20]!),
+        Character = Doc((string)row[16]!, Json.CharacterState),
+        Boards = Doc((string)row[17]!, Json.DictionaryStringBoardState),
+        Bank = Doc((string)row[18]!, Json.BankState),
+        Objectives = Doc((string)row[19]!, Json.ObjectiveState),
+        Building = Doc((string)row[20]!, Json.BuildingState),
     };
 
     private static string Expression(RankOrder order) => order switch
@@ -194,6 +196,6 @@ internal static class AccountStore
         return rows;
     }
 
-    private static T Doc<T>(string json) where T : new() =>
-        JsonSerializer.Deserialize<T>(json, Json) ?? new T();
+    private static T Doc<T>(string json, JsonTypeInfo<T> type) where T : new() =>
+        JsonSerializer.Deserialize(json, type) ?? new T();
 }

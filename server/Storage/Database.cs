@@ -53,6 +53,9 @@ public sealed class Database : IDisposable
         try
         {
             // Nothing is queued yet, so the pragmas run here; from the migration on the queue's thread has the connection.
+            // A new file gets pages that hold a whole account row, so that saving one writes one page (a file
+            // made before keeps its pages).
+            db.Pragma("PRAGMA page_size=8192;");
             db.Pragma("PRAGMA journal_mode=WAL;");
             db.Pragma("PRAGMA synchronous=FULL;");
             db.Pragma("PRAGMA foreign_keys=ON;");
