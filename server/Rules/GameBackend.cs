@@ -26,7 +26,7 @@ public sealed class GameBackend : IGameBackend, IDisposable
     ];
 
     /// <summary>Accounts kept in memory: every open session's, with room to spare.</summary>
-    public const int KeptAccounts = 4096;
+    public const int KeptAccounts = 2048;
 
     private readonly ServerOptions _options;
     private readonly IClock _clock;
@@ -66,8 +66,6 @@ public sealed class GameBackend : IGameBackend, IDisposable
     public GameData Data => _data;
 
     internal Database Db => _db;
-
-    internal AccountCache Accounts => _accounts;
 
     /// <summary>Test seam: runs just before each commit; throwing there is a failed commit.</summary>
     internal Action? BeforeCommit

@@ -26,14 +26,6 @@ internal sealed class AccountCache(int capacity)
 
     public int Capacity { get; } = capacity;
 
-    public int Count
-    {
-        get
-        {
-            lock (byId) return byId.Count;
-        }
-    }
-
     /// <summary>
     /// The account's row as last committed, with the account it was made from when that is still unclaimed (the
     /// caller then owns it); null when the account is not kept or its last save is still open.

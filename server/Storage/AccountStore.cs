@@ -28,7 +28,6 @@ internal static class AccountStore
 
     private static readonly string InsertSql = $"INSERT INTO accounts ({Columns}) VALUES ({string.Join(", ", ParameterNames)});";
 
-
     private static readonly DocumentJson Json = DocumentJson.Default;
 
     public static AccountRecord? Load(SqliteTransaction tx, string id) =>
