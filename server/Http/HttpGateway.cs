@@ -88,7 +88,7 @@ internal sealed class HttpGateway(ServerCore core)
         var token = RequestHeaders.Token(request);
         var account = await core.AccountOfTokenAsync(token, ct).ConfigureAwait(false);
         var result = await core.CallAsync(account, path,
-            () => core.Backend.HandleHttp(path, token, fields),
+            () => core.Backend.HandleHttpAsync(path, token, fields),
             () => Envelope.Refusal(Envelope.Internal), ct).ConfigureAwait(false);
         if (result is null)
         {

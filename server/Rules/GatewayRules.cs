@@ -52,7 +52,7 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
         }
         else
         {
-            account = AccountStore.Load(s.Tx, id)!;
+            account = s.LoadAccount(id)!;
             s.Account = account;
         }
         return SignIn(s, account, Secrets.NewToken());
@@ -66,7 +66,7 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
             Issue(s, email, EmailCodeRecord.SignIn, inviterCode: null);
             return Envelope.Ok(new JsonObject());
         }
-        var account = AccountStore.Load(s.Tx, id)!;
+        var account = s.LoadAccount(id)!;
         if (account.TokenHash == null || !Secrets.SameCode(account.TokenHash, Secrets.Hash(token)))
             throw new Refusal(ErrorNames.NeedVerified);
         s.Account = account;
@@ -122,7 +122,7 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
         }
         else
         {
-            account = (id == null ? null : AccountStore.Load(s.Tx, id)) ?? throw new Refusal(ErrorNames.UserNotExists);
+            account = (id == null ? null : s.LoadAccount(id)) ?? throw new Refusal(ErrorNames.UserNotExists);
             s.Account = account;
         }
         return Envelope.Ok(SignIn(s, account, Secrets.NewToken()));
@@ -154,7 +154,7 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
         if (string.IsNullOrEmpty(token))
             throw new Refusal(ErrorNames.Unauthorized);
         var id = AccountStore.IdByTokenHash(s.Tx, Secrets.Hash(token)) ?? throw new Refusal(ErrorNames.Unauthorized);
-        s.Account = AccountStore.Load(s.Tx, id) ?? throw new Refusal(ErrorNames.Unauthorized);
+        s.Account = s.LoadAccount(id) ?? throw new Refusal(ErrorNames.Unauthorized);
         Upkeep.Run(s);
         return s.Account;
     }

@@ -34,7 +34,7 @@ public sealed class StorageTests : IDisposable
     public void ADamagedDocumentAnswersInternalAndChangesNothing()
     {
         var (id, token) = _h.Guest();
-        _h.Backend.Db.Run(tx => Database.Execute(tx, "UPDATE accounts SET boards_doc = '{broken' WHERE id = $id;", ("$id", id)));
+        _h.Outside(tx => Database.Execute(tx, "UPDATE accounts SET boards_doc = '{broken' WHERE id = $id;", ("$id", id)));
         Assert.Equal("ERROR_INTERNAL", Error(_h.Session(id, "chess", "query")));
         Assert.Equal("ERROR_INTERNAL", Error(_h.Http("user/queryUSDT", token, ("email", "visitor"))));
         Assert.Equal("{broken", Scalar<string>("SELECT boards_doc FROM accounts;"));

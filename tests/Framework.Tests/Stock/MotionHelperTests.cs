@@ -35,7 +35,8 @@ public sealed class MotionHelperTests : IDisposable
         {
             var y = go.Transform.Position.Y;
             low = MathF.Min(low, y);
-            if (y > high)
+            // Only the first climb counts: a later peak sampled nearer its top must not move topAt.
+            if (y > high && backAt == 0)
             {
                 (high, topAt) = (y, t);
             }
