@@ -65,13 +65,18 @@ public sealed class HttpNativeImpl<T> : IHttpImpl<T>
 
     public bool IsProcessing() => Processing;
 
-    public void Request() => _ = Task.Run(TransferAsync);
+    public void Request()
+    {
+        NetworkActivity.Began();
+        _ = Task.Run(TransferAsync);
+    }
 
     public T GetErrorResponse(string error) => T.ErrorReply(error);
 
     /// <summary>Hands the reply to the main thread, where every callback runs in order.</summary>
     public void InvokeCallback(T reply)
     {
+        NetworkActivity.Ended();
         NonmainThreadActionDispatcher.Post(() =>
         {
             foreach (var callback in OnResponseCallback.ToArray())

@@ -1,3 +1,5 @@
+using Orvane.Network;
+
 namespace Game;
 
 /// <summary>
@@ -20,6 +22,7 @@ public sealed class AwaitedReplies
     {
         var key = Key(service, method is "move-debug" or "stay" && service == "chess" ? "move" : method);
         _open[key] = _open.GetValueOrDefault(key) + 1;
+        NetworkActivity.Began();
     }
 
     public bool IsAwaited(string service, string method) => _open.GetValueOrDefault(Key(service, method)) > 0;
@@ -47,6 +50,7 @@ public sealed class AwaitedReplies
             _open[key] = count - 1;
         }
 
+        NetworkActivity.Ended();
         return true;
     }
 
@@ -56,6 +60,7 @@ public sealed class AwaitedReplies
     /// <summary>The session closed or was replaced: nothing sent on it will be answered.</summary>
     public void LoseAll()
     {
+        NetworkActivity.Ended(_open.Values.Sum());
         _open.Clear();
         Losses++;
     }

@@ -105,4 +105,26 @@ public class SessionSenderTests
         host.Step();
         Assert.Equal(2, received.Count);
     }
+
+    [Fact]
+    public void Open_session_requests_count_as_network_waits_until_answered_forgotten_or_lost()
+    {
+        var before = NetworkActivity.Open;
+        var awaited = new AwaitedReplies();
+        awaited.Expect("chess", "move");
+        awaited.Expect("chess", "arrive");
+        awaited.Expect("chess", "arrive");
+        Assert.Equal(before + 3, NetworkActivity.Open);
+
+        // A push or an unasked reply ends no wait.
+        Assert.True(awaited.Take("chess", "pass"));
+        Assert.False(awaited.Take("chess", "option"));
+        Assert.Equal(before + 3, NetworkActivity.Open);
+
+        Assert.True(awaited.Take("chess", "move"));
+        awaited.Forget("chess", "arrive");
+        Assert.Equal(before + 1, NetworkActivity.Open);
+        awaited.LoseAll();
+        Assert.Equal(before, NetworkActivity.Open);
+    }
 }
