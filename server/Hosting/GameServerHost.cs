@@ -201,6 +201,7 @@ public sealed class GameServerHost : IAsyncDisposable
             kestrel.Limits.RequestHeadersTimeout = idle;
             kestrel.Listen(address, options.Port, listen => listen.Use(next => connection => connections.RunAsync(connection, next)));
         });
+        builder.Services.AddRoutingCore();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(5));
         // Warnings only, so that the console of a client running the server in-process stays readable.
         builder.Logging.ClearProviders();
@@ -215,16 +216,13 @@ public sealed class GameServerHost : IAsyncDisposable
         var sessions = new SessionEndpoint(core);
         var gateway = new HttpGateway(core);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
-        app.Run(async context =>
+        app.Use(async (context, next) =>
         {
             var path = (context.Request.Path.Value ?? "").TrimStart('/');
             using var busy = connections.Busy(context);
             try
             {
-                if (path == "connect") await sessions.HandleAsync(context, stopping.Token).ConfigureAwait(false);
-                else if (HttpGateway.Serves(path)) await gateway.HandleAsync(context, path).ConfigureAwait(false);
-                else if (SpeechEndpoints.Serves(path)) await speech.HandleAsync(context, path).ConfigureAwait(false);
-                else context.Response.StatusCode = StatusCodes.Status404NotFound;
+                await next(context).ConfigureAwait(false);
             }
             catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
             {
@@ -242,6 +240,12 @@ public sealed class GameServerHost : IAsyncDisposable
                 if (!context.Response.HasStarted) context.Response.StatusCode = StatusCodes.Status500InternalServerError;
             }
         });
+        // Routing runs inside the handler above, so that what it matches is counted and guarded too; a path
+        // nothing maps ends the pipeline with 404, a mapped path asked with another verb gets 405 and "Allow".
+        app.UseRouting();
+        app.MapExact(SessionEndpoint.Path, SessionEndpoint.Path, null, context => sessions.HandleAsync(context, stopping.Token));
+        gateway.Map(app);
+        speech.Map(app);
     }
 
     private void ReadAddresses()

@@ -2,7 +2,10 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using GameServer.Contracts;
 using GameServer.Hosting;
+using HttpServices = GameServer.Rules.HttpServices;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
 
 namespace GameServer.Http;
 
@@ -12,40 +15,25 @@ namespace GameServer.Http;
 /// </summary>
 internal sealed class HttpGateway(ServerCore core)
 {
-    private static readonly Dictionary<string, string> Endpoints = new(StringComparer.Ordinal)
+    /// <summary>Maps every route of <see cref="HttpServices"/>, one group per service.</summary>
+    public void Map(IEndpointRouteBuilder endpoints)
     {
-        ["gateway/login-tur"] = HttpMethods.Post,
-        ["gateway/login"] = HttpMethods.Post,
-        ["gateway/register"] = HttpMethods.Post,
-        ["gateway/verify"] = HttpMethods.Post,
-        ["gateway/resend"] = HttpMethods.Post,
-        ["gateway/changeName"] = HttpMethods.Post,
-        ["user/queryUSDT"] = HttpMethods.Get,
-        ["user/queryUsers"] = HttpMethods.Get,
-        ["user/queryGameData"] = HttpMethods.Get,
-        ["user/queryRanks"] = HttpMethods.Get,
-        ["payment/create"] = HttpMethods.Post,
-        ["payment/pay"] = HttpMethods.Post,
-        ["payment/query-status"] = HttpMethods.Get,
-        ["payment/query"] = HttpMethods.Get,
-        ["payment/cancel"] = HttpMethods.Post,
-    };
+        foreach (var service in HttpServices.All)
+        {
+            var group = endpoints.MapGroup(service.Name);
+            foreach (var (name, route) in service.Routes)
+            {
+                var path = service.PathOf(name);
+                group.MapExact(name, path, route.Verb, context => HandleAsync(context, path, route.Verb));
+            }
+        }
+    }
 
-
-    public static bool Serves(string path) => Endpoints.ContainsKey(path);
-
-    public async Task HandleAsync(HttpContext context, string path)
+    private async Task HandleAsync(HttpContext context, string path, string verb)
     {
         var request = context.Request;
         var response = context.Response;
         var ct = context.RequestAborted;
-        var verb = Endpoints[path];
-        if (!string.Equals(request.Method, verb, StringComparison.OrdinalIgnoreCase))
-        {
-            response.StatusCode = StatusCodes.Status405MethodNotAllowed;
-            response.Headers.Allow = verb;
-            return;
-        }
         if (!RequestHeaders.IsSigned(request, core))
         {
             await WriteAsync(response, Envelope.Refusal(Envelope.BadSignature), ct).ConfigureAwait(false);

@@ -6,29 +6,14 @@ namespace GameServer.Rules;
 /// <summary>The "build" service: areas, plots, upgrades and their token production.</summary>
 internal static class BuildRules
 {
-    public static void Handle(RequestScope s, string method, JsonObject? request, JsonObject reply)
+    public static readonly SessionService Service = new("build", new Dictionary<string, SessionHandler>(StringComparer.Ordinal)
     {
-        switch (method)
-        {
-            case "query":
-                reply["areas"] = Areas(s.Me.Building);
-                break;
-            case "unlock":
-                Unlock(s, Fields.Int(request, "slot"), reply);
-                break;
-            case "upgrade":
-                Upgrade(s, Fields.Int(request, "slot"), reply);
-                break;
-            case "withdraw":
-                Withdraw(s, request, reply);
-                break;
-            case "unlock_area":
-                UnlockArea(s, Fields.Int(request, "area"), reply);
-                break;
-            default:
-                throw new Refusal(ErrorNames.BadRequest);
-        }
-    }
+        ["query"] = SessionService.Answer((s, _, reply) => reply["areas"] = Areas(s.Me.Building)),
+        ["unlock"] = SessionService.Answer((s, request, reply) => Unlock(s, Fields.Int(request, "slot"), reply)),
+        ["upgrade"] = SessionService.Answer((s, request, reply) => Upgrade(s, Fields.Int(request, "slot"), reply)),
+        ["withdraw"] = SessionService.Answer(Withdraw),
+        ["unlock_area"] = SessionService.Answer((s, request, reply) => UnlockArea(s, Fields.Int(request, "area"), reply)),
+    });
 
     public static JsonObject Areas(BuildingState building)
     {

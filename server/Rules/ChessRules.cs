@@ -10,48 +10,42 @@ internal static class ChessRules
 {
     public const long PassCoin = 1000;
 
-    public static void Handle(RequestScope s, string method, JsonObject? request, JsonObject reply)
+    public static readonly SessionService Service = new("chess", new Dictionary<string, SessionHandler>(StringComparer.Ordinal)
     {
-        switch (method)
+        ["query"] = SessionService.Answer((s, _, reply) => Query(s, reply)),
+        ["move"] = SessionService.Answer((s, request, reply) =>
         {
-            case "query":
-                Query(s, reply);
-                break;
-            case "move":
-                RequireMul(request);
-                Move(s, reply, s.Random.Next(1, 7), s.Random.Next(1, 7), walk: true);
-                break;
-            case "move-debug":
-                s.RequireDevelopment();
-                RequireMul(request);
-                int a = Fields.Int(request, "a"), b = Fields.Int(request, "b");
-                if (a is < 1 or > 6 || b is < 1 or > 6)
-                    throw new Refusal(ErrorNames.BadRequest);
-                Move(s, reply, a, b, walk: true);
-                break;
-            case "stay":
-                s.RequireDevelopment();
-                RequireMul(request);
-                Move(s, reply, 1, 2, walk: false);
-                break;
-            case "arrive":
-                Arrive(s, reply);
-                break;
-            case "option":
-                Option(s, request, reply);
-                break;
-            case "query_bank":
-                RequireOwnEmail(s, request);
-                QueryBank(s, reply);
-                break;
-            case "withdraw_bank":
-                RequireOwnEmail(s, request);
-                WithdrawBank(s, reply);
-                break;
-            default:
+            RequireMul(request);
+            Move(s, reply, s.Random.Next(1, 7), s.Random.Next(1, 7), walk: true);
+        }),
+        ["move-debug"] = SessionService.Answer((s, request, reply) =>
+        {
+            s.RequireDevelopment();
+            RequireMul(request);
+            int a = Fields.Int(request, "a"), b = Fields.Int(request, "b");
+            if (a is < 1 or > 6 || b is < 1 or > 6)
                 throw new Refusal(ErrorNames.BadRequest);
-        }
-    }
+            Move(s, reply, a, b, walk: true);
+        }),
+        ["stay"] = SessionService.Answer((s, request, reply) =>
+        {
+            s.RequireDevelopment();
+            RequireMul(request);
+            Move(s, reply, 1, 2, walk: false);
+        }),
+        ["arrive"] = SessionService.Answer((s, _, reply) => Arrive(s, reply)),
+        ["option"] = SessionService.Answer(Option),
+        ["query_bank"] = SessionService.Answer((s, request, reply) =>
+        {
+            RequireOwnEmail(s, request);
+            QueryBank(s, reply);
+        }),
+        ["withdraw_bank"] = SessionService.Answer((s, request, reply) =>
+        {
+            RequireOwnEmail(s, request);
+            WithdrawBank(s, reply);
+        }),
+    });
 
     /// <summary>An "email" value must name the acting account (a guest's is "visitor").</summary>
     public static void RequireOwnEmail(RequestScope s, JsonObject? request)

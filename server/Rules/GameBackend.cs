@@ -18,13 +18,6 @@ namespace GameServer.Rules;
 /// </summary>
 public sealed class GameBackend : IGameBackend, IDisposable
 {
-    private static readonly HashSet<string> HttpPaths =
-    [
-        "gateway/login-tur", "gateway/login", "gateway/register", "gateway/verify", "gateway/resend", "gateway/changeName",
-        "user/queryUSDT", "user/queryUsers", "user/queryGameData", "user/queryRanks",
-        "payment/create", "payment/pay", "payment/query-status", "payment/query", "payment/cancel",
-    ];
-
     /// <summary>Accounts kept in memory: every open session's, with room to spare.</summary>
     public const int KeptAccounts = 2048;
 
@@ -97,17 +90,10 @@ public sealed class GameBackend : IGameBackend, IDisposable
     {
         var query = path.IndexOf('?');
         path = (query >= 0 ? path[..query] : path).Trim('/');
-        if (!HttpPaths.Contains(path))
+        if (HttpServices.Find(path) is not { } route)
             return null;
-        return await RunAsync(path, s =>
-        {
-            if (path.StartsWith("gateway/", StringComparison.Ordinal))
-                return _gateway.Handle(s, path, fields, token);
-            var body = path.StartsWith("user/", StringComparison.Ordinal)
-                ? UserRules.Handle(s, path, fields, token)
-                : PaymentRules.Handle(s, path, fields, token);
-            return Envelope.Ok(body);
-        }, error => Envelope.Fail(error)).ConfigureAwait(false);
+        return await RunAsync(path, s => route.Answer(new HttpCall(s, fields, token, _gateway)), error => Envelope.Fail(error))
+            .ConfigureAwait(false);
     }
 
     public string? AccountOfToken(string token) => AccountOfTokenAsync(token).GetAwaiter().GetResult();
@@ -138,38 +124,18 @@ public sealed class GameBackend : IGameBackend, IDisposable
 
     public async Task<BackendResult> HandleSessionAsync(string accountId, string service, string method, JsonObject? body)
     {
-        var delay = TimeSpan.Zero;
-        var close = false;
-        var silent = false;
+        var outcome = default(SessionOutcome);
         var result = await RunAsync($"{service}/{method}", s =>
         {
             // A request run in memory first may run again in a transaction: each run starts afresh.
-            (delay, close, silent) = (TimeSpan.Zero, false, false);
+            outcome = default;
             var reply = Envelope.SessionBody(service, ReplyMethod(service, method));
             s.Account = s.LoadAccount(accountId) ?? throw new SessionRefusal(ErrorNames.UserNotExists, reply, TimeSpan.Zero);
             Upkeep.Run(s);
             try
             {
-                switch (service)
-                {
-                    case "chess":
-                        ChessRules.Handle(s, method, body, reply);
-                        break;
-                    case "character":
-                        close = CharacterRules.Handle(s, method, body, reply);
-                        break;
-                    case "build":
-                        BuildRules.Handle(s, method, body, reply);
-                        break;
-                    case "objective":
-                        ObjectiveRules.Handle(s, method, body, reply);
-                        break;
-                    case "ai" when method == "talk":
-                        (delay, silent) = Talk(s, body, reply);
-                        break;
-                    default:
-                        throw new Refusal(ErrorNames.BadRequest);
-                }
+                var handle = SessionServices.Find(service, method) ?? throw new Refusal(ErrorNames.BadRequest);
+                outcome = handle(s, body, reply);
             }
             catch (Refusal r)
             {
@@ -179,11 +145,12 @@ public sealed class GameBackend : IGameBackend, IDisposable
         }, error => Envelope.Fail(error, Envelope.SessionBody(service, ReplyMethod(service, method))), accountId)
             .ConfigureAwait(false);
 
-        if (close && result.Reply?["success"]?.GetValue<int>() == 1)
+        var answered = result.Reply?["success"]?.GetValue<int>() == 1;
+        if (outcome.Close && answered)
             return new BackendResult(null, []) { CloseSession = true };
-        if (silent && result.Reply?["success"]?.GetValue<int>() == 1)
+        if (outcome.Silent && answered)
             return new BackendResult(null, []);
-        return delay > TimeSpan.Zero ? result with { ReplyDelay = delay } : result;
+        return outcome.Delay > TimeSpan.Zero ? result with { ReplyDelay = outcome.Delay } : result;
     }
 
     public void Dispose() => _db.Dispose();
@@ -191,22 +158,6 @@ public sealed class GameBackend : IGameBackend, IDisposable
     /// <summary>The debug moves are answered as "move".</summary>
     private static string ReplyMethod(string service, string method) =>
         service == "chess" && method is "move-debug" or "stay" ? "move" : method;
-
-    private (TimeSpan Delay, bool Silent) Talk(RequestScope s, JsonObject? request, JsonObject reply)
-    {
-        var content = Fields.Has(request, "content") ? Fields.Text(request, "content") : "";
-        if (Fields.Has(request, "agent"))
-            Fields.Text(request, "agent");
-        if (content.Trim().Length == 0 || content.Length > ChatResponder.MaxContent)
-            throw new Refusal(ErrorNames.BadRequest);
-        var delay = TimeSpan.FromMilliseconds(Math.Max(0, _options.ChatDelayMs));
-        if (s.Development && _options.ChatFailMode == "error")
-            throw new Refusal(ErrorNames.AiUnavailable) { Delay = delay };
-        if (s.Development && _options.ChatFailMode == "silent")
-            return (delay, true);
-        reply["response"] = ChatResponder.Respond(content);
-        return (delay, false);
-    }
 
     /// <summary>
     /// Runs one request and turns refusals and faults into envelopes. A request acting on

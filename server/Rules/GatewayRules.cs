@@ -14,16 +14,20 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     /// <summary>Test seam: sees each issued code (the clear value is never stored or logged outside development).</summary>
     public Action<string, string>? CodeIssued { get; set; }
 
-    public JsonObject Handle(RequestScope s, string path, IReadOnlyDictionary<string, string> f, string? token) => path switch
+    public static readonly HttpService Service = new("gateway", new Dictionary<string, HttpRoute>(StringComparer.Ordinal)
     {
-        "gateway/login-tur" => Envelope.Ok(LoginGuest(s, Fields.Text(f, "id"))),
-        "gateway/login" => Login(s, Email(Fields.Text(f, "email")), Fields.Text(f, "token")),
-        "gateway/register" => Envelope.Ok(Register(s, Email(Fields.Text(f, "email")), Fields.Text(f, "code"))),
-        "gateway/verify" => Verify(s, Email(Fields.Text(f, "email")), Fields.Text(f, "code")),
-        "gateway/resend" => Envelope.Ok(Resend(s, Email(Fields.Text(f, "email")))),
-        "gateway/changeName" => Envelope.Ok(ChangeName(s, token, Fields.Text(f, "id"), Fields.Text(f, "name"))),
-        _ => throw new InvalidOperationException("unknown gateway path " + path),
-    };
+        ["login-tur"] = HttpRoute.Post(c => Envelope.Ok(c.Gateway.LoginGuest(c.Scope, Fields.Text(c.Fields, "id")))),
+        ["login"] = HttpRoute.Post(c => c.Gateway.Login(c.Scope, Email(Fields.Text(c.Fields, "email")), Fields.Text(c.Fields, "token"))),
+        ["register"] = HttpRoute.Post(c =>
+            Envelope.Ok(c.Gateway.Register(c.Scope, Email(Fields.Text(c.Fields, "email")), Fields.Text(c.Fields, "code")))),
+        ["verify"] = HttpRoute.Post(c => c.Gateway.Verify(c.Scope, Email(Fields.Text(c.Fields, "email")), Fields.Text(c.Fields, "code"))),
+        ["resend"] = HttpRoute.Post(c => Envelope.Ok(c.Gateway.Resend(c.Scope, Email(Fields.Text(c.Fields, "email"))))),
+        ["changeName"] = HttpRoute.Post(OfAccount((_, me, f) => ChangeName(me, Fields.Text(f, "id"), Fields.Text(f, "name")))),
+    });
+
+    /// <summary>A rule of a signed-in account: the token's account is loaded first, the body comes back enveloped.</summary>
+    public static Func<HttpCall, JsonObject> OfAccount(Func<RequestScope, AccountRecord, IReadOnlyDictionary<string, string>, JsonObject> body) =>
+        c => Envelope.Ok(body(c.Scope, Authorize(c.Scope, c.Token), c.Fields));
 
     public static bool IsValidEmail(string email)
     {
@@ -137,9 +141,8 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
         return new JsonObject();
     }
 
-    private static JsonObject ChangeName(RequestScope s, string? token, string id, string name)
+    private static JsonObject ChangeName(AccountRecord me, string id, string name)
     {
-        var me = Authorize(s, token);
         if (!Identity.IsOwnId(me, id))
             throw new Refusal(ErrorNames.Unauthorized);
         if (!IsValidName(name))

@@ -8,60 +8,42 @@ internal static class ObjectiveRules
 {
     public const int WeeklyScorePerClaim = 10;
 
-    public static void Handle(RequestScope s, string method, JsonObject? request, JsonObject reply)
+    public static readonly SessionService Service = new("objective", new Dictionary<string, SessionHandler>(StringComparer.Ordinal)
     {
-        var o = s.Me.Objectives;
-        switch (method)
+        ["query"] = SessionService.Answer((s, _, reply) =>
         {
-            case "query":
-                EmptyCheckIn(o, s.Today);
-                Query(s, reply);
-                break;
-            case "reward_daily":
-                RewardDaily(s, Fields.Text(request, "objective"), reply);
-                break;
-            case "reward_charge":
-                RewardCharge(s, reply);
-                break;
-            case "reward_weekly":
-                RewardWeekly(s, Fields.Text(request, "rank").Trim(), reply);
-                break;
-            case "complete_account":
-            {
-                var id = Mission(request);
-                o.Missions[id] = true;
-                reply["id"] = id;
-                break;
-            }
-            case "reward_account":
-                RewardAccount(s, Mission(request), reply);
-                break;
-            case "check_in":
-                CheckIn(s, request, reply);
-                break;
-            case "complete":
-            {
-                s.RequireDevelopment();
-                var id = Fields.Text(request, "objective");
-                var count = Fields.Int(request, "count");
-                var row = s.Data.Objective(id) ?? throw new Refusal(ErrorNames.NotFound);
-                o.Progress[id] = Math.Clamp(count, 0, row.Objective);
-                reply["objective"] = id;
-                reply["count"] = count;
-                break;
-            }
-            case "complete_week":
-            {
-                s.RequireDevelopment();
-                var score = Fields.Int(request, "score");
-                o.WeeklyScore = Math.Max(0, score);
-                reply["score"] = score;
-                break;
-            }
-            default:
-                throw new Refusal(ErrorNames.BadRequest);
-        }
-    }
+            EmptyCheckIn(s.Me.Objectives, s.Today);
+            Query(s, reply);
+        }),
+        ["reward_daily"] = SessionService.Answer((s, request, reply) => RewardDaily(s, Fields.Text(request, "objective"), reply)),
+        ["reward_charge"] = SessionService.Answer((s, _, reply) => RewardCharge(s, reply)),
+        ["reward_weekly"] = SessionService.Answer((s, request, reply) => RewardWeekly(s, Fields.Text(request, "rank").Trim(), reply)),
+        ["complete_account"] = SessionService.Answer((s, request, reply) =>
+        {
+            var id = Mission(request);
+            s.Me.Objectives.Missions[id] = true;
+            reply["id"] = id;
+        }),
+        ["reward_account"] = SessionService.Answer((s, request, reply) => RewardAccount(s, Mission(request), reply)),
+        ["check_in"] = SessionService.Answer(CheckIn),
+        ["complete"] = SessionService.Answer((s, request, reply) =>
+        {
+            s.RequireDevelopment();
+            var id = Fields.Text(request, "objective");
+            var count = Fields.Int(request, "count");
+            var row = s.Data.Objective(id) ?? throw new Refusal(ErrorNames.NotFound);
+            s.Me.Objectives.Progress[id] = Math.Clamp(count, 0, row.Objective);
+            reply["objective"] = id;
+            reply["count"] = count;
+        }),
+        ["complete_week"] = SessionService.Answer((s, request, reply) =>
+        {
+            s.RequireDevelopment();
+            var score = Fields.Int(request, "score");
+            s.Me.Objectives.WeeklyScore = Math.Max(0, score);
+            reply["score"] = score;
+        }),
+    });
 
     /// <summary>
     /// Check-in needs fewer than 7 days whose last is yesterday; a missed day or a finished run before today

@@ -6,6 +6,8 @@ namespace GameServer.Sessions;
 /// <summary>"/connect?token=…&amp;user=…": checks the account's token and runs the session.</summary>
 internal sealed class SessionEndpoint(ServerCore core)
 {
+    public const string Path = "connect";
+
     private readonly ThrottledWarning warning = new();
     private int open;
 

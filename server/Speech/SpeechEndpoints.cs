@@ -3,7 +3,9 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using GameServer.Hosting;
 using GameServer.Http;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
 
 namespace GameServer.Speech;
@@ -14,26 +16,26 @@ namespace GameServer.Speech;
 /// </summary>
 internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
 {
-    public const string TtsPath = "speech/tts";
-    public const string AsrPath = "speech/asr";
+    public const string Service = "speech";
+    public const string TtsPath = Service + "/tts";
+    public const string AsrPath = Service + "/asr";
     public const int MaxTextLength = 1000;
 
     // Each request starts external processes; a burst should queue, not fork without bound.
     private readonly SemaphoreSlim running = new(Math.Max(2, Environment.ProcessorCount / 2));
 
-    public static bool Serves(string path) => path is TtsPath or AsrPath;
+    public void Map(IEndpointRouteBuilder endpoints)
+    {
+        var group = endpoints.MapGroup(Service);
+        foreach (var path in (string[])[TtsPath, AsrPath])
+            group.MapExact(path[(Service.Length + 1)..], path, HttpMethods.Post, context => HandleAsync(context, path));
+    }
 
-    public async Task HandleAsync(HttpContext context, string path)
+    private async Task HandleAsync(HttpContext context, string path)
     {
         var request = context.Request;
         var response = context.Response;
         var ct = context.RequestAborted;
-        if (!HttpMethods.IsPost(request.Method))
-        {
-            response.StatusCode = StatusCodes.Status405MethodNotAllowed;
-            response.Headers.Allow = HttpMethods.Post;
-            return;
-        }
         if (!RequestHeaders.IsSigned(request, core))
         {
             await WriteErrorAsync(response, StatusCodes.Status401Unauthorized, Envelope.BadSignature, ct).ConfigureAwait(false);
