@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace GameServer.Data;
 
@@ -19,7 +21,8 @@ public static class GameDataLoader
     /// <summary>The data folder under an assets folder ("assets/Data").</summary>
     public static string DataFolder(string assetsPath) => Path.Combine(assetsPath, "Data");
 
-    public static GameData Load(string dataFolder)
+    /// <summary>The tables, checked (a fault throws <see cref="GameDataException"/>), and the shared rules (a fault is logged).</summary>
+    public static GameData Load(string dataFolder, ILogger? log = null)
     {
         var boards = ReadObject(dataFolder, BoardsFile);
         var tables = ReadObject(dataFolder, GameDataFile);
@@ -54,6 +57,7 @@ public static class GameDataLoader
             ChanceEvents = Rows<ChanceEvent>(chances, "events", ChanceEventsFile),
             Boards = Rows<BoardLayout>(boards, "boards", BoardsFile),
             WireTables = wire,
+            Rules = SharedRulesReader.Read(dataFolder, log ?? NullLogger.Instance),
         };
         Validate(data);
         return data;

@@ -13,7 +13,6 @@ internal static class Arrivals
     public const decimal CompanyToken = 0.05m;
     public const long InvestCoin = 2000;
     public const long PrisonCoin = 3000;
-    public const int PrisonEscapeSum = 24;
     public const int ChanceShowLand = 8;
     public const int ChanceJump = 9;
     public const int ChanceLockLand = 13;
@@ -184,7 +183,7 @@ internal static class Arrivals
         }
         if (land.IsUpgrading(s.NowUtc7))
         {
-            land.FinishTs -= LandOptions.AccSeconds;
+            land.FinishTs -= s.Data.Rules.LandSpeedUpSeconds;
             return LandOptions.Acc;
         }
         if (land.Level >= s.Data.TopLandLevel)
@@ -279,7 +278,7 @@ internal static class Arrivals
             dices.Add(v);
         }
         body["dices"] = dices;
-        body["coin"] = RequestScope.Int(sum >= PrisonEscapeSum ? 0 : s.TakeCoin(PrisonCoin));
+        body["coin"] = RequestScope.Int(sum >= s.Data.Rules.PrisonEscapeSum ? 0 : s.TakeCoin(PrisonCoin));
     }
 
     private static void Short(RequestScope s, JsonObject body)

@@ -104,13 +104,12 @@ internal static class ChessRules
         board.PendingArrival = null;
         board.PendingOption = null;
 
-        var free = a == b && (a == 1 || a == 6);
-        if (!free)
+        if (!s.Data.Rules.IsFreeDouble(a, b))
         {
             me.Dice -= 1;
             me.DiceUsed += 1;
         }
-        s.CountPrefix("dice-", 1);
+        s.CountEach(s.Data.Rules.DiceObjectives, 1);
 
         var from = board.Stand;
         var steps = a + b;

@@ -55,7 +55,7 @@ public sealed class GameBackend : IGameBackend, IDisposable
     /// <summary>Loads the shared data files from the options' assets folder and opens the database.</summary>
     public static GameBackend Open(ServerOptions options, IClock clock, ILogger? logger = null)
     {
-        var data = GameDataLoader.Load(GameDataLoader.DataFolder(AssetsPath(options)));
+        var data = GameDataLoader.Load(GameDataLoader.DataFolder(AssetsPath(options)), logger);
         return new GameBackend(options, clock, data, logger);
     }
 

@@ -75,7 +75,7 @@ internal sealed class RequestScope(SqliteTransaction? tx, GameData data, ServerO
             return 0;
         var credited = Math.Min(amount, IntMax - Me.Coin);
         Me.Coin += credited;
-        CountPrefix("coin-", credited);
+        CountEach(Data.Rules.CoinObjectives, credited);
         return credited;
     }
 
@@ -130,13 +130,10 @@ internal sealed class RequestScope(SqliteTransaction? tx, GameData data, ServerO
         progress[objectiveId] = (int)Math.Min(row.Objective, progress.GetValueOrDefault(objectiveId) + amount);
     }
 
-    public void CountPrefix(string prefix, long amount)
+    public void CountEach(IEnumerable<string> objectiveIds, long amount)
     {
-        foreach (var row in Data.Objectives)
-        {
-            if (row.Id.StartsWith(prefix, StringComparison.Ordinal))
-                Count(row.Id, amount);
-        }
+        foreach (var id in objectiveIds)
+            Count(id, amount);
     }
 
     /// <summary>The coin multiplier of the current character's level.</summary>
