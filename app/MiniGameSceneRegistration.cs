@@ -2,12 +2,16 @@ using System.Runtime.CompilerServices;
 
 namespace App;
 
-/// <summary>Registers the mini-game scenes after the program's own, so they can be opened by name.</summary>
+/// <summary>
+/// Tells the engine and framework the product's settings, then registers the mini-game scenes after the program's
+/// own, so they can be opened by name; all before the program's first line runs.
+/// </summary>
 internal static class MiniGameSceneRegistration
 {
     [ModuleInitializer]
     internal static void RegisterAtLoad()
     {
+        Game.ProductSettings.Apply();
         AppScenes.Register();
         Game.MiniGameScenes.Register();
     }
