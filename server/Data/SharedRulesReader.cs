@@ -30,7 +30,9 @@ public static class SharedRulesReader
             try
             {
                 if (root[key] is { } node && node.Deserialize<T>() is { } value && valid(value))
+                {
                     return value;
+                }
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
             {

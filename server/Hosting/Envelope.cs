@@ -42,11 +42,22 @@ internal static class Envelope
     {
         if (reply["body"] is not JsonObject body)
         {
-            if (reply["body"] is not null) return;
+            if (reply["body"] is not null)
+            {
+                return;
+            }
+
             body = new JsonObject();
             reply["body"] = body;
         }
-        if (!body.ContainsKey("service")) body["service"] = service;
-        if (!body.ContainsKey("method")) body["method"] = method;
+        if (!body.ContainsKey("service"))
+        {
+            body["service"] = service;
+        }
+
+        if (!body.ContainsKey("method"))
+        {
+            body["method"] = method;
+        }
     }
 }

@@ -86,7 +86,10 @@ internal sealed class HttpGateway(ServerCore core)
         try
         {
             var delay = result.ReplyDelay + FaultInjector.ExtraDelay(fault);
-            if (delay > TimeSpan.Zero) await Task.Delay(delay, ct).ConfigureAwait(false);
+            if (delay > TimeSpan.Zero)
+            {
+                await Task.Delay(delay, ct).ConfigureAwait(false);
+            }
             // An HTTP request always gets an answer; a backend that gave none has failed.
             await WriteAsync(response, result.Reply ?? Envelope.Refusal(Envelope.Internal), ct).ConfigureAwait(false);
         }
@@ -102,7 +105,10 @@ internal sealed class HttpGateway(ServerCore core)
         var fields = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (key, values) in query)
         {
-            if (values.Count > 0) fields[key] = values[0] ?? "";
+            if (values.Count > 0)
+            {
+                fields[key] = values[0] ?? "";
+            }
         }
         return fields;
     }
@@ -113,7 +119,11 @@ internal sealed class HttpGateway(ServerCore core)
         JsonObject root;
         try
         {
-            if (JsonNode.Parse(utf8, documentOptions: Envelope.ParseOptions) is not JsonObject parsed) return null;
+            if (JsonNode.Parse(utf8, documentOptions: Envelope.ParseOptions) is not JsonObject parsed)
+            {
+                return null;
+            }
+
             root = parsed;
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
@@ -129,13 +139,33 @@ internal sealed class HttpGateway(ServerCore core)
             case JsonObject body:
                 foreach (var (key, node) in body)
                 {
-                    if (!WellFormedText.Is(key)) return null;
-                    if (node is null) continue;
-                    if (node is not JsonValue value) return null;
+                    if (!WellFormedText.Is(key))
+                    {
+                        return null;
+                    }
+
+                    if (node is null)
+                    {
+                        continue;
+                    }
+
+                    if (node is not JsonValue value)
+                    {
+                        return null;
+                    }
                     // Values are texts; a number or a boolean sent bare is taken as its JSON text.
-                    if (value.GetValueKind() != JsonValueKind.String) fields[key] = value.ToJsonString();
-                    else if (WellFormedText.TryRead(value, out var text)) fields[key] = text;
-                    else return null;
+                    if (value.GetValueKind() != JsonValueKind.String)
+                    {
+                        fields[key] = value.ToJsonString();
+                    }
+                    else if (WellFormedText.TryRead(value, out var text))
+                    {
+                        fields[key] = text;
+                    }
+                    else
+                    {
+                        return null;
+                    }
                 }
                 return fields;
             default:

@@ -23,7 +23,10 @@ internal static class CharacterRules
         {
             var id = Fields.Int(request, "id");
             if (!s.Me.Character.Characters.Contains(id))
+            {
                 throw new Refusal(ErrorNames.NotAllowed);
+            }
+
             s.Me.Character.CharacterId = id;
         }),
         ["set_chessboard"] = SessionService.Answer((s, request, _) => SetChessboard(s, Fields.Int(request, "id"))),
@@ -42,7 +45,10 @@ internal static class CharacterRules
     {
         var me = s.Me;
         if (!me.Character.Chessboards.Contains(id) || s.Data.Board(id) == null)
+        {
             throw new Refusal(ErrorNames.NotAllowed);
+        }
+
         if (id != me.Character.ChessboardId)
         {
             var (old, _) = Accounts.CurrentBoard(s);
@@ -57,13 +63,22 @@ internal static class CharacterRules
     {
         var character = s.Me.Character;
         if (!character.Characters.Contains(id))
+        {
             throw new Refusal(ErrorNames.NotAllowed);
+        }
+
         var level = character.LevelOf(id);
         if (level >= s.Data.TopCharacterLevel)
+        {
             throw new Refusal(ErrorNames.MaxLevel);
+        }
+
         var cost = s.Data.CharacterLevel(level + 1)!.CoinNeeded;
         if (s.Me.Coin < cost)
+        {
             throw new Refusal(ErrorNames.NotEnoughCoin);
+        }
+
         s.TakeCoin(cost);
         character.Levels[CharacterState.Key(id)] = level + 1;
         reply["level"] = level + 1;
@@ -75,15 +90,22 @@ internal static class CharacterRules
         var me = s.Me;
         var inviterId = AccountStore.IdByInviteCode(s.Tx, code.Trim().ToUpperInvariant());
         if (inviterId == null || inviterId == me.Id)
+        {
             throw new Refusal(ErrorNames.InvalidCode);
+        }
+
         if (me.InviterId != null)
+        {
             throw new Refusal(ErrorNames.AlreadyDone);
+        }
         // Walk the inviter's chain; reaching this account would make a loop.
         var seen = new HashSet<string>();
         for (var at = inviterId; at != null && seen.Add(at); at = AccountStore.InviterOf(s.Tx, at))
         {
             if (at == me.Id)
+            {
                 throw new Refusal(ErrorNames.NotAllowed);
+            }
         }
         me.InviterId = inviterId;
         me.InviterBoundAt = s.NowUtc;

@@ -91,7 +91,10 @@ public sealed class GameBackend : IGameBackend, IDisposable
         var query = path.IndexOf('?');
         path = (query >= 0 ? path[..query] : path).Trim('/');
         if (HttpServices.Find(path) is not { } route)
+        {
             return null;
+        }
+
         return await RunAsync(path, s => route.Answer(new HttpCall(s, fields, token, _gateway)), error => Envelope.Fail(error))
             .ConfigureAwait(false);
     }
@@ -101,7 +104,10 @@ public sealed class GameBackend : IGameBackend, IDisposable
     public async Task<string?> AccountOfTokenAsync(string token)
     {
         if (string.IsNullOrEmpty(token))
+        {
             return null;
+        }
+
         try
         {
             return await _db.RunAsync(tx => AccountStore.IdByTokenHash(tx, Secrets.Hash(token))).ConfigureAwait(false);
@@ -147,9 +153,15 @@ public sealed class GameBackend : IGameBackend, IDisposable
 
         var answered = result.Reply?["success"]?.GetValue<int>() == 1;
         if (outcome.Close && answered)
+        {
             return new BackendResult(null, []) { CloseSession = true };
+        }
+
         if (outcome.Silent && answered)
+        {
             return new BackendResult(null, []);
+        }
+
         return outcome.Delay > TimeSpan.Zero ? result with { ReplyDelay = outcome.Delay } : result;
     }
 
@@ -254,7 +266,10 @@ public sealed class GameBackend : IGameBackend, IDisposable
     {
         var row = AccountStore.LoadRow(tx, id);
         if (row != null)
+        {
             _accounts.Keep(row);
+        }
+
         return row;
     }
 

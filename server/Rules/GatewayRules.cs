@@ -32,7 +32,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     public static bool IsValidEmail(string email)
     {
         if (email.Length is < 3 or > 254 || email.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
+        {
             return false;
+        }
+
         var at = email.IndexOf('@');
         return at > 0 && at == email.LastIndexOf('@') && email.IndexOf('.', at) > at + 1 && !email.EndsWith('.');
     }
@@ -45,7 +48,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     private JsonObject LoginGuest(RequestScope s, string guestId)
     {
         if (!Guid.TryParseExact(guestId.Trim(), "D", out var guid))
+        {
             throw new Refusal(ErrorNames.BadRequest);
+        }
+
         var hash = Secrets.Hash(guid.ToString("D"));
         var id = AccountStore.IdByGuestHash(s.Tx, hash);
         AccountRecord account;
@@ -72,7 +78,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
         }
         var account = s.LoadAccount(id)!;
         if (account.TokenHash == null || !Secrets.SameCode(account.TokenHash, Secrets.Hash(token)))
+        {
             throw new Refusal(ErrorNames.NeedVerified);
+        }
+
         s.Account = account;
         return Envelope.Ok(SignIn(s, account, token));
     }
@@ -80,12 +89,21 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     private JsonObject Register(RequestScope s, string email, string inviteCode)
     {
         if (!IsValidEmail(email))
+        {
             throw new Refusal(ErrorNames.BadRequest);
+        }
+
         if (AccountStore.IdByEmail(s.Tx, email) != null)
+        {
             throw new Refusal(ErrorNames.UserExists);
+        }
+
         var code = inviteCode.Trim().ToUpperInvariant();
         if (code.Length > 0 && AccountStore.IdByInviteCode(s.Tx, code) == null)
+        {
             throw new Refusal(ErrorNames.InvalidCode);
+        }
+
         Issue(s, email, EmailCodeRecord.Register, code.Length > 0 ? code : null);
         return new JsonObject();
     }
@@ -94,9 +112,15 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     {
         var request = EmailCodeStore.Find(s.Tx, email);
         if (request is not { IsOpen: true })
+        {
             throw new Refusal(ErrorNames.EmailNotExists);
+        }
+
         if (request.WrongTries >= MaxWrongTries || s.NowUtc >= request.ExpiresAt)
+        {
             throw new Refusal(ErrorNames.InvalidCode);
+        }
+
         var given = code.Trim();
         var right = given.Length == 6 && given.All(char.IsAsciiDigit) && Secrets.SameCode(codeKey.Hash(email, given), request.CodeHash!);
         var fixedCode = s.Development && s.Options.FixedCode.Length > 0 && Secrets.SameCode(given, s.Options.FixedCode);
@@ -119,7 +143,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
         if (purpose == EmailCodeRecord.Register)
         {
             if (id != null)
+            {
                 throw new Refusal(ErrorNames.UserExists);
+            }
+
             var inviterId = inviterCode == null ? null : AccountStore.IdByInviteCode(s.Tx, inviterCode);
             account = Accounts.Create(s, email, guestHash: null, inviterId);
             logger.LogInformation("account {Id} registered for {Email}", account.Id, Masking.Email(email));
@@ -136,7 +163,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     {
         var request = EmailCodeStore.Find(s.Tx, email);
         if (request is not { IsOpen: true })
+        {
             throw new Refusal(ErrorNames.EmailNotExists);
+        }
+
         Issue(s, email, request.Purpose!, request.InviterCode);
         return new JsonObject();
     }
@@ -144,9 +174,15 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     private static JsonObject ChangeName(AccountRecord me, string id, string name)
     {
         if (!Identity.IsOwnId(me, id))
+        {
             throw new Refusal(ErrorNames.Unauthorized);
+        }
+
         if (!IsValidName(name))
+        {
             throw new Refusal(ErrorNames.BadRequest);
+        }
+
         me.Name = name;
         return new JsonObject();
     }
@@ -155,7 +191,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     public static AccountRecord Authorize(RequestScope s, string? token)
     {
         if (string.IsNullOrEmpty(token))
+        {
             throw new Refusal(ErrorNames.Unauthorized);
+        }
+
         var id = AccountStore.IdByTokenHash(s.Tx, Secrets.Hash(token)) ?? throw new Refusal(ErrorNames.Unauthorized);
         s.Account = s.LoadAccount(id) ?? throw new Refusal(ErrorNames.Unauthorized);
         Upkeep.Run(s);
@@ -182,7 +221,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
         var request = EmailCodeStore.Find(s.Tx, email) ?? new EmailCodeRecord { Email = email };
         request.IssueTimes.RemoveAll(t => t <= s.NowUtc - 3600 || t > s.NowUtc);
         if (request.IssueTimes.Count >= MaxCodesPerHour)
+        {
             throw new Refusal(ErrorNames.SendEmailFailed);
+        }
+
         var code = Secrets.NewCode();
         request.Purpose = purpose;
         request.CodeHash = codeKey.Hash(email, code);
@@ -193,7 +235,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
         EmailCodeStore.Save(s.Tx, request);
         logger.LogInformation("e-mail code ({Purpose}) issued for {Email}", purpose, Masking.Email(email));
         if (s.Development)
+        {
             logger.LogDebug("development: the code for {Email} is {Code}", Masking.Email(email), code);
+        }
+
         CodeIssued?.Invoke(email, code);
     }
 }

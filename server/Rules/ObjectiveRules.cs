@@ -52,10 +52,15 @@ internal static class ObjectiveRules
     public static void EmptyCheckIn(ObjectiveState o, long today)
     {
         if (o.LoginDays.Count == 0)
+        {
             return;
+        }
+
         var last = o.LoginDays[^1];
         if (last < today - 1 || (o.LoginDays.Count >= 7 && last < today))
+        {
             o.LoginDays.Clear();
+        }
     }
 
     private static void Query(RequestScope s, JsonObject reply)
@@ -63,7 +68,10 @@ internal static class ObjectiveRules
         var o = s.Me.Objectives;
         var progress = new JsonObject();
         foreach (var row in s.Data.Objectives)
+        {
             progress[row.Id] = o.Progress.GetValueOrDefault(row.Id);
+        }
+
         reply["day-exp"] = RequestScope.Int(ServerTime.SecondsToNextDay(s.NowUtc));
         reply["check-in"] = CheckInRecord(o);
         reply["daily"] = new JsonObject
@@ -109,9 +117,15 @@ internal static class ObjectiveRules
         var o = s.Me.Objectives;
         var row = s.Data.Objective(id) ?? throw new Refusal(ErrorNames.NotFound);
         if (o.Progress.GetValueOrDefault(id) < row.Objective)
+        {
             throw new Refusal(ErrorNames.NotCompleted);
+        }
+
         if (o.Rewarded.Contains(id))
+        {
             throw new Refusal(ErrorNames.AlreadyDone);
+        }
+
         o.Rewarded.Add(id);
         o.WeeklyScore += WeeklyScorePerClaim;
         reply["objective"] = id;
@@ -124,9 +138,15 @@ internal static class ObjectiveRules
         var i = o.DailyChargeRewardIndex;
         var tiers = s.Data.RechargeTiers;
         if (i < 0 || i >= tiers.Count)
+        {
             throw new Refusal(ErrorNames.AlreadyDone);
+        }
+
         if (o.DailyCharge < tiers[i].Sum)
+        {
             throw new Refusal(ErrorNames.NotCompleted);
+        }
+
         s.AddToken(tiers[i].Token);
         o.DailyChargeRewardIndex = i + 1;
         reply["level"] = i + 1;
@@ -137,12 +157,21 @@ internal static class ObjectiveRules
     {
         var o = s.Me.Objectives;
         if (rank is not ("1" or "2" or "3") || s.Data.WeeklyChest(rank) is not { } chest)
+        {
             throw new Refusal(ErrorNames.BadRequest);
+        }
+
         if (o.WeeklyScore < chest.Score)
+        {
             throw new Refusal(ErrorNames.NotCompleted);
+        }
+
         var number = int.Parse(rank, System.Globalization.CultureInfo.InvariantCulture);
         if (o.WeeklyRewarded.Contains(number))
+        {
             throw new Refusal(ErrorNames.AlreadyDone);
+        }
+
         o.WeeklyRewarded.Add(number);
         reply["coin"] = RequestScope.Int(s.AddCoin(chest.Coin));
         reply["dice"] = RequestScope.Int(s.AddDice(chest.Dice));
@@ -150,7 +179,9 @@ internal static class ObjectiveRules
         {
             var colon = part.LastIndexOf(':');
             if (colon > 0 && int.TryParse(part[(colon + 1)..], out var count))
+            {
                 s.AddItem(part[..colon], count);
+            }
         }
         reply["items"] = chest.Items;
         reply["rank"] = rank;
@@ -166,9 +197,15 @@ internal static class ObjectiveRules
     {
         var o = s.Me.Objectives;
         if (!o.Missions[id])
+        {
             throw new Refusal(ErrorNames.NotCompleted);
+        }
+
         if (o.RewardStatus[id])
+        {
             throw new Refusal(ErrorNames.AlreadyDone);
+        }
+
         o.RewardStatus[id] = true;
         var task = s.Data.SocialTasks[id];
         reply["id"] = id;
@@ -186,7 +223,10 @@ internal static class ObjectiveRules
         }
         EmptyCheckIn(o, today);
         if (o.LoginDays.Contains(today) || (o.LoginDays.Count > 0 && o.LoginDays[^1] > today))
+        {
             throw new Refusal(ErrorNames.AlreadyDone);
+        }
+
         o.LoginDays.Add(today);
         var row = s.Data.CheckIns.FirstOrDefault(r => r.Id == o.LoginDays.Count);
         reply["records"] = CheckInRecord(o);

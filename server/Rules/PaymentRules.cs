@@ -24,7 +24,10 @@ internal static class PaymentRules
         ["query"] = HttpRoute.Get(GatewayRules.OfAccount((s, me, f) =>
         {
             if (!Identity.IsOwnId(me, Fields.Text(f, "id")))
+            {
                 throw new Refusal(ErrorNames.Unauthorized);
+            }
+
             return new JsonObject
             {
                 ["payments"] = new JsonArray(PaymentStore.Newest(s.Tx, me.Id, ListedOrders).Select(p => (JsonNode)Wire(p)).ToArray()),
@@ -40,10 +43,16 @@ internal static class PaymentRules
     private static JsonObject Create(RequestScope s, AccountRecord me, string productId, string account, string email)
     {
         if (!Identity.IsOwnEmail(me, email))
+        {
             throw new Refusal(ErrorNames.Unauthorized);
+        }
+
         var product = s.Data.Product(productId.Trim()) ?? throw new Refusal(ErrorNames.NotFound);
         if (product.PaidAtOnce && product.Price > me.Usdt)
+        {
             return new JsonObject { ["success"] = 0 };
+        }
+
         var amount = (long)decimal.Truncate(product.Price);
         var order = new PaymentRecord
         {
@@ -98,7 +107,10 @@ internal static class PaymentRules
     {
         var order = Find(s, me, paymentId);
         if (order.Status != PaymentRecord.Created)
+        {
             throw new Refusal(ErrorNames.NotAllowed);
+        }
+
         var product = s.Data.Product(order.Product) ?? throw new Refusal(ErrorNames.NotFound);
         order.Status = PaymentRecord.Paid;
         order.PayTime = s.NowUtc7;
@@ -115,11 +127,16 @@ internal static class PaymentRules
     {
         var order = Find(s, me, paymentId);
         if (order.Status != PaymentRecord.Created)
+        {
             throw new Refusal(ErrorNames.NotAllowed);
+        }
+
         order.Status = PaymentRecord.Canceled;
         PaymentStore.Update(s.Tx, order);
         if (ServerTime.DayOfUtc7(order.Time) == s.Today)
+        {
             me.Objectives.DailyCharge = Math.Max(0m, me.Objectives.DailyCharge - order.Amount);
+        }
     }
 
     public static JsonObject Wire(PaymentRecord p) => new()

@@ -13,7 +13,10 @@ internal static class UserRules
         ["queryUSDT"] = HttpRoute.Get(GatewayRules.OfAccount((_, me, f) =>
         {
             if (!Identity.IsOwnEmail(me, Fields.Text(f, "email")))
+            {
                 throw new Refusal(ErrorNames.Unauthorized);
+            }
+
             return new JsonObject { ["balance"] = Tokens.Json(me.Usdt) };
         })),
         ["queryUsers"] = HttpRoute.Get(GatewayRules.OfAccount((_, _, _) => new JsonObject { ["users"] = new JsonArray() })),
@@ -24,7 +27,9 @@ internal static class UserRules
     private static JsonObject QueryRanks(RequestScope s, AccountRecord me, IReadOnlyDictionary<string, string> f)
     {
         if (!Identity.IsOwnId(me, Fields.Text(f, "user")))
+        {
             throw new Refusal(ErrorNames.Unauthorized);
+        }
         // The caller's own row is saved first so the ranks see this request's lazy steps.
         AccountStore.Save(s.Tx, me);
         return new JsonObject

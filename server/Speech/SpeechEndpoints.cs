@@ -22,13 +22,15 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
     public const int MaxTextLength = 1000;
 
     // Each request starts external processes; a burst should queue, not fork without bound.
-    private readonly SemaphoreSlim running = new(Math.Max(2, Environment.ProcessorCount / 2));
+    private readonly SemaphoreSlim _running = new(Math.Max(2, Environment.ProcessorCount / 2));
 
     public void Map(IEndpointRouteBuilder endpoints)
     {
         var group = endpoints.MapGroup(Service);
         foreach (var path in (string[])[TtsPath, AsrPath])
+        {
             group.MapExact(path[(Service.Length + 1)..], path, HttpMethods.Post, context => HandleAsync(context, path));
+        }
     }
 
     private async Task HandleAsync(HttpContext context, string path)
@@ -60,10 +62,19 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
             context.Abort();
             return;
         }
-        if (fault?.Kind == FaultInjector.Delay) await Task.Delay(FaultInjector.ExtraDelay(fault), ct).ConfigureAwait(false);
+        if (fault?.Kind == FaultInjector.Delay)
+        {
+            await Task.Delay(FaultInjector.ExtraDelay(fault), ct).ConfigureAwait(false);
+        }
 
-        if (path == TtsPath) await TextToSpeechAsync(response, body, fault?.Kind == FaultInjector.Fail, ct).ConfigureAwait(false);
-        else await SpeechToTextAsync(response, body, fault?.Kind == FaultInjector.Fail, ct).ConfigureAwait(false);
+        if (path == TtsPath)
+        {
+            await TextToSpeechAsync(response, body, fault?.Kind == FaultInjector.Fail, ct).ConfigureAwait(false);
+        }
+        else
+        {
+            await SpeechToTextAsync(response, body, fault?.Kind == FaultInjector.Fail, ct).ConfigureAwait(false);
+        }
     }
 
     private async Task TextToSpeechAsync(HttpResponse response, byte[] body, bool fail, CancellationToken ct)
@@ -114,7 +125,10 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
             {
                 var sphinx = new ToolCommand(options.PocketsphinxPath, ["-infile", converted]);
                 var output = await RunAsync([sphinx], ReadOnlyMemory<byte>.Empty, false, ct).ConfigureAwait(false);
-                if (output is not null) text = RecognisedText(Encoding.UTF8.GetString(output));
+                if (output is not null)
+                {
+                    text = RecognisedText(Encoding.UTF8.GetString(output));
+                }
             }
         }
         catch (IOException e)
@@ -127,20 +141,30 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
         }
 
         if (text is null)
+        {
             await WriteErrorAsync(response, StatusCodes.Status503ServiceUnavailable, Envelope.SpeechUnavailable, ct).ConfigureAwait(false);
+        }
         else if (text.Length == 0)
+        {
             await WriteErrorAsync(response, StatusCodes.Status200OK, Envelope.SpeechNotRecognized, ct).ConfigureAwait(false);
+        }
         else
+        {
             await JsonResponse.WriteAsync(response, StatusCodes.Status200OK, Envelope.ToUtf8(new JsonObject { ["text"] = text }), ct)
                 .ConfigureAwait(false);
+        }
     }
 
     /// <summary>The tools' output, or null when they are unavailable (logged).</summary>
     private async Task<byte[]?> RunAsync(IReadOnlyList<ToolCommand> stages, ReadOnlyMemory<byte> input, bool fail,
         CancellationToken ct)
     {
-        if (fail) return null;
-        await running.WaitAsync(ct).ConfigureAwait(false);
+        if (fail)
+        {
+            return null;
+        }
+
+        await _running.WaitAsync(ct).ConfigureAwait(false);
         try
         {
             var limit = TimeSpan.FromSeconds(Math.Max(1, core.Options.SpeechTimeoutSeconds));
@@ -153,7 +177,7 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
         }
         finally
         {
-            running.Release();
+            _running.Release();
         }
     }
 
@@ -164,10 +188,18 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
     {
         try
         {
-            if (JsonNode.Parse(utf8, documentOptions: Envelope.ParseOptions) is not JsonObject root) return null;
+            if (JsonNode.Parse(utf8, documentOptions: Envelope.ParseOptions) is not JsonObject root)
+            {
+                return null;
+            }
+
             var text = TextOf(root["text"]);
             var format = TextOf(root["outputFormat"]);
-            if (string.IsNullOrWhiteSpace(text) || text.Length > MaxTextLength || format != "mp3") return null;
+            if (string.IsNullOrWhiteSpace(text) || text.Length > MaxTextLength || format != "mp3")
+            {
+                return null;
+            }
+
             return new TtsAsk(text, TextOf(root["languageCode"]) ?? "");
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
@@ -191,8 +223,15 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
         {
             var line = raw.Trim();
             var colon = line.IndexOf(':');
-            if (colon > 0 && line[..colon].All(char.IsAsciiDigit)) line = line[(colon + 1)..].Trim();
-            if (line.Length > 0) words.Add(line);
+            if (colon > 0 && line[..colon].All(char.IsAsciiDigit))
+            {
+                line = line[(colon + 1)..].Trim();
+            }
+
+            if (line.Length > 0)
+            {
+                words.Add(line);
+            }
         }
         return string.Join(' ', words);
     }
@@ -202,7 +241,11 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
 
     private void TryDelete(DirectoryInfo? folder)
     {
-        if (folder is null) return;
+        if (folder is null)
+        {
+            return;
+        }
+
         try
         {
             folder.Delete(recursive: true);
@@ -216,5 +259,5 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
     private static Task WriteErrorAsync(HttpResponse response, int status, string error, CancellationToken ct) =>
         JsonResponse.WriteAsync(response, status, Envelope.PlainError(error), ct);
 
-    public void Dispose() => running.Dispose();
+    public void Dispose() => _running.Dispose();
 }
