@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using GameServer.Contracts;
 using GameServer.Hosting;
-using HttpServices = GameServer.Rules.HttpServices;
+using GameServer.Rules;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -36,7 +36,7 @@ internal sealed class HttpGateway(ServerCore core)
         var ct = context.RequestAborted;
         if (!RequestHeaders.IsSigned(request, core))
         {
-            await WriteAsync(response, Envelope.Refusal(Envelope.BadSignature), ct).ConfigureAwait(false);
+            await WriteAsync(response, HostEnvelope.Refusal(HostEnvelope.BadSignature), ct).ConfigureAwait(false);
             return;
         }
 
@@ -56,7 +56,7 @@ internal sealed class HttpGateway(ServerCore core)
             fields = BodyFields(body);
             if (fields is null)
             {
-                await WriteAsync(response, Envelope.Refusal(Envelope.BadRequest), ct).ConfigureAwait(false);
+                await WriteAsync(response, HostEnvelope.Refusal(HostEnvelope.BadRequest), ct).ConfigureAwait(false);
                 return;
             }
         }
@@ -69,7 +69,7 @@ internal sealed class HttpGateway(ServerCore core)
         }
         if (fault?.Kind == FaultInjector.Fail)
         {
-            await WriteAsync(response, Envelope.Refusal(Envelope.Internal), ct).ConfigureAwait(false);
+            await WriteAsync(response, HostEnvelope.Refusal(HostEnvelope.Internal), ct).ConfigureAwait(false);
             return;
         }
 
@@ -77,7 +77,7 @@ internal sealed class HttpGateway(ServerCore core)
         var account = await core.AccountOfTokenAsync(token, ct).ConfigureAwait(false);
         var result = await core.CallAsync(account, path,
             () => core.Backend.HandleHttpAsync(path, token, fields),
-            () => Envelope.Refusal(Envelope.Internal), ct).ConfigureAwait(false);
+            () => HostEnvelope.Refusal(HostEnvelope.Internal), ct).ConfigureAwait(false);
         if (result is null)
         {
             response.StatusCode = StatusCodes.Status404NotFound;
@@ -91,7 +91,7 @@ internal sealed class HttpGateway(ServerCore core)
                 await Task.Delay(delay, ct).ConfigureAwait(false);
             }
             // An HTTP request always gets an answer; a backend that gave none has failed.
-            await WriteAsync(response, result.Reply ?? Envelope.Refusal(Envelope.Internal), ct).ConfigureAwait(false);
+            await WriteAsync(response, result.Reply ?? HostEnvelope.Refusal(HostEnvelope.Internal), ct).ConfigureAwait(false);
         }
         finally
         {
@@ -119,7 +119,7 @@ internal sealed class HttpGateway(ServerCore core)
         JsonObject root;
         try
         {
-            if (JsonNode.Parse(utf8, documentOptions: Envelope.ParseOptions) is not JsonObject parsed)
+            if (JsonNode.Parse(utf8, documentOptions: HostEnvelope.ParseOptions) is not JsonObject parsed)
             {
                 return null;
             }
@@ -174,5 +174,5 @@ internal sealed class HttpGateway(ServerCore core)
     }
 
     private static Task WriteAsync(HttpResponse response, JsonObject envelope, CancellationToken ct) =>
-        JsonResponse.WriteAsync(response, StatusCodes.Status200OK, Envelope.ToUtf8(envelope), ct);
+        JsonResponse.WriteAsync(response, StatusCodes.Status200OK, HostEnvelope.ToUtf8(envelope), ct);
 }

@@ -152,7 +152,7 @@ internal sealed class GameSession
     {
         if (!SessionRequest.TryParse(text, out var request))
         {
-            Reply(Envelope.SessionRefusal(Envelope.BadRequest, request.Service, request.Method), TimeSpan.Zero);
+            Reply(HostEnvelope.SessionRefusal(HostEnvelope.BadRequest, request.Service, request.Method), TimeSpan.Zero);
             return;
         }
         if (request.IsHeartbeat)
@@ -169,14 +169,14 @@ internal sealed class GameSession
 
         if (fault?.Kind == FaultInjector.Fail)
         {
-            Reply(Envelope.SessionRefusal(Envelope.Internal, request.Service, request.Method), TimeSpan.Zero);
+            Reply(HostEnvelope.SessionRefusal(HostEnvelope.Internal, request.Service, request.Method), TimeSpan.Zero);
             return;
         }
 
         var result = await _core.CallAsync(AccountId, name,
             async () => await _core.Backend.HandleSessionAsync(AccountId, request.Service, request.Method, request.Body)
                 .ConfigureAwait(false),
-            () => Envelope.SessionRefusal(Envelope.Internal, request.Service, request.Method),
+            () => HostEnvelope.SessionRefusal(HostEnvelope.Internal, request.Service, request.Method),
             CancellationToken.None).ConfigureAwait(false);
         if (result is null)
         {
@@ -186,8 +186,8 @@ internal sealed class GameSession
         byte[]? reply = null;
         if (result.Reply is { } envelope && !result.CloseSession)
         {
-            Envelope.EnsureRoute(envelope, request.Service, request.Method);
-            reply = Envelope.ToUtf8(envelope);
+            HostEnvelope.EnsureRoute(envelope, request.Service, request.Method);
+            reply = HostEnvelope.ToUtf8(envelope);
         }
         var delay = result.ReplyDelay + FaultInjector.ExtraDelay(fault);
         _core.Sessions.Deliver(result, this, reply, delay);
@@ -198,7 +198,7 @@ internal sealed class GameSession
     }
 
     private void Reply(System.Text.Json.Nodes.JsonObject envelope, TimeSpan delay) =>
-        Send([Envelope.ToUtf8(envelope)], delay);
+        Send([HostEnvelope.ToUtf8(envelope)], delay);
 
     private async Task WriteLoopAsync()
     {

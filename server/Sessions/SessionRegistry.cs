@@ -70,7 +70,7 @@ internal sealed class SessionRegistry(ILogger log)
 
         foreach (var push in result.Pushes)
         {
-            var bytes = Envelope.ToUtf8(push.Message);
+            var bytes = HostEnvelope.ToUtf8(push.Message);
             if (push.SenderOnly)
             {
                 if (sender is not null)

@@ -21,7 +21,7 @@ internal readonly record struct SessionRequest(bool IsHeartbeat, string Service,
         JsonObject root;
         try
         {
-            if (JsonNode.Parse(utf8.Span, documentOptions: Envelope.ParseOptions) is not JsonObject parsed)
+            if (JsonNode.Parse(utf8.Span, documentOptions: HostEnvelope.ParseOptions) is not JsonObject parsed)
             {
                 return false;
             }

@@ -40,19 +40,19 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
         var ct = context.RequestAborted;
         if (!RequestHeaders.IsSigned(request, core))
         {
-            await WriteErrorAsync(response, StatusCodes.Status401Unauthorized, Envelope.BadSignature, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status401Unauthorized, HostEnvelope.BadSignature, ct).ConfigureAwait(false);
             return;
         }
         if (await core.AccountOfTokenAsync(RequestHeaders.Token(request), ct).ConfigureAwait(false) is null)
         {
-            await WriteErrorAsync(response, StatusCodes.Status401Unauthorized, Envelope.Unauthorized, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status401Unauthorized, HostEnvelope.Unauthorized, ct).ConfigureAwait(false);
             return;
         }
         var body = await BodyReader.ReadAsync(request, path == AsrPath ? BodyReader.AudioLimit : BodyReader.MessageLimit, ct)
             .ConfigureAwait(false);
         if (body is null)
         {
-            await WriteErrorAsync(response, StatusCodes.Status413PayloadTooLarge, Envelope.BadRequest, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status413PayloadTooLarge, HostEnvelope.BadRequest, ct).ConfigureAwait(false);
             return;
         }
 
@@ -82,7 +82,7 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
         var ask = ParseTts(body);
         if (ask is null)
         {
-            await WriteErrorAsync(response, StatusCodes.Status400BadRequest, Envelope.BadRequest, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status400BadRequest, HostEnvelope.BadRequest, ct).ConfigureAwait(false);
             return;
         }
         var options = core.Options;
@@ -94,7 +94,7 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
         var mp3 = await RunAsync(stages, Encoding.UTF8.GetBytes(ask.Value.Text), fail, ct).ConfigureAwait(false);
         if (mp3 is null || mp3.Length == 0)
         {
-            await WriteErrorAsync(response, StatusCodes.Status503ServiceUnavailable, Envelope.SpeechUnavailable, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status503ServiceUnavailable, HostEnvelope.SpeechUnavailable, ct).ConfigureAwait(false);
             return;
         }
         response.StatusCode = StatusCodes.Status200OK;
@@ -107,7 +107,7 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
     {
         if (!WavCheck.IsPcm16(body))
         {
-            await WriteErrorAsync(response, StatusCodes.Status400BadRequest, Envelope.BadRequest, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status400BadRequest, HostEnvelope.BadRequest, ct).ConfigureAwait(false);
             return;
         }
         string? text = null;
@@ -142,15 +142,15 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
 
         if (text is null)
         {
-            await WriteErrorAsync(response, StatusCodes.Status503ServiceUnavailable, Envelope.SpeechUnavailable, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status503ServiceUnavailable, HostEnvelope.SpeechUnavailable, ct).ConfigureAwait(false);
         }
         else if (text.Length == 0)
         {
-            await WriteErrorAsync(response, StatusCodes.Status200OK, Envelope.SpeechNotRecognized, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status200OK, HostEnvelope.SpeechNotRecognized, ct).ConfigureAwait(false);
         }
         else
         {
-            await JsonResponse.WriteAsync(response, StatusCodes.Status200OK, Envelope.ToUtf8(new JsonObject { ["text"] = text }), ct)
+            await JsonResponse.WriteAsync(response, StatusCodes.Status200OK, HostEnvelope.ToUtf8(new JsonObject { ["text"] = text }), ct)
                 .ConfigureAwait(false);
         }
     }
@@ -188,7 +188,7 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
     {
         try
         {
-            if (JsonNode.Parse(utf8, documentOptions: Envelope.ParseOptions) is not JsonObject root)
+            if (JsonNode.Parse(utf8, documentOptions: HostEnvelope.ParseOptions) is not JsonObject root)
             {
                 return null;
             }
@@ -257,7 +257,7 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
     }
 
     private static Task WriteErrorAsync(HttpResponse response, int status, string error, CancellationToken ct) =>
-        JsonResponse.WriteAsync(response, status, Envelope.PlainError(error), ct);
+        JsonResponse.WriteAsync(response, status, HostEnvelope.PlainError(error), ct);
 
     public void Dispose() => _running.Dispose();
 }

@@ -6,10 +6,10 @@ namespace App;
 /// Tells the engine and framework the product's settings, then registers the mini-game scenes after the program's
 /// own, so they can be opened by name; all before the program's first line runs.
 /// </summary>
-internal static class MiniGameSceneRegistration
+internal static class AppStartup
 {
     [ModuleInitializer]
-    internal static void RegisterAtLoad()
+    internal static void RunAtLoad()
     {
         Game.ProductSettings.Apply();
         AppScenes.Register();
