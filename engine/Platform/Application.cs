@@ -6,10 +6,17 @@ namespace Engine.Platform;
 /// </summary>
 public static class Application
 {
-    /// <summary>Environment variable that overrides the persistent data folder (tests use it).</summary>
-    public const string DataDirVariable = "ORVANE_DATA_DIR";
-
     private static string? _dataPathOverride;
+
+    /// <summary>
+    /// The folder under the user's data folder that <see cref="PersistentDataPath"/> uses unless something moves it;
+    /// the program names it at start-up (until then, the entry assembly's name).
+    /// </summary>
+    public static string DataFolderName { get; set; } =
+        (System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name ?? "app").ToLowerInvariant();
+
+    /// <summary>An environment variable that moves the persistent data folder (the program names it; none until then).</summary>
+    public static string? DataDirVariable { get; set; }
 
     /// <summary>Folder for files that outlive the program: preferences, settings, saved audio.</summary>
     public static string PersistentDataPath
@@ -17,11 +24,11 @@ public static class Application
         get
         {
             var path = _dataPathOverride
-                ?? NonEmpty(Environment.GetEnvironmentVariable(DataDirVariable))
+                ?? NonEmpty(DataDirVariable is { Length: > 0 } variable ? Environment.GetEnvironmentVariable(variable) : null)
                 ?? Path.Combine(
                     NonEmpty(Environment.GetEnvironmentVariable("XDG_DATA_HOME"))
                         ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share"),
-                    "orvane");
+                    DataFolderName);
             Directory.CreateDirectory(path);
             return path;
         }

@@ -1,11 +1,14 @@
 namespace _Scripts.Utils;
 
 /// <summary>
-/// Clock helpers. The game server's clock and day numbers run in UTC+7: server time = UTC Unix seconds + 25200.
+/// Clock helpers: UTC, and the game server's clock and day numbers, which run <see cref="ServerOffsetSeconds"/> ahead
+/// of UTC (server time = UTC Unix seconds + offset).
 /// </summary>
 public static class TimeAPI
 {
-    public const int ServerOffsetSeconds = 25200;
+    /// <summary>How far the game server's clock runs ahead of UTC, in seconds; the game sets it at start-up.</summary>
+    public static int ServerOffsetSeconds { get; set; }
+
     private const int SecondsPerDay = 86400;
 
     /// <summary>The clock the helpers read; tests replace it.</summary>

@@ -25,7 +25,7 @@ public class ChessGameMode : GameMode
     public const string StatsLayerName = "UIStaticsLayer";
     public const string ActivityLayerName = "UIActivityLayer";
     public const string BoardLayerName = "UIChessboardLayer";
-    public static readonly string[] DiceObjectives = ["dice-01", "dice-02", "dice-03", "dice-04", "dice-05"];
+    public static IReadOnlyList<string> DiceObjectives => SharedRules.Current.DiceObjectives;
 
     public bool debugMode;
     public int chanceEventId = 1;

@@ -4,13 +4,13 @@ namespace Game;
 
 /// <summary>
 /// A chess "move" reply read and checked: two dice of 1..6 and a stand inside the ring. A missing coin counts as
-/// 0. A throw of double one or double six costs no die.
+/// 0. A throw of one of the free doubles costs no die.
 /// </summary>
 public readonly record struct MoveReply(int A, int B, int Stand, int Coin)
 {
     public int Steps => A + B;
 
-    public bool CostsDie => !(A == B && (A == 1 || A == 6));
+    public bool CostsDie => !SharedRules.Current.IsFreeDouble(A, B);
 
     /// <summary>Reads a reply; false, with the localization key of the reason, when it is refused or malformed.</summary>
     public static bool TryRead(HttpResponseProtocol response, int tileCount, out MoveReply reply, out string reason)

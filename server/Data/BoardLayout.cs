@@ -14,7 +14,9 @@ public sealed class BoardLayout
         for (var i = 0; i < Squares.Length; i++)
         {
             if (Squares[i] == SquareKinds.Land)
+            {
                 yield return i;
+            }
         }
     }
 }

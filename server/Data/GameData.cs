@@ -28,6 +28,7 @@ public sealed class GameData
     public required int BankSlots { get; init; }
     public required IReadOnlyList<ChanceEvent> ChanceEvents { get; init; }
     public required IReadOnlyList<BoardLayout> Boards { get; init; }
+    public SharedRules Rules { get; init; } = SharedRules.Defaults;
 
     /// <summary>The wire tables as read from the file, sent as they stand.</summary>
     public required JsonObject WireTables { get; init; }

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace GameServer.Data;
 
@@ -19,7 +21,8 @@ public static class GameDataLoader
     /// <summary>The data folder under an assets folder ("assets/Data").</summary>
     public static string DataFolder(string assetsPath) => Path.Combine(assetsPath, "Data");
 
-    public static GameData Load(string dataFolder)
+    /// <summary>The tables, checked (a fault throws <see cref="GameDataException"/>), and the shared rules (a fault is logged).</summary>
+    public static GameData Load(string dataFolder, ILogger? log = null)
     {
         var boards = ReadObject(dataFolder, BoardsFile);
         var tables = ReadObject(dataFolder, GameDataFile);
@@ -29,7 +32,10 @@ public static class GameDataLoader
         foreach (var key in GameData.WireTableKeys)
         {
             if (tables[key] is not JsonArray array)
+            {
                 throw new GameDataException($"{GameDataFile}: the table \"{key}\" is missing or not a list");
+            }
+
             wire[key] = array.DeepClone();
         }
 
@@ -54,6 +60,7 @@ public static class GameDataLoader
             ChanceEvents = Rows<ChanceEvent>(chances, "events", ChanceEventsFile),
             Boards = Rows<BoardLayout>(boards, "boards", BoardsFile),
             WireTables = wire,
+            Rules = SharedRulesReader.Read(dataFolder, log ?? NullLogger.Instance),
         };
         Validate(data);
         return data;
@@ -70,40 +77,77 @@ public static class GameDataLoader
         Sequence(d.WeeklyChests.Select(r => int.TryParse(r.Rank, out var k) ? k : -1), "weekly-chest", "rank");
         Sequence(d.SocialTasks.Select(r => r.Id + 1), "social-task", "id + 1");
         if (d.RechargeTiers.Count == 0)
+        {
             throw new GameDataException($"{GameDataFile}: \"payment-objective\" needs at least one recharge tier");
+        }
+
         if (d.CheckIns.Count != 7)
+        {
             throw new GameDataException($"{GameDataFile}: \"check-in\" needs the 7 days of a run");
+        }
+
         if (d.BuildSlotRates.Count < 17)
+        {
             throw new GameDataException($"{GameDataFile}: \"build-slot-rate\" needs a row for each slot 1 to 17");
+        }
+
         if (d.SocialTasks.Count != 4)
+        {
             throw new GameDataException($"{GameDataFile}: \"social-task\" needs the 4 missions 0 to 3");
+        }
+
         if (d.Shorts.Count == 0 || d.Shorts.Any(s => s.Chance < 0) || d.Shorts.Sum(s => s.Chance) <= 0)
+        {
             throw new GameDataException($"{GameDataFile}: \"short\" needs sectors with chances above 0");
+        }
+
         if (d.ChanceEvents.Any(e => e.Rate < 0) || d.ChanceEvents.Sum(e => e.Rate) <= 0)
+        {
             throw new GameDataException($"{ChanceEventsFile}: the events need rates above 0");
+        }
+
         if (d.BankSlots < 0)
+        {
             throw new GameDataException($"{GameDataFile}: \"bank-slots\" is below 0");
+        }
+
         Unique(d.Objectives.Select(o => o.Id), "objective");
         Unique(d.Shop.Select(p => p.Id), "shop");
         if (d.Objectives.Any(o => o.Objective < 1))
+        {
             throw new GameDataException($"{GameDataFile}: every \"objective\" row needs a target of 1 or more");
+        }
+
         if (!d.Chessboards.Contains(0) || d.Boards.All(b => b.Id != 0))
+        {
             throw new GameDataException("board 0 is missing");
+        }
+
         foreach (var board in d.Boards)
         {
             if (board.Squares.Length != BoardLayout.Size)
+            {
                 throw new GameDataException($"{BoardsFile}: board {board.Id} has {board.Squares.Length} squares, not {BoardLayout.Size}");
+            }
+
             var unknown = board.Squares.FirstOrDefault(s => !SquareKinds.All.Contains(s));
             if (unknown != null)
+            {
                 throw new GameDataException($"{BoardsFile}: board {board.Id} has the unknown square kind \"{unknown}\"");
+            }
+
             if (board.Squares[0] != SquareKinds.Start)
+            {
                 throw new GameDataException($"{BoardsFile}: board {board.Id} does not start with \"start\"");
+            }
         }
         Unique(d.Boards.Select(b => b.Id.ToString()), "boards", BoardsFile);
         foreach (var id in d.Chessboards)
         {
             if (d.Board(id) == null)
+            {
                 throw new GameDataException($"{BoardsFile}: no layout for the chessboard {id}");
+            }
         }
     }
 
@@ -113,11 +157,16 @@ public static class GameDataLoader
         foreach (var v in values)
         {
             if (v != expected)
+            {
                 throw new GameDataException($"{file}: \"{table}\" must hold {field} 1 to N in order without gaps; found {v} where {expected} was due");
+            }
+
             expected++;
         }
         if (expected == 1)
+        {
             throw new GameDataException($"{file}: \"{table}\" is empty");
+        }
     }
 
     private static void Unique(IEnumerable<string> ids, string table, string file = GameDataFile)
@@ -126,7 +175,9 @@ public static class GameDataLoader
         foreach (var id in ids)
         {
             if (!seen.Add(id))
+            {
                 throw new GameDataException($"{file}: \"{table}\" holds the id \"{id}\" twice");
+            }
         }
     }
 
@@ -149,7 +200,10 @@ public static class GameDataLoader
     private static List<T> Rows<T>(JsonObject root, string key, string file)
     {
         if (root[key] is not JsonArray array)
+        {
             throw new GameDataException($"{file}: the table \"{key}\" is missing or not a list");
+        }
+
         try
         {
             return array.Select(row => row.Deserialize<T>(Json)
@@ -164,7 +218,10 @@ public static class GameDataLoader
     private static List<int> Ids(JsonObject root, string key, string field)
     {
         if (root[key] is not JsonArray array)
+        {
             throw new GameDataException($"{GameDataFile}: the table \"{key}\" is missing or not a list");
+        }
+
         return array.Select(row => row is JsonObject o && o[field] is JsonValue v && v.TryGetValue(out int id)
             ? id
             : throw new GameDataException($"{GameDataFile}: a \"{key}\" row has no whole \"{field}\"")).ToList();

@@ -12,17 +12,17 @@ internal sealed class AccountLocks
         public int Users;
     }
 
-    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
 
     public async Task<IDisposable> AcquireAsync(string key, CancellationToken ct = default)
     {
         Entry entry;
-        lock (entries)
+        lock (_entries)
         {
-            if (!entries.TryGetValue(key, out entry!))
+            if (!_entries.TryGetValue(key, out entry!))
             {
                 entry = new Entry();
-                entries[key] = entry;
+                _entries[key] = entry;
             }
             entry.Users++;
         }
@@ -41,24 +41,35 @@ internal sealed class AccountLocks
     /// <summary>How many keys are held or awaited (for tests: entries must not pile up).</summary>
     public int Count
     {
-        get { lock (entries) return entries.Count; }
+        get { lock (_entries)
+            {
+                return _entries.Count;
+            }
+        }
     }
 
     private void Leave(string key, Entry entry)
     {
-        lock (entries)
+        lock (_entries)
         {
-            if (--entry.Users == 0) entries.Remove(key);
+            if (--entry.Users == 0)
+            {
+                _entries.Remove(key);
+            }
         }
     }
 
     private sealed class Holder(AccountLocks owner, string key, Entry entry) : IDisposable
     {
-        private int released;
+        private int _released;
 
         public void Dispose()
         {
-            if (Interlocked.Exchange(ref released, 1) != 0) return;
+            if (Interlocked.Exchange(ref _released, 1) != 0)
+            {
+                return;
+            }
+
             entry.Gate.Release();
             owner.Leave(key, entry);
         }

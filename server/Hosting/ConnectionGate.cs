@@ -14,9 +14,9 @@ namespace GameServer.Hosting;
 /// </summary>
 internal sealed class ConnectionGate(int limit)
 {
-    private readonly object gate = new();
-    private readonly Dictionary<string, Entry> open = new(StringComparer.Ordinal);
-    private readonly ThrottledWarning warning = new();
+    private readonly object _gate = new();
+    private readonly Dictionary<string, Entry> _open = new(StringComparer.Ordinal);
+    private readonly ThrottledWarning _warning = new();
 
     public int Limit { get; } = Math.Max(1, limit);
 
@@ -26,7 +26,10 @@ internal sealed class ConnectionGate(int limit)
     {
         get
         {
-            lock (gate) return open.Count;
+            lock (_gate)
+            {
+                return _open.Count;
+            }
         }
     }
 
@@ -51,9 +54,12 @@ internal sealed class ConnectionGate(int limit)
         }
         finally
         {
-            lock (gate)
+            lock (_gate)
             {
-                if (open.TryGetValue(entry.Id, out var current) && ReferenceEquals(current, entry)) open.Remove(entry.Id);
+                if (_open.TryGetValue(entry.Id, out var current) && ReferenceEquals(current, entry))
+                {
+                    _open.Remove(entry.Id);
+                }
             }
         }
     }
@@ -62,34 +68,45 @@ internal sealed class ConnectionGate(int limit)
     public IDisposable? Busy(HttpContext context)
     {
         Entry? entry;
-        lock (gate) open.TryGetValue(context.Connection.Id, out entry);
+        lock (_gate)
+        {
+            _open.TryGetValue(context.Connection.Id, out entry);
+        }
+
         return entry?.Begin();
     }
 
     private bool Admit(Entry entry, out Entry? evicted)
     {
         evicted = null;
-        lock (gate)
+        lock (_gate)
         {
-            if (open.Count >= Limit)
+            if (_open.Count >= Limit)
             {
-                foreach (var candidate in open.Values)
+                foreach (var candidate in _open.Values)
                 {
-                    if (candidate.IsIdle && (evicted is null || candidate.IdleSince < evicted.IdleSince)) evicted = candidate;
+                    if (candidate.IsIdle && (evicted is null || candidate.IdleSince < evicted.IdleSince))
+                    {
+                        evicted = candidate;
+                    }
                 }
-                if (evicted is null) return false;
-                open.Remove(evicted.Id);
+                if (evicted is null)
+                {
+                    return false;
+                }
+
+                _open.Remove(evicted.Id);
             }
-            open[entry.Id] = entry;
+            _open[entry.Id] = entry;
             return true;
         }
     }
 
-    private void Warn(string message) => warning.Write(Log, "Connections: " + message, Limit);
+    private void Warn(string message) => _warning.Write(Log, "Connections: " + message, Limit);
 
     private sealed class Entry(ConnectionContext connection) : IDisposable
     {
-        private int busy;
+        private int _busy;
 
         public ConnectionContext Connection { get; } = connection;
 
@@ -97,18 +114,18 @@ internal sealed class ConnectionGate(int limit)
 
         public long IdleSince { get; private set; } = Stopwatch.GetTimestamp();
 
-        public bool IsIdle => Volatile.Read(ref busy) == 0;
+        public bool IsIdle => Volatile.Read(ref _busy) == 0;
 
         public Entry Begin()
         {
-            Interlocked.Increment(ref busy);
+            Interlocked.Increment(ref _busy);
             return this;
         }
 
         public void Dispose()
         {
             IdleSince = Stopwatch.GetTimestamp();
-            Interlocked.Decrement(ref busy);
+            Interlocked.Decrement(ref _busy);
         }
     }
 }

@@ -9,21 +9,28 @@ internal sealed class FaultInjector
     public const string Drop = "drop";
     public const string Fail = "fail";
 
-    private readonly Dictionary<string, FaultRule> rules = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FaultRule> _rules = new(StringComparer.Ordinal);
 
     public FaultInjector(ServerOptions options)
     {
         // Faults are for development and tests only; a production configuration that names some gets none.
-        if (!options.DevelopmentEnabled) return;
+        if (!options.DevelopmentEnabled)
+        {
+            return;
+        }
+
         foreach (var rule in options.Faults)
         {
-            if (rule.Method.Length > 0) rules[rule.Method] = rule;
+            if (rule.Method.Length > 0)
+            {
+                _rules[rule.Method] = rule;
+            }
         }
     }
 
-    public bool IsEmpty => rules.Count == 0;
+    public bool IsEmpty => _rules.Count == 0;
 
-    public FaultRule? Find(string method) => rules.TryGetValue(method, out var rule) ? rule : null;
+    public FaultRule? Find(string method) => _rules.TryGetValue(method, out var rule) ? rule : null;
 
     public static bool IsKnownKind(string kind) => kind is Delay or Drop or Fail;
 

@@ -22,24 +22,24 @@ namespace GameServer;
 /// </summary>
 public sealed class GameServerHost : IAsyncDisposable
 {
-    private readonly WebApplication app;
-    private readonly ConnectionGate connections;
-    private readonly ServerCore core;
-    private readonly SpeechEndpoints speech;
-    private readonly IGameBackend? ownedBackend;
-    private readonly CancellationTokenSource stopping = new();
-    private readonly SemaphoreSlim stopGate = new(1, 1);
-    private bool stopped;
-    private bool disposed;
+    private readonly WebApplication _app;
+    private readonly ConnectionGate _connections;
+    private readonly ServerCore _core;
+    private readonly SpeechEndpoints _speech;
+    private readonly IGameBackend? _ownedBackend;
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly SemaphoreSlim _stopGate = new(1, 1);
+    private bool _stopped;
+    private bool _disposed;
 
     private GameServerHost(WebApplication app, ConnectionGate connections, ServerCore core, SpeechEndpoints speech,
         IGameBackend? ownedBackend)
     {
-        this.app = app;
-        this.connections = connections;
-        this.core = core;
-        this.speech = speech;
-        this.ownedBackend = ownedBackend;
+        _app = app;
+        _connections = connections;
+        _core = core;
+        _speech = speech;
+        _ownedBackend = ownedBackend;
     }
 
     /// <summary>Where Kestrel listens ("http://127.0.0.1:PORT").</summary>
@@ -54,15 +54,15 @@ public sealed class GameServerHost : IAsyncDisposable
     /// <summary>The client's session base address, ending with "/": "ws://127.0.0.1:PORT/".</summary>
     public string SessionBaseAddress { get; private set; } = "";
 
-    public ServerOptions Options => core.Options;
+    public ServerOptions Options => _core.Options;
 
-    public IGameBackend Backend => core.Backend;
+    public IGameBackend Backend => _core.Backend;
 
     /// <summary>How many sessions are open right now.</summary>
-    public int SessionCount => core.Sessions.All().Count;
+    public int SessionCount => _core.Sessions.All().Count;
 
     /// <summary>How many connections are open right now, sessions included.</summary>
-    public int ConnectionCount => connections.Count;
+    public int ConnectionCount => _connections.Count;
 
     /// <summary>
     /// Starts the server. Without <paramref name="backend"/> the host opens the game rules and storage itself
@@ -83,11 +83,17 @@ public sealed class GameServerHost : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         if (string.IsNullOrEmpty(options.SigningPassword))
+        {
             throw new InvalidOperationException(
                 "Signing:Password is not set: the server signs nothing and accepts nothing without it.");
+        }
+
         var address = ParseBindAddress(options.BindAddress);
         if (options.Port is < 0 or > IPEndPoint.MaxPort)
+        {
             throw new ArgumentOutOfRangeException(nameof(options), $"Server:Port {options.Port} is not a port number.");
+        }
+
         clock ??= SystemClock.Instance;
 
         var connections = new ConnectionGate(options.MaxConnections);
@@ -107,9 +113,15 @@ public sealed class GameServerHost : IAsyncDisposable
             await app.StartAsync(ct).ConfigureAwait(false);
             host.ReadAddresses();
             if (!IPAddress.IsLoopback(address))
+            {
                 log.LogWarning("The game server listens beyond this machine on {Address}", address);
+            }
+
             if (!options.DevelopmentEnabled && options.Faults.Count > 0)
+            {
                 log.LogWarning("Faults are configured but development is off: they are ignored");
+            }
+
             return host;
         }
         catch
@@ -124,41 +136,53 @@ public sealed class GameServerHost : IAsyncDisposable
     /// <summary>Closes every session (code 1001) and stops listening.</summary>
     public async Task StopAsync(CancellationToken ct = default)
     {
-        await stopGate.WaitAsync(ct).ConfigureAwait(false);
+        await _stopGate.WaitAsync(ct).ConfigureAwait(false);
         try
         {
-            if (stopped) return;
-            stopped = true;
-            stopping.Cancel();
-            await app.StopAsync(ct).ConfigureAwait(false);
+            if (_stopped)
+            {
+                return;
+            }
+
+            _stopped = true;
+            _stopping.Cancel();
+            await _app.StopAsync(ct).ConfigureAwait(false);
         }
         finally
         {
-            stopGate.Release();
+            _stopGate.Release();
         }
     }
 
     public async ValueTask DisposeAsync()
     {
-        if (disposed) return;
-        disposed = true;
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         try
         {
             await StopAsync().ConfigureAwait(false);
         }
         finally
         {
-            await app.DisposeAsync().ConfigureAwait(false);
-            speech.Dispose();
-            await DisposeBackendAsync(ownedBackend).ConfigureAwait(false);
-            stopping.Dispose();
-            stopGate.Dispose();
+            await _app.DisposeAsync().ConfigureAwait(false);
+            _speech.Dispose();
+            await DisposeBackendAsync(_ownedBackend).ConfigureAwait(false);
+            _stopping.Dispose();
+            _stopGate.Dispose();
         }
     }
 
     private static IGameBackend OpenBackend(ServerOptions options, IClock clock, ILogger log)
     {
-        if (string.IsNullOrEmpty(options.DatabasePath)) options.DatabasePath = ServerConfiguration.DefaultDatabasePath();
+        if (string.IsNullOrEmpty(options.DatabasePath))
+        {
+            options.DatabasePath = ServerConfiguration.DefaultDatabasePath();
+        }
+
         return GameBackend.Open(options, clock, log);
     }
 
@@ -178,8 +202,15 @@ public sealed class GameServerHost : IAsyncDisposable
     private static IPAddress ParseBindAddress(string bind)
     {
         if (string.IsNullOrWhiteSpace(bind) || string.Equals(bind, "localhost", StringComparison.OrdinalIgnoreCase))
+        {
             return IPAddress.Loopback;
-        if (IPAddress.TryParse(bind, out var address)) return address;
+        }
+
+        if (IPAddress.TryParse(bind, out var address))
+        {
+            return address;
+        }
+
         throw new ArgumentException($"Server:Bind \"{bind}\" is not an IP address.", nameof(bind));
     }
 
@@ -201,30 +232,35 @@ public sealed class GameServerHost : IAsyncDisposable
             kestrel.Limits.RequestHeadersTimeout = idle;
             kestrel.Listen(address, options.Port, listen => listen.Use(next => connection => connections.RunAsync(connection, next)));
         });
+        builder.Services.AddRoutingCore();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(5));
         // Warnings only, so that the console of a client running the server in-process stays readable.
         builder.Logging.ClearProviders();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
-        if (logs is null) builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
-        else builder.Logging.AddProvider(logs);
+        if (logs is null)
+        {
+            builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+        }
+        else
+        {
+            builder.Logging.AddProvider(logs);
+        }
+
         return builder.Build();
     }
 
     private void Route()
     {
-        var sessions = new SessionEndpoint(core);
-        var gateway = new HttpGateway(core);
-        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
-        app.Run(async context =>
+        var sessions = new SessionEndpoint(_core);
+        var gateway = new HttpGateway(_core);
+        _app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(30) });
+        _app.Use(async (context, next) =>
         {
             var path = (context.Request.Path.Value ?? "").TrimStart('/');
-            using var busy = connections.Busy(context);
+            using var busy = _connections.Busy(context);
             try
             {
-                if (path == "connect") await sessions.HandleAsync(context, stopping.Token).ConfigureAwait(false);
-                else if (HttpGateway.Serves(path)) await gateway.HandleAsync(context, path).ConfigureAwait(false);
-                else if (SpeechEndpoints.Serves(path)) await speech.HandleAsync(context, path).ConfigureAwait(false);
-                else context.Response.StatusCode = StatusCodes.Status404NotFound;
+                await next(context).ConfigureAwait(false);
             }
             catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
             {
@@ -232,21 +268,33 @@ public sealed class GameServerHost : IAsyncDisposable
             catch (BadHttpRequestException e)
             {
                 // The client's own fault (a body arriving too slowly, a broken framing): its status, no stack trace.
-                core.Log.LogDebug("A request to {Path} was malformed: {Message}", path, e.Message);
-                if (!context.Response.HasStarted) context.Response.StatusCode = e.StatusCode;
+                _core.Log.LogDebug("A request to {Path} was malformed: {Message}", path, e.Message);
+                if (!context.Response.HasStarted)
+                {
+                    context.Response.StatusCode = e.StatusCode;
+                }
             }
             catch (Exception e)
             {
                 // The path only: the query of "connect" holds the token.
-                core.Log.LogError(e, "A request to {Path} failed", path);
-                if (!context.Response.HasStarted) context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                _core.Log.LogError(e, "A request to {Path} failed", path);
+                if (!context.Response.HasStarted)
+                {
+                    context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                }
             }
         });
+        // Routing runs inside the handler above, so that what it matches is counted and guarded too; a path
+        // nothing maps ends the pipeline with 404, a mapped path asked with another verb gets 405 and "Allow".
+        _app.UseRouting();
+        _app.MapExact(SessionEndpoint.Path, SessionEndpoint.Path, null, context => sessions.HandleAsync(context, _stopping.Token));
+        gateway.Map(_app);
+        _speech.Map(_app);
     }
 
     private void ReadAddresses()
     {
-        var server = app.Services.GetRequiredService<IServer>();
+        var server = _app.Services.GetRequiredService<IServer>();
         Addresses = server.Features.Get<IServerAddressesFeature>()?.Addresses.ToArray() ?? Array.Empty<string>();
         var bound = Addresses.Select(a => new Uri(a)).First();
         Port = bound.Port;

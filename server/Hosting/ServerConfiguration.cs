@@ -32,7 +32,10 @@ public static class ServerConfiguration
         foreach (DictionaryEntry entry in environment)
         {
             if (entry.Key is not string name || !name.StartsWith(EnvironmentPrefix, StringComparison.OrdinalIgnoreCase))
+            {
                 continue;
+            }
+
             fromEnvironment[name[EnvironmentPrefix.Length..].Replace("__", ":")] = entry.Value as string;
         }
 
@@ -51,7 +54,11 @@ public static class ServerConfiguration
         if (!string.IsNullOrEmpty(file))
         {
             var path = Path.GetFullPath(file);
-            if (!File.Exists(path)) throw new ServerConfigurationException($"The configuration file {path} does not exist.");
+            if (!File.Exists(path))
+            {
+                throw new ServerConfigurationException($"The configuration file {path} does not exist.");
+            }
+
             builder.AddJsonFile(path, optional: false, reloadOnChange: false);
         }
         builder.AddInMemoryCollection(fromEnvironment).AddCommandLine(args, Switches);
@@ -71,7 +78,11 @@ public static class ServerConfiguration
     public static string DataFolder()
     {
         var configured = Environment.GetEnvironmentVariable(DataFolderVariable);
-        if (!string.IsNullOrWhiteSpace(configured)) return Path.GetFullPath(configured);
+        if (!string.IsNullOrWhiteSpace(configured))
+        {
+            return Path.GetFullPath(configured);
+        }
+
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "orvane-server");
     }
@@ -93,11 +104,17 @@ public static class ServerConfiguration
         options.DevelopmentEnabled = Bool(config, "Development:Enabled", options.DevelopmentEnabled);
         options.FixedCode = Text(config, "Development:FixedCode", options.FixedCode);
         if (!string.IsNullOrEmpty(config["Development:Seed"]))
+        {
             options.Seed = Int(config, "Development:Seed", 0, int.MinValue, int.MaxValue);
+        }
+
         options.ChatDelayMs = Int(config, "Chat:DelayMs", options.ChatDelayMs, 0, 600_000);
         options.ChatFailMode = Text(config, "Chat:FailMode", options.ChatFailMode);
         if (options.ChatFailMode is not ("" or "error" or "silent"))
+        {
             throw new ServerConfigurationException($"Chat:FailMode must be \"\", \"error\" or \"silent\", not \"{options.ChatFailMode}\".");
+        }
+
         options.EspeakPath = Text(config, "Speech:Espeak", options.EspeakPath);
         options.LamePath = Text(config, "Speech:Lame", options.LamePath);
         options.SoxPath = Text(config, "Speech:Sox", options.SoxPath);
@@ -112,9 +129,16 @@ public static class ServerConfiguration
                 Kind = Text(section, "Kind", "").ToLowerInvariant(),
                 DelayMs = Int(section, "DelayMs", 0, 0, 600_000, key + ":DelayMs"),
             };
-            if (rule.Method.Length == 0) throw new ServerConfigurationException($"{key}:Method is missing.");
+            if (rule.Method.Length == 0)
+            {
+                throw new ServerConfigurationException($"{key}:Method is missing.");
+            }
+
             if (!FaultInjector.IsKnownKind(rule.Kind))
+            {
                 throw new ServerConfigurationException($"{key}:Kind must be \"delay\", \"drop\" or \"fail\".");
+            }
+
             options.Faults.Add(rule);
         }
         return options;
@@ -125,18 +149,33 @@ public static class ServerConfiguration
     private static int Int(IConfiguration config, string key, int fallback, int min, int max, string? name = null)
     {
         var text = config[key];
-        if (string.IsNullOrWhiteSpace(text)) return fallback;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return fallback;
+        }
+
         if (!int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ||
             value < min || value > max)
+        {
             throw new ServerConfigurationException($"{name ?? key} must be a whole number from {min} to {max}, not \"{text}\".");
+        }
+
         return value;
     }
 
     private static bool Bool(IConfiguration config, string key, bool fallback)
     {
         var text = config[key];
-        if (string.IsNullOrWhiteSpace(text)) return fallback;
-        if (bool.TryParse(text.Trim(), out var value)) return value;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return fallback;
+        }
+
+        if (bool.TryParse(text.Trim(), out var value))
+        {
+            return value;
+        }
+
         throw new ServerConfigurationException($"{key} must be true or false, not \"{text}\".");
     }
 }

@@ -26,7 +26,7 @@ internal sealed class ServerCore
     public FaultInjector Faults { get; }
     public SessionRegistry Sessions { get; }
 
-    private readonly SemaphoreSlim backendGate = new(Environment.ProcessorCount);
+    private readonly SemaphoreSlim _backendGate = new(Environment.ProcessorCount);
 
     /// <summary>
     /// Runs one backend call under the lock of <paramref name="lockKey"/> (an account; none when null).
@@ -54,7 +54,11 @@ internal sealed class ServerCore
     /// <summary>The account a token belongs to, or null (also when the lookup itself fails).</summary>
     public async Task<string?> AccountOfTokenAsync(string? token, CancellationToken ct)
     {
-        if (string.IsNullOrEmpty(token)) return null;
+        if (string.IsNullOrEmpty(token))
+        {
+            return null;
+        }
+
         try
         {
             return await GatedAsync(() => Backend.AccountOfTokenAsync(token), ct).ConfigureAwait(false);
@@ -69,7 +73,11 @@ internal sealed class ServerCore
     /// <summary>True when the token is the account's current one; false also when the check itself fails.</summary>
     public async Task<bool> ValidateSessionAsync(string accountId, string token, CancellationToken ct)
     {
-        if (accountId.Length == 0 || token.Length == 0) return false;
+        if (accountId.Length == 0 || token.Length == 0)
+        {
+            return false;
+        }
+
         try
         {
             return await GatedAsync(() => Backend.ValidateSessionAsync(accountId, token), ct).ConfigureAwait(false);
@@ -87,14 +95,14 @@ internal sealed class ServerCore
     private async Task<T> GatedAsync<T>(Func<Task<T>> call, CancellationToken ct)
     {
         Task<T> pending;
-        await backendGate.WaitAsync(ct).ConfigureAwait(false);
+        await _backendGate.WaitAsync(ct).ConfigureAwait(false);
         try
         {
             pending = call();
         }
         finally
         {
-            backendGate.Release();
+            _backendGate.Release();
         }
         return await pending.ConfigureAwait(false);
     }

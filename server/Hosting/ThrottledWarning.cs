@@ -8,14 +8,22 @@ internal sealed class ThrottledWarning
 {
     public static readonly TimeSpan Gap = TimeSpan.FromSeconds(10);
 
-    private long last = long.MinValue;
+    private long _last = long.MinValue;
 
     public void Write(ILogger log, string message, int limit)
     {
         var now = Stopwatch.GetTimestamp();
-        var previous = Interlocked.Read(ref last);
-        if (previous != long.MinValue && Stopwatch.GetElapsedTime(previous, now) < Gap) return;
-        if (Interlocked.CompareExchange(ref last, now, previous) != previous) return;
+        var previous = Interlocked.Read(ref _last);
+        if (previous != long.MinValue && Stopwatch.GetElapsedTime(previous, now) < Gap)
+        {
+            return;
+        }
+
+        if (Interlocked.CompareExchange(ref _last, now, previous) != previous)
+        {
+            return;
+        }
+
         log.LogWarning("{Message} (limit {Limit})", message, limit);
     }
 }

@@ -15,8 +15,14 @@ internal static class WellFormedText
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
-            else if (char.IsSurrogate(c)) return false;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(c))
+            {
+                return false;
+            }
         }
         return true;
     }
@@ -29,13 +35,19 @@ internal static class WellFormedText
             case JsonObject members:
                 foreach (var (name, value) in members)
                 {
-                    if (!Is(name) || !Holds(value)) return false;
+                    if (!Is(name) || !Holds(value))
+                    {
+                        return false;
+                    }
                 }
                 return true;
             case JsonArray items:
                 foreach (var item in items)
                 {
-                    if (!Holds(item)) return false;
+                    if (!Holds(item))
+                    {
+                        return false;
+                    }
                 }
                 return true;
             case JsonValue value when value.GetValueKind() == JsonValueKind.String:

@@ -12,15 +12,26 @@ internal static class BodyReader
     /// <summary>The body, or null when it is longer than <paramref name="limit"/> bytes.</summary>
     public static async Task<byte[]?> ReadAsync(HttpRequest request, int limit, CancellationToken ct)
     {
-        if (request.ContentLength > limit) return null;
+        if (request.ContentLength > limit)
+        {
+            return null;
+        }
+
         var body = new ArrayBufferWriter<byte>((int)Math.Min(request.ContentLength ?? 4096, limit) + 1);
         while (true)
         {
             var memory = body.GetMemory(8192);
             var read = await request.Body.ReadAsync(memory, ct).ConfigureAwait(false);
-            if (read == 0) return body.WrittenSpan.ToArray();
+            if (read == 0)
+            {
+                return body.WrittenSpan.ToArray();
+            }
+
             body.Advance(read);
-            if (body.WrittenCount > limit) return null;
+            if (body.WrittenCount > limit)
+            {
+                return null;
+            }
         }
     }
 }

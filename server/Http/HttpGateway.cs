@@ -2,7 +2,10 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using GameServer.Contracts;
 using GameServer.Hosting;
+using GameServer.Rules;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
 
 namespace GameServer.Http;
 
@@ -12,43 +15,28 @@ namespace GameServer.Http;
 /// </summary>
 internal sealed class HttpGateway(ServerCore core)
 {
-    private static readonly Dictionary<string, string> Endpoints = new(StringComparer.Ordinal)
+    /// <summary>Maps every route of <see cref="HttpServices"/>, one group per service.</summary>
+    public void Map(IEndpointRouteBuilder endpoints)
     {
-        ["gateway/login-tur"] = HttpMethods.Post,
-        ["gateway/login"] = HttpMethods.Post,
-        ["gateway/register"] = HttpMethods.Post,
-        ["gateway/verify"] = HttpMethods.Post,
-        ["gateway/resend"] = HttpMethods.Post,
-        ["gateway/changeName"] = HttpMethods.Post,
-        ["user/queryUSDT"] = HttpMethods.Get,
-        ["user/queryUsers"] = HttpMethods.Get,
-        ["user/queryGameData"] = HttpMethods.Get,
-        ["user/queryRanks"] = HttpMethods.Get,
-        ["payment/create"] = HttpMethods.Post,
-        ["payment/pay"] = HttpMethods.Post,
-        ["payment/query-status"] = HttpMethods.Get,
-        ["payment/query"] = HttpMethods.Get,
-        ["payment/cancel"] = HttpMethods.Post,
-    };
+        foreach (var service in HttpServices.All)
+        {
+            var group = endpoints.MapGroup(service.Name);
+            foreach (var (name, route) in service.Routes)
+            {
+                var path = service.PathOf(name);
+                group.MapExact(name, path, route.Verb, context => HandleAsync(context, path, route.Verb));
+            }
+        }
+    }
 
-
-    public static bool Serves(string path) => Endpoints.ContainsKey(path);
-
-    public async Task HandleAsync(HttpContext context, string path)
+    private async Task HandleAsync(HttpContext context, string path, string verb)
     {
         var request = context.Request;
         var response = context.Response;
         var ct = context.RequestAborted;
-        var verb = Endpoints[path];
-        if (!string.Equals(request.Method, verb, StringComparison.OrdinalIgnoreCase))
-        {
-            response.StatusCode = StatusCodes.Status405MethodNotAllowed;
-            response.Headers.Allow = verb;
-            return;
-        }
         if (!RequestHeaders.IsSigned(request, core))
         {
-            await WriteAsync(response, Envelope.Refusal(Envelope.BadSignature), ct).ConfigureAwait(false);
+            await WriteAsync(response, HostEnvelope.Refusal(HostEnvelope.BadSignature), ct).ConfigureAwait(false);
             return;
         }
 
@@ -68,7 +56,7 @@ internal sealed class HttpGateway(ServerCore core)
             fields = BodyFields(body);
             if (fields is null)
             {
-                await WriteAsync(response, Envelope.Refusal(Envelope.BadRequest), ct).ConfigureAwait(false);
+                await WriteAsync(response, HostEnvelope.Refusal(HostEnvelope.BadRequest), ct).ConfigureAwait(false);
                 return;
             }
         }
@@ -81,7 +69,7 @@ internal sealed class HttpGateway(ServerCore core)
         }
         if (fault?.Kind == FaultInjector.Fail)
         {
-            await WriteAsync(response, Envelope.Refusal(Envelope.Internal), ct).ConfigureAwait(false);
+            await WriteAsync(response, HostEnvelope.Refusal(HostEnvelope.Internal), ct).ConfigureAwait(false);
             return;
         }
 
@@ -89,7 +77,7 @@ internal sealed class HttpGateway(ServerCore core)
         var account = await core.AccountOfTokenAsync(token, ct).ConfigureAwait(false);
         var result = await core.CallAsync(account, path,
             () => core.Backend.HandleHttpAsync(path, token, fields),
-            () => Envelope.Refusal(Envelope.Internal), ct).ConfigureAwait(false);
+            () => HostEnvelope.Refusal(HostEnvelope.Internal), ct).ConfigureAwait(false);
         if (result is null)
         {
             response.StatusCode = StatusCodes.Status404NotFound;
@@ -98,9 +86,12 @@ internal sealed class HttpGateway(ServerCore core)
         try
         {
             var delay = result.ReplyDelay + FaultInjector.ExtraDelay(fault);
-            if (delay > TimeSpan.Zero) await Task.Delay(delay, ct).ConfigureAwait(false);
+            if (delay > TimeSpan.Zero)
+            {
+                await Task.Delay(delay, ct).ConfigureAwait(false);
+            }
             // An HTTP request always gets an answer; a backend that gave none has failed.
-            await WriteAsync(response, result.Reply ?? Envelope.Refusal(Envelope.Internal), ct).ConfigureAwait(false);
+            await WriteAsync(response, result.Reply ?? HostEnvelope.Refusal(HostEnvelope.Internal), ct).ConfigureAwait(false);
         }
         finally
         {
@@ -114,7 +105,10 @@ internal sealed class HttpGateway(ServerCore core)
         var fields = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (key, values) in query)
         {
-            if (values.Count > 0) fields[key] = values[0] ?? "";
+            if (values.Count > 0)
+            {
+                fields[key] = values[0] ?? "";
+            }
         }
         return fields;
     }
@@ -125,7 +119,11 @@ internal sealed class HttpGateway(ServerCore core)
         JsonObject root;
         try
         {
-            if (JsonNode.Parse(utf8, documentOptions: Envelope.ParseOptions) is not JsonObject parsed) return null;
+            if (JsonNode.Parse(utf8, documentOptions: HostEnvelope.ParseOptions) is not JsonObject parsed)
+            {
+                return null;
+            }
+
             root = parsed;
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
@@ -141,13 +139,33 @@ internal sealed class HttpGateway(ServerCore core)
             case JsonObject body:
                 foreach (var (key, node) in body)
                 {
-                    if (!WellFormedText.Is(key)) return null;
-                    if (node is null) continue;
-                    if (node is not JsonValue value) return null;
+                    if (!WellFormedText.Is(key))
+                    {
+                        return null;
+                    }
+
+                    if (node is null)
+                    {
+                        continue;
+                    }
+
+                    if (node is not JsonValue value)
+                    {
+                        return null;
+                    }
                     // Values are texts; a number or a boolean sent bare is taken as its JSON text.
-                    if (value.GetValueKind() != JsonValueKind.String) fields[key] = value.ToJsonString();
-                    else if (WellFormedText.TryRead(value, out var text)) fields[key] = text;
-                    else return null;
+                    if (value.GetValueKind() != JsonValueKind.String)
+                    {
+                        fields[key] = value.ToJsonString();
+                    }
+                    else if (WellFormedText.TryRead(value, out var text))
+                    {
+                        fields[key] = text;
+                    }
+                    else
+                    {
+                        return null;
+                    }
                 }
                 return fields;
             default:
@@ -156,5 +174,5 @@ internal sealed class HttpGateway(ServerCore core)
     }
 
     private static Task WriteAsync(HttpResponse response, JsonObject envelope, CancellationToken ct) =>
-        JsonResponse.WriteAsync(response, StatusCodes.Status200OK, Envelope.ToUtf8(envelope), ct);
+        JsonResponse.WriteAsync(response, StatusCodes.Status200OK, HostEnvelope.ToUtf8(envelope), ct);
 }

@@ -21,14 +21,29 @@ public static class RequestSignature
 
     public static bool Verify(string? header, string password, DateTimeOffset now)
     {
-        if (string.IsNullOrEmpty(header) || string.IsNullOrEmpty(password)) return false;
+        if (string.IsNullOrEmpty(header) || string.IsNullOrEmpty(password))
+        {
+            return false;
+        }
+
         var colon = header.IndexOf(':');
-        if (colon <= 0 || colon != header.LastIndexOf(':')) return false;
+        if (colon <= 0 || colon != header.LastIndexOf(':'))
+        {
+            return false;
+        }
+
         var time = header[..colon];
         if (!long.TryParse(time, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seconds))
+        {
             return false;
+        }
+
         var skew = (decimal)seconds - now.ToUnixTimeSeconds();
-        if (Math.Abs(skew) > MaxSkewSeconds) return false;
+        if (Math.Abs(skew) > MaxSkewSeconds)
+        {
+            return false;
+        }
+
         var expected = Encoding.UTF8.GetBytes(Hash(password, time));
         var given = Encoding.UTF8.GetBytes(header[(colon + 1)..]);
         return CryptographicOperations.FixedTimeEquals(expected, given);

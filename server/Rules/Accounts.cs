@@ -12,7 +12,9 @@ internal static class Accounts
         var id = num.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string code;
         do
+        {
             code = Secrets.NewInviteCode();
+        }
         while (AccountStore.IdByInviteCode(s.Tx, code) != null);
         var a = new AccountRecord
         {
@@ -32,7 +34,10 @@ internal static class Accounts
             RefillStamp = s.NowUtc,
         };
         foreach (var layout in s.Data.Boards)
+        {
             a.Boards[BoardState.Key(layout.Id)] = NewBoard(layout);
+        }
+
         s.Account = a;
         Upkeep.ResetPeriods(s);
         AccountStore.Insert(s.Tx, a);
@@ -43,7 +48,10 @@ internal static class Accounts
     {
         var board = new BoardState();
         foreach (var i in layout.LandIndexes())
+        {
             board.Lands[BoardState.Key(i)] = new LandState();
+        }
+
         return board;
     }
 
@@ -61,7 +69,9 @@ internal static class Accounts
         foreach (var i in layout.LandIndexes())
         {
             if (board.Land(i) == null)
+            {
                 board.Lands[BoardState.Key(i)] = new LandState();
+            }
         }
         return (board, layout);
     }

@@ -13,7 +13,6 @@ internal static class Arrivals
     public const decimal CompanyToken = 0.05m;
     public const long InvestCoin = 2000;
     public const long PrisonCoin = 3000;
-    public const int PrisonEscapeSum = 24;
     public const int ChanceShowLand = 8;
     public const int ChanceJump = 9;
     public const int ChanceLockLand = 13;
@@ -167,7 +166,10 @@ internal static class Arrivals
         var need = LandPricing.NextCost(s.Data, land.Level);
         var option = ChooseOption(s, land, need, out var quoted);
         if (option is LandOptions.Unlock or LandOptions.Upgrade)
+        {
             board.PendingOption = new PendingOption { Kind = option, Index = index, Amount = quoted };
+        }
+
         body["need"] = RequestScope.Int(need);
         body["finish"] = RequestScope.Int(land.FinishTs);
         body["option"] = option;
@@ -184,15 +186,24 @@ internal static class Arrivals
         }
         if (land.IsUpgrading(s.NowUtc7))
         {
-            land.FinishTs -= LandOptions.AccSeconds;
+            land.FinishTs -= s.Data.Rules.LandSpeedUpSeconds;
             return LandOptions.Acc;
         }
         if (land.Level >= s.Data.TopLandLevel)
+        {
             return LandOptions.Max;
+        }
+
         if ((s.Data.Land(land.Level + 1)?.RequireLevel ?? 0) > s.Me.Character.CurrentLevel)
+        {
             return LandOptions.Limit;
+        }
+
         if (s.Me.Coin < need)
+        {
             return LandOptions.NeedCoin;
+        }
+
         quoted = need;
         return LandOptions.Upgrade;
     }
@@ -210,8 +221,11 @@ internal static class Arrivals
                 {
                     var lands = layout.LandIndexes().Where(i => !board.Land(i)!.IsUpgrading(s.NowUtc7)).ToList();
                     if (lands.Count == 0)
-                        break;
-                    body["index"] = lands[s.Random.Next(lands.Count)];
+                        {
+                            break;
+                        }
+
+                        body["index"] = lands[s.Random.Next(lands.Count)];
                     body["dice"] = RequestScope.Int(s.AddDice(e.Dice));
                     s.AddToken(e.Token);
                     body["token"] = Tokens.Json(e.Token);
@@ -236,8 +250,11 @@ internal static class Arrivals
                         return land.Level >= 1 && !land.Locked && !land.IsUpgrading(s.NowUtc7);
                     }).ToList();
                     if (lands.Count == 0)
-                        break;
-                    var index = lands[s.Random.Next(lands.Count)];
+                        {
+                            break;
+                        }
+
+                        var index = lands[s.Random.Next(lands.Count)];
                     board.Land(index)!.Locked = true;
                     body["index"] = index;
                     return;
@@ -262,7 +279,10 @@ internal static class Arrivals
         foreach (var e in events)
         {
             if (roll < e.Rate)
+            {
                 return e;
+            }
+
             roll -= e.Rate;
         }
         return events[^1];
@@ -279,7 +299,7 @@ internal static class Arrivals
             dices.Add(v);
         }
         body["dices"] = dices;
-        body["coin"] = RequestScope.Int(sum >= PrisonEscapeSum ? 0 : s.TakeCoin(PrisonCoin));
+        body["coin"] = RequestScope.Int(sum >= s.Data.Rules.PrisonEscapeSum ? 0 : s.TakeCoin(PrisonCoin));
     }
 
     private static void Short(RequestScope s, JsonObject body)
@@ -309,10 +329,15 @@ internal static class Arrivals
         for (var kind = 0; kind < 3; kind++)
         {
             if (kind == winner)
+            {
                 continue;
+            }
+
             var times = s.Random.Next(0, 3);
             for (var i = 0; i < times; i++)
+            {
                 cells.Add(kind);
+            }
         }
         for (var i = cells.Count - 1; i > 0; i--)
         {

@@ -36,7 +36,9 @@ public static class ChatResponder
         foreach (var (keywords, english, chineseText) in Rules)
         {
             if (keywords.Any(k => content.Contains(k, StringComparison.OrdinalIgnoreCase)))
+            {
                 return chinese ? chineseText : english;
+            }
         }
         var echo = content.Length > EchoLength ? content[..EchoLength] : content;
         return chinese

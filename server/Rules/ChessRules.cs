@@ -10,61 +10,62 @@ internal static class ChessRules
 {
     public const long PassCoin = 1000;
 
-    public static void Handle(RequestScope s, string method, JsonObject? request, JsonObject reply)
+    public static readonly SessionService Service = new("chess", new Dictionary<string, SessionHandler>(StringComparer.Ordinal)
     {
-        switch (method)
+        ["query"] = SessionService.Answer((s, _, reply) => Query(s, reply)),
+        ["move"] = SessionService.Answer((s, request, reply) =>
         {
-            case "query":
-                Query(s, reply);
-                break;
-            case "move":
-                RequireMul(request);
-                Move(s, reply, s.Random.Next(1, 7), s.Random.Next(1, 7), walk: true);
-                break;
-            case "move-debug":
-                s.RequireDevelopment();
-                RequireMul(request);
-                int a = Fields.Int(request, "a"), b = Fields.Int(request, "b");
-                if (a is < 1 or > 6 || b is < 1 or > 6)
-                    throw new Refusal(ErrorNames.BadRequest);
-                Move(s, reply, a, b, walk: true);
-                break;
-            case "stay":
-                s.RequireDevelopment();
-                RequireMul(request);
-                Move(s, reply, 1, 2, walk: false);
-                break;
-            case "arrive":
-                Arrive(s, reply);
-                break;
-            case "option":
-                Option(s, request, reply);
-                break;
-            case "query_bank":
-                RequireOwnEmail(s, request);
-                QueryBank(s, reply);
-                break;
-            case "withdraw_bank":
-                RequireOwnEmail(s, request);
-                WithdrawBank(s, reply);
-                break;
-            default:
+            RequireMul(request);
+            Move(s, reply, s.Random.Next(1, 7), s.Random.Next(1, 7), walk: true);
+        }),
+        ["move-debug"] = SessionService.Answer((s, request, reply) =>
+        {
+            s.RequireDevelopment();
+            RequireMul(request);
+            int a = Fields.Int(request, "a"), b = Fields.Int(request, "b");
+            if (a is < 1 or > 6 || b is < 1 or > 6)
+            {
                 throw new Refusal(ErrorNames.BadRequest);
-        }
-    }
+            }
+
+            Move(s, reply, a, b, walk: true);
+        }),
+        ["stay"] = SessionService.Answer((s, request, reply) =>
+        {
+            s.RequireDevelopment();
+            RequireMul(request);
+            Move(s, reply, 1, 2, walk: false);
+        }),
+        ["arrive"] = SessionService.Answer((s, _, reply) => Arrive(s, reply)),
+        ["option"] = SessionService.Answer(Option),
+        ["query_bank"] = SessionService.Answer((s, request, reply) =>
+        {
+            RequireOwnEmail(s, request);
+            QueryBank(s, reply);
+        }),
+        ["withdraw_bank"] = SessionService.Answer((s, request, reply) =>
+        {
+            RequireOwnEmail(s, request);
+            WithdrawBank(s, reply);
+        }),
+    });
 
     /// <summary>An "email" value must name the acting account (a guest's is "visitor").</summary>
     public static void RequireOwnEmail(RequestScope s, JsonObject? request)
     {
         var email = Fields.Text(request, "email");
         if (!Identity.IsOwnEmail(s.Me, email))
+        {
             throw new Refusal(ErrorNames.Unauthorized);
+        }
     }
 
     private static void RequireMul(JsonObject? request)
     {
         if (Fields.Int(request, "mul") != 1)
+        {
             throw new Refusal(ErrorNames.BadRequest);
+        }
     }
 
     private static void Query(RequestScope s, JsonObject reply)
@@ -95,7 +96,10 @@ internal static class ChessRules
     {
         var me = s.Me;
         if (me.Dice < 1)
+        {
             throw new Refusal(ErrorNames.NoDice);
+        }
+
         var (board, layout) = Accounts.CurrentBoard(s);
         // An unanswered arrival still happens; a jump may leave another one pending.
         for (var guard = 0; board.PendingArrival is { } pending && guard < 8; guard++)
@@ -110,19 +114,21 @@ internal static class ChessRules
         board.PendingArrival = null;
         board.PendingOption = null;
 
-        var free = a == b && (a == 1 || a == 6);
-        if (!free)
+        if (!s.Data.Rules.IsFreeDouble(a, b))
         {
             me.Dice -= 1;
             me.DiceUsed += 1;
         }
-        s.CountPrefix("dice-", 1);
+        s.CountEach(s.Data.Rules.DiceObjectives, 1);
 
         var from = board.Stand;
         var steps = a + b;
         var crossings = walk ? (from + steps - 1) / BoardLayout.Size : 0;
         if (walk)
+        {
             board.Stand = (from + steps) % BoardLayout.Size;
+        }
+
         board.PendingArrival = board.Stand;
 
         reply["a"] = a;
@@ -147,15 +153,24 @@ internal static class ChessRules
         var stand = board.Stand;
         JsonObject body;
         if (board.PendingArrival == stand)
+        {
             body = Arrivals.Apply(s, board, layout, stand);
+        }
         else if (board.LastArrive.TryGetValue(BoardState.Key(stand), out var stored))
+        {
             body = (JsonObject)stored.DeepClone();
+        }
         else
+        {
             body = Arrivals.Neutral(layout.Squares[stand]);
+        }
+
         foreach (var (key, value) in body)
         {
             if (key is not ("service" or "method"))
+            {
                 reply[key] = value?.DeepClone();
+            }
         }
     }
 
@@ -167,7 +182,10 @@ internal static class ChessRules
         {
             var level = Math.Clamp(Fields.Int(request, "level"), 0, 2);
             if (pending is not { Kind: PendingOption.MatchThree } || pending.Index != board.Stand)
+            {
                 throw new Refusal(ErrorNames.NotAllowed);
+            }
+
             long[] coins = [15000, 25000, 40000];
             decimal[] tokens = [0.1m, 0.2m, 0.3m];
             board.PendingOption = null;
@@ -179,10 +197,16 @@ internal static class ChessRules
             return;
         }
         if (pending is not { Kind: PendingOption.Unlock or PendingOption.Upgrade } || pending.Index != board.Stand)
+        {
             throw new Refusal(ErrorNames.NotAllowed);
+        }
+
         var land = board.Land(pending.Index) ?? throw new Refusal(ErrorNames.NotAllowed);
         if (s.Me.Coin < pending.Amount)
+        {
             throw new Refusal(ErrorNames.NotEnoughCoin);
+        }
+
         s.TakeCoin(pending.Amount);
         if (pending.Kind == PendingOption.Unlock)
         {
@@ -245,7 +269,10 @@ internal static class ChessRules
         var me = s.Me;
         var deposit = me.Bank.Deposit;
         if (deposit <= 0 || AccountStore.Invitees(s.Tx, me.Id).Count < s.Data.BankSlots)
+        {
             throw new Refusal(ErrorNames.NotAllowed);
+        }
+
         var credited = s.AddCoin(deposit);
         me.Bank.Deposit = 0;
         me.Bank.Log(new BankLog { Time = s.NowUtc7, Coin = -credited, User = me.Id, Name = me.Name });

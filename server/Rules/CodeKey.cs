@@ -14,9 +14,9 @@ internal sealed class CodeKey
 {
     public const int Length = 32;
 
-    private readonly byte[] key;
+    private readonly byte[] _key;
 
-    public CodeKey(byte[] key) => this.key = key;
+    public CodeKey(byte[] key) => _key = key;
 
     /// <summary>The key file that belongs to a database file.</summary>
     public static string PathFor(string databasePath) => Path.GetFullPath(databasePath) + ".key";
@@ -27,7 +27,10 @@ internal sealed class CodeKey
         if (File.Exists(path))
         {
             var stored = File.ReadAllBytes(path);
-            if (stored.Length == Length) return new CodeKey(stored);
+            if (stored.Length == Length)
+            {
+                return new CodeKey(stored);
+            }
             // Only codes still open depend on it; they fail and the player asks for a new one.
             log.LogWarning("The e-mail code key {Path} is damaged and is made anew; open codes are void", path);
             File.Delete(path);
@@ -40,5 +43,5 @@ internal sealed class CodeKey
 
     /// <summary>What is stored for <paramref name="code"/> sent to <paramref name="email"/>.</summary>
     public string Hash(string email, string code) =>
-        Convert.ToHexStringLower(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(email + "\n" + code)));
+        Convert.ToHexStringLower(HMACSHA256.HashData(_key, Encoding.UTF8.GetBytes(email + "\n" + code)));
 }

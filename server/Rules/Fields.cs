@@ -22,7 +22,10 @@ internal static class Fields
     {
         value = 0;
         if (node is not JsonValue v)
+        {
             return false;
+        }
+
         switch (v.GetValueKind())
         {
             case JsonValueKind.Number:
@@ -36,7 +39,10 @@ internal static class Fields
                 var text = v.GetValue<string>().Trim();
                 var digits = text.StartsWith('-') || text.StartsWith('+') ? text[1..] : text;
                 if (digits.Length == 0 || !digits.All(char.IsAsciiDigit))
+                {
                     return false;
+                }
+
                 return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
             default:
                 return false;
@@ -47,7 +53,10 @@ internal static class Fields
     {
         value = "";
         if (node is not JsonValue v)
+        {
             return false;
+        }
+
         switch (v.GetValueKind())
         {
             case JsonValueKind.String:

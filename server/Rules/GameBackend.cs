@@ -18,13 +18,6 @@ namespace GameServer.Rules;
 /// </summary>
 public sealed class GameBackend : IGameBackend, IDisposable
 {
-    private static readonly HashSet<string> HttpPaths =
-    [
-        "gateway/login-tur", "gateway/login", "gateway/register", "gateway/verify", "gateway/resend", "gateway/changeName",
-        "user/queryUSDT", "user/queryUsers", "user/queryGameData", "user/queryRanks",
-        "payment/create", "payment/pay", "payment/query-status", "payment/query", "payment/cancel",
-    ];
-
     /// <summary>Accounts kept in memory: every open session's, with room to spare.</summary>
     public const int KeptAccounts = 2048;
 
@@ -62,7 +55,7 @@ public sealed class GameBackend : IGameBackend, IDisposable
     /// <summary>Loads the shared data files from the options' assets folder and opens the database.</summary>
     public static GameBackend Open(ServerOptions options, IClock clock, ILogger? logger = null)
     {
-        var data = GameDataLoader.Load(GameDataLoader.DataFolder(AssetsPath(options)));
+        var data = GameDataLoader.Load(GameDataLoader.DataFolder(AssetsPath(options)), logger);
         return new GameBackend(options, clock, data, logger);
     }
 
@@ -97,17 +90,13 @@ public sealed class GameBackend : IGameBackend, IDisposable
     {
         var query = path.IndexOf('?');
         path = (query >= 0 ? path[..query] : path).Trim('/');
-        if (!HttpPaths.Contains(path))
-            return null;
-        return await RunAsync(path, s =>
+        if (HttpServices.Find(path) is not { } route)
         {
-            if (path.StartsWith("gateway/", StringComparison.Ordinal))
-                return _gateway.Handle(s, path, fields, token);
-            var body = path.StartsWith("user/", StringComparison.Ordinal)
-                ? UserRules.Handle(s, path, fields, token)
-                : PaymentRules.Handle(s, path, fields, token);
-            return Envelope.Ok(body);
-        }, error => Envelope.Fail(error)).ConfigureAwait(false);
+            return null;
+        }
+
+        return await RunAsync(path, s => route.Answer(new HttpCall(s, fields, token, _gateway)), error => Envelope.Fail(error))
+            .ConfigureAwait(false);
     }
 
     public string? AccountOfToken(string token) => AccountOfTokenAsync(token).GetAwaiter().GetResult();
@@ -115,7 +104,10 @@ public sealed class GameBackend : IGameBackend, IDisposable
     public async Task<string?> AccountOfTokenAsync(string token)
     {
         if (string.IsNullOrEmpty(token))
+        {
             return null;
+        }
+
         try
         {
             return await _db.RunAsync(tx => AccountStore.IdByTokenHash(tx, Secrets.Hash(token))).ConfigureAwait(false);
@@ -138,38 +130,18 @@ public sealed class GameBackend : IGameBackend, IDisposable
 
     public async Task<BackendResult> HandleSessionAsync(string accountId, string service, string method, JsonObject? body)
     {
-        var delay = TimeSpan.Zero;
-        var close = false;
-        var silent = false;
+        var outcome = default(SessionOutcome);
         var result = await RunAsync($"{service}/{method}", s =>
         {
             // A request run in memory first may run again in a transaction: each run starts afresh.
-            (delay, close, silent) = (TimeSpan.Zero, false, false);
+            outcome = default;
             var reply = Envelope.SessionBody(service, ReplyMethod(service, method));
             s.Account = s.LoadAccount(accountId) ?? throw new SessionRefusal(ErrorNames.UserNotExists, reply, TimeSpan.Zero);
             Upkeep.Run(s);
             try
             {
-                switch (service)
-                {
-                    case "chess":
-                        ChessRules.Handle(s, method, body, reply);
-                        break;
-                    case "character":
-                        close = CharacterRules.Handle(s, method, body, reply);
-                        break;
-                    case "build":
-                        BuildRules.Handle(s, method, body, reply);
-                        break;
-                    case "objective":
-                        ObjectiveRules.Handle(s, method, body, reply);
-                        break;
-                    case "ai" when method == "talk":
-                        (delay, silent) = Talk(s, body, reply);
-                        break;
-                    default:
-                        throw new Refusal(ErrorNames.BadRequest);
-                }
+                var handle = SessionServices.Find(service, method) ?? throw new Refusal(ErrorNames.BadRequest);
+                outcome = handle(s, body, reply);
             }
             catch (Refusal r)
             {
@@ -179,11 +151,18 @@ public sealed class GameBackend : IGameBackend, IDisposable
         }, error => Envelope.Fail(error, Envelope.SessionBody(service, ReplyMethod(service, method))), accountId)
             .ConfigureAwait(false);
 
-        if (close && result.Reply?["success"]?.GetValue<int>() == 1)
+        var answered = result.Reply?["success"]?.GetValue<int>() == 1;
+        if (outcome.Close && answered)
+        {
             return new BackendResult(null, []) { CloseSession = true };
-        if (silent && result.Reply?["success"]?.GetValue<int>() == 1)
+        }
+
+        if (outcome.Silent && answered)
+        {
             return new BackendResult(null, []);
-        return delay > TimeSpan.Zero ? result with { ReplyDelay = delay } : result;
+        }
+
+        return outcome.Delay > TimeSpan.Zero ? result with { ReplyDelay = outcome.Delay } : result;
     }
 
     public void Dispose() => _db.Dispose();
@@ -191,22 +170,6 @@ public sealed class GameBackend : IGameBackend, IDisposable
     /// <summary>The debug moves are answered as "move".</summary>
     private static string ReplyMethod(string service, string method) =>
         service == "chess" && method is "move-debug" or "stay" ? "move" : method;
-
-    private (TimeSpan Delay, bool Silent) Talk(RequestScope s, JsonObject? request, JsonObject reply)
-    {
-        var content = Fields.Has(request, "content") ? Fields.Text(request, "content") : "";
-        if (Fields.Has(request, "agent"))
-            Fields.Text(request, "agent");
-        if (content.Trim().Length == 0 || content.Length > ChatResponder.MaxContent)
-            throw new Refusal(ErrorNames.BadRequest);
-        var delay = TimeSpan.FromMilliseconds(Math.Max(0, _options.ChatDelayMs));
-        if (s.Development && _options.ChatFailMode == "error")
-            throw new Refusal(ErrorNames.AiUnavailable) { Delay = delay };
-        if (s.Development && _options.ChatFailMode == "silent")
-            return (delay, true);
-        reply["response"] = ChatResponder.Respond(content);
-        return (delay, false);
-    }
 
     /// <summary>
     /// Runs one request and turns refusals and faults into envelopes. A request acting on
@@ -303,7 +266,10 @@ public sealed class GameBackend : IGameBackend, IDisposable
     {
         var row = AccountStore.LoadRow(tx, id);
         if (row != null)
+        {
             _accounts.Keep(row);
+        }
+
         return row;
     }
 

@@ -14,21 +14,28 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     /// <summary>Test seam: sees each issued code (the clear value is never stored or logged outside development).</summary>
     public Action<string, string>? CodeIssued { get; set; }
 
-    public JsonObject Handle(RequestScope s, string path, IReadOnlyDictionary<string, string> f, string? token) => path switch
+    public static readonly HttpService Service = new("gateway", new Dictionary<string, HttpRoute>(StringComparer.Ordinal)
     {
-        "gateway/login-tur" => Envelope.Ok(LoginGuest(s, Fields.Text(f, "id"))),
-        "gateway/login" => Login(s, Email(Fields.Text(f, "email")), Fields.Text(f, "token")),
-        "gateway/register" => Envelope.Ok(Register(s, Email(Fields.Text(f, "email")), Fields.Text(f, "code"))),
-        "gateway/verify" => Verify(s, Email(Fields.Text(f, "email")), Fields.Text(f, "code")),
-        "gateway/resend" => Envelope.Ok(Resend(s, Email(Fields.Text(f, "email")))),
-        "gateway/changeName" => Envelope.Ok(ChangeName(s, token, Fields.Text(f, "id"), Fields.Text(f, "name"))),
-        _ => throw new InvalidOperationException("unknown gateway path " + path),
-    };
+        ["login-tur"] = HttpRoute.Post(c => Envelope.Ok(c.Gateway.LoginGuest(c.Scope, Fields.Text(c.Fields, "id")))),
+        ["login"] = HttpRoute.Post(c => c.Gateway.Login(c.Scope, Email(Fields.Text(c.Fields, "email")), Fields.Text(c.Fields, "token"))),
+        ["register"] = HttpRoute.Post(c =>
+            Envelope.Ok(c.Gateway.Register(c.Scope, Email(Fields.Text(c.Fields, "email")), Fields.Text(c.Fields, "code")))),
+        ["verify"] = HttpRoute.Post(c => c.Gateway.Verify(c.Scope, Email(Fields.Text(c.Fields, "email")), Fields.Text(c.Fields, "code"))),
+        ["resend"] = HttpRoute.Post(c => Envelope.Ok(c.Gateway.Resend(c.Scope, Email(Fields.Text(c.Fields, "email"))))),
+        ["changeName"] = HttpRoute.Post(OfAccount((_, me, f) => ChangeName(me, Fields.Text(f, "id"), Fields.Text(f, "name")))),
+    });
+
+    /// <summary>A rule of a signed-in account: the token's account is loaded first, the body comes back enveloped.</summary>
+    public static Func<HttpCall, JsonObject> OfAccount(Func<RequestScope, AccountRecord, IReadOnlyDictionary<string, string>, JsonObject> body) =>
+        c => Envelope.Ok(body(c.Scope, Authorize(c.Scope, c.Token), c.Fields));
 
     public static bool IsValidEmail(string email)
     {
         if (email.Length is < 3 or > 254 || email.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
+        {
             return false;
+        }
+
         var at = email.IndexOf('@');
         return at > 0 && at == email.LastIndexOf('@') && email.IndexOf('.', at) > at + 1 && !email.EndsWith('.');
     }
@@ -41,7 +48,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     private JsonObject LoginGuest(RequestScope s, string guestId)
     {
         if (!Guid.TryParseExact(guestId.Trim(), "D", out var guid))
+        {
             throw new Refusal(ErrorNames.BadRequest);
+        }
+
         var hash = Secrets.Hash(guid.ToString("D"));
         var id = AccountStore.IdByGuestHash(s.Tx, hash);
         AccountRecord account;
@@ -68,7 +78,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
         }
         var account = s.LoadAccount(id)!;
         if (account.TokenHash == null || !Secrets.SameCode(account.TokenHash, Secrets.Hash(token)))
+        {
             throw new Refusal(ErrorNames.NeedVerified);
+        }
+
         s.Account = account;
         return Envelope.Ok(SignIn(s, account, token));
     }
@@ -76,12 +89,21 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     private JsonObject Register(RequestScope s, string email, string inviteCode)
     {
         if (!IsValidEmail(email))
+        {
             throw new Refusal(ErrorNames.BadRequest);
+        }
+
         if (AccountStore.IdByEmail(s.Tx, email) != null)
+        {
             throw new Refusal(ErrorNames.UserExists);
+        }
+
         var code = inviteCode.Trim().ToUpperInvariant();
         if (code.Length > 0 && AccountStore.IdByInviteCode(s.Tx, code) == null)
+        {
             throw new Refusal(ErrorNames.InvalidCode);
+        }
+
         Issue(s, email, EmailCodeRecord.Register, code.Length > 0 ? code : null);
         return new JsonObject();
     }
@@ -90,9 +112,15 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     {
         var request = EmailCodeStore.Find(s.Tx, email);
         if (request is not { IsOpen: true })
+        {
             throw new Refusal(ErrorNames.EmailNotExists);
+        }
+
         if (request.WrongTries >= MaxWrongTries || s.NowUtc >= request.ExpiresAt)
+        {
             throw new Refusal(ErrorNames.InvalidCode);
+        }
+
         var given = code.Trim();
         var right = given.Length == 6 && given.All(char.IsAsciiDigit) && Secrets.SameCode(codeKey.Hash(email, given), request.CodeHash!);
         var fixedCode = s.Development && s.Options.FixedCode.Length > 0 && Secrets.SameCode(given, s.Options.FixedCode);
@@ -115,7 +143,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
         if (purpose == EmailCodeRecord.Register)
         {
             if (id != null)
+            {
                 throw new Refusal(ErrorNames.UserExists);
+            }
+
             var inviterId = inviterCode == null ? null : AccountStore.IdByInviteCode(s.Tx, inviterCode);
             account = Accounts.Create(s, email, guestHash: null, inviterId);
             logger.LogInformation("account {Id} registered for {Email}", account.Id, Masking.Email(email));
@@ -132,18 +163,26 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     {
         var request = EmailCodeStore.Find(s.Tx, email);
         if (request is not { IsOpen: true })
+        {
             throw new Refusal(ErrorNames.EmailNotExists);
+        }
+
         Issue(s, email, request.Purpose!, request.InviterCode);
         return new JsonObject();
     }
 
-    private static JsonObject ChangeName(RequestScope s, string? token, string id, string name)
+    private static JsonObject ChangeName(AccountRecord me, string id, string name)
     {
-        var me = Authorize(s, token);
         if (!Identity.IsOwnId(me, id))
+        {
             throw new Refusal(ErrorNames.Unauthorized);
+        }
+
         if (!IsValidName(name))
+        {
             throw new Refusal(ErrorNames.BadRequest);
+        }
+
         me.Name = name;
         return new JsonObject();
     }
@@ -152,7 +191,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
     public static AccountRecord Authorize(RequestScope s, string? token)
     {
         if (string.IsNullOrEmpty(token))
+        {
             throw new Refusal(ErrorNames.Unauthorized);
+        }
+
         var id = AccountStore.IdByTokenHash(s.Tx, Secrets.Hash(token)) ?? throw new Refusal(ErrorNames.Unauthorized);
         s.Account = s.LoadAccount(id) ?? throw new Refusal(ErrorNames.Unauthorized);
         Upkeep.Run(s);
@@ -179,7 +221,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
         var request = EmailCodeStore.Find(s.Tx, email) ?? new EmailCodeRecord { Email = email };
         request.IssueTimes.RemoveAll(t => t <= s.NowUtc - 3600 || t > s.NowUtc);
         if (request.IssueTimes.Count >= MaxCodesPerHour)
+        {
             throw new Refusal(ErrorNames.SendEmailFailed);
+        }
+
         var code = Secrets.NewCode();
         request.Purpose = purpose;
         request.CodeHash = codeKey.Hash(email, code);
@@ -190,7 +235,10 @@ internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
         EmailCodeStore.Save(s.Tx, request);
         logger.LogInformation("e-mail code ({Purpose}) issued for {Email}", purpose, Masking.Email(email));
         if (s.Development)
+        {
             logger.LogDebug("development: the code for {Email} is {Code}", Masking.Email(email), code);
+        }
+
         CodeIssued?.Invoke(email, code);
     }
 }

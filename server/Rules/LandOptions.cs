@@ -11,7 +11,4 @@ public static class LandOptions
     public const string Unlock = "unlock";
     public const string Upgrade = "upgrade";
     public const string None = "";
-
-    /// <summary>How much an "acc" arrival shortens a running upgrade, in seconds.</summary>
-    public const long AccSeconds = 600;
 }

@@ -6,7 +6,10 @@ public static class Masking
     public static string Email(string? email)
     {
         if (string.IsNullOrEmpty(email))
+        {
             return "visitor";
+        }
+
         var at = email.IndexOf('@');
         return at <= 0 ? "***" : email[0] + "***" + email[at..];
     }

@@ -8,60 +8,42 @@ internal static class ObjectiveRules
 {
     public const int WeeklyScorePerClaim = 10;
 
-    public static void Handle(RequestScope s, string method, JsonObject? request, JsonObject reply)
+    public static readonly SessionService Service = new("objective", new Dictionary<string, SessionHandler>(StringComparer.Ordinal)
     {
-        var o = s.Me.Objectives;
-        switch (method)
+        ["query"] = SessionService.Answer((s, _, reply) =>
         {
-            case "query":
-                EmptyCheckIn(o, s.Today);
-                Query(s, reply);
-                break;
-            case "reward_daily":
-                RewardDaily(s, Fields.Text(request, "objective"), reply);
-                break;
-            case "reward_charge":
-                RewardCharge(s, reply);
-                break;
-            case "reward_weekly":
-                RewardWeekly(s, Fields.Text(request, "rank").Trim(), reply);
-                break;
-            case "complete_account":
-            {
-                var id = Mission(request);
-                o.Missions[id] = true;
-                reply["id"] = id;
-                break;
-            }
-            case "reward_account":
-                RewardAccount(s, Mission(request), reply);
-                break;
-            case "check_in":
-                CheckIn(s, request, reply);
-                break;
-            case "complete":
-            {
-                s.RequireDevelopment();
-                var id = Fields.Text(request, "objective");
-                var count = Fields.Int(request, "count");
-                var row = s.Data.Objective(id) ?? throw new Refusal(ErrorNames.NotFound);
-                o.Progress[id] = Math.Clamp(count, 0, row.Objective);
-                reply["objective"] = id;
-                reply["count"] = count;
-                break;
-            }
-            case "complete_week":
-            {
-                s.RequireDevelopment();
-                var score = Fields.Int(request, "score");
-                o.WeeklyScore = Math.Max(0, score);
-                reply["score"] = score;
-                break;
-            }
-            default:
-                throw new Refusal(ErrorNames.BadRequest);
-        }
-    }
+            EmptyCheckIn(s.Me.Objectives, s.Today);
+            Query(s, reply);
+        }),
+        ["reward_daily"] = SessionService.Answer((s, request, reply) => RewardDaily(s, Fields.Text(request, "objective"), reply)),
+        ["reward_charge"] = SessionService.Answer((s, _, reply) => RewardCharge(s, reply)),
+        ["reward_weekly"] = SessionService.Answer((s, request, reply) => RewardWeekly(s, Fields.Text(request, "rank").Trim(), reply)),
+        ["complete_account"] = SessionService.Answer((s, request, reply) =>
+        {
+            var id = Mission(request);
+            s.Me.Objectives.Missions[id] = true;
+            reply["id"] = id;
+        }),
+        ["reward_account"] = SessionService.Answer((s, request, reply) => RewardAccount(s, Mission(request), reply)),
+        ["check_in"] = SessionService.Answer(CheckIn),
+        ["complete"] = SessionService.Answer((s, request, reply) =>
+        {
+            s.RequireDevelopment();
+            var id = Fields.Text(request, "objective");
+            var count = Fields.Int(request, "count");
+            var row = s.Data.Objective(id) ?? throw new Refusal(ErrorNames.NotFound);
+            s.Me.Objectives.Progress[id] = Math.Clamp(count, 0, row.Objective);
+            reply["objective"] = id;
+            reply["count"] = count;
+        }),
+        ["complete_week"] = SessionService.Answer((s, request, reply) =>
+        {
+            s.RequireDevelopment();
+            var score = Fields.Int(request, "score");
+            s.Me.Objectives.WeeklyScore = Math.Max(0, score);
+            reply["score"] = score;
+        }),
+    });
 
     /// <summary>
     /// Check-in needs fewer than 7 days whose last is yesterday; a missed day or a finished run before today
@@ -70,10 +52,15 @@ internal static class ObjectiveRules
     public static void EmptyCheckIn(ObjectiveState o, long today)
     {
         if (o.LoginDays.Count == 0)
+        {
             return;
+        }
+
         var last = o.LoginDays[^1];
         if (last < today - 1 || (o.LoginDays.Count >= 7 && last < today))
+        {
             o.LoginDays.Clear();
+        }
     }
 
     private static void Query(RequestScope s, JsonObject reply)
@@ -81,7 +68,10 @@ internal static class ObjectiveRules
         var o = s.Me.Objectives;
         var progress = new JsonObject();
         foreach (var row in s.Data.Objectives)
+        {
             progress[row.Id] = o.Progress.GetValueOrDefault(row.Id);
+        }
+
         reply["day-exp"] = RequestScope.Int(ServerTime.SecondsToNextDay(s.NowUtc));
         reply["check-in"] = CheckInRecord(o);
         reply["daily"] = new JsonObject
@@ -127,9 +117,15 @@ internal static class ObjectiveRules
         var o = s.Me.Objectives;
         var row = s.Data.Objective(id) ?? throw new Refusal(ErrorNames.NotFound);
         if (o.Progress.GetValueOrDefault(id) < row.Objective)
+        {
             throw new Refusal(ErrorNames.NotCompleted);
+        }
+
         if (o.Rewarded.Contains(id))
+        {
             throw new Refusal(ErrorNames.AlreadyDone);
+        }
+
         o.Rewarded.Add(id);
         o.WeeklyScore += WeeklyScorePerClaim;
         reply["objective"] = id;
@@ -142,9 +138,15 @@ internal static class ObjectiveRules
         var i = o.DailyChargeRewardIndex;
         var tiers = s.Data.RechargeTiers;
         if (i < 0 || i >= tiers.Count)
+        {
             throw new Refusal(ErrorNames.AlreadyDone);
+        }
+
         if (o.DailyCharge < tiers[i].Sum)
+        {
             throw new Refusal(ErrorNames.NotCompleted);
+        }
+
         s.AddToken(tiers[i].Token);
         o.DailyChargeRewardIndex = i + 1;
         reply["level"] = i + 1;
@@ -155,12 +157,21 @@ internal static class ObjectiveRules
     {
         var o = s.Me.Objectives;
         if (rank is not ("1" or "2" or "3") || s.Data.WeeklyChest(rank) is not { } chest)
+        {
             throw new Refusal(ErrorNames.BadRequest);
+        }
+
         if (o.WeeklyScore < chest.Score)
+        {
             throw new Refusal(ErrorNames.NotCompleted);
+        }
+
         var number = int.Parse(rank, System.Globalization.CultureInfo.InvariantCulture);
         if (o.WeeklyRewarded.Contains(number))
+        {
             throw new Refusal(ErrorNames.AlreadyDone);
+        }
+
         o.WeeklyRewarded.Add(number);
         reply["coin"] = RequestScope.Int(s.AddCoin(chest.Coin));
         reply["dice"] = RequestScope.Int(s.AddDice(chest.Dice));
@@ -168,7 +179,9 @@ internal static class ObjectiveRules
         {
             var colon = part.LastIndexOf(':');
             if (colon > 0 && int.TryParse(part[(colon + 1)..], out var count))
+            {
                 s.AddItem(part[..colon], count);
+            }
         }
         reply["items"] = chest.Items;
         reply["rank"] = rank;
@@ -184,9 +197,15 @@ internal static class ObjectiveRules
     {
         var o = s.Me.Objectives;
         if (!o.Missions[id])
+        {
             throw new Refusal(ErrorNames.NotCompleted);
+        }
+
         if (o.RewardStatus[id])
+        {
             throw new Refusal(ErrorNames.AlreadyDone);
+        }
+
         o.RewardStatus[id] = true;
         var task = s.Data.SocialTasks[id];
         reply["id"] = id;
@@ -204,7 +223,10 @@ internal static class ObjectiveRules
         }
         EmptyCheckIn(o, today);
         if (o.LoginDays.Contains(today) || (o.LoginDays.Count > 0 && o.LoginDays[^1] > today))
+        {
             throw new Refusal(ErrorNames.AlreadyDone);
+        }
+
         o.LoginDays.Add(today);
         var row = s.Data.CheckIns.FirstOrDefault(r => r.Id == o.LoginDays.Count);
         reply["records"] = CheckInRecord(o);

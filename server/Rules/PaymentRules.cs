@@ -9,41 +9,50 @@ internal static class PaymentRules
 {
     public const int ListedOrders = 100;
 
-    public static JsonObject Handle(RequestScope s, string path, IReadOnlyDictionary<string, string> f, string? token)
+    public static readonly HttpService Service = new("payment", new Dictionary<string, HttpRoute>(StringComparer.Ordinal)
     {
-        var me = GatewayRules.Authorize(s, token);
-        switch (path)
+        ["create"] = HttpRoute.Post(GatewayRules.OfAccount((s, me, f) =>
+            Create(s, me, Fields.Text(f, "product"), Fields.Text(f, "account"), Fields.Text(f, "email")))),
+        ["pay"] = HttpRoute.Post(GatewayRules.OfAccount((s, me, f) =>
         {
-            case "payment/create":
-                return Create(s, me, Fields.Text(f, "product"), Fields.Text(f, "account"), Fields.Text(f, "email"));
-            case "payment/pay":
-                s.RequireDevelopment();
-                Pay(s, me, Fields.Text(f, "id"));
-                return new JsonObject();
-            case "payment/query-status":
-                return new JsonObject { ["payment"] = Wire(Find(s, me, Fields.Text(f, "id"))) };
-            case "payment/query":
-                if (!Identity.IsOwnId(me, Fields.Text(f, "id")))
-                    throw new Refusal(ErrorNames.Unauthorized);
-                return new JsonObject
-                {
-                    ["payments"] = new JsonArray(PaymentStore.Newest(s.Tx, me.Id, ListedOrders).Select(p => (JsonNode)Wire(p)).ToArray()),
-                };
-            case "payment/cancel":
-                Cancel(s, me, Fields.Text(f, "id"));
-                return new JsonObject();
-            default:
-                throw new InvalidOperationException("unknown payment path " + path);
-        }
-    }
+            s.RequireDevelopment();
+            Pay(s, me, Fields.Text(f, "id"));
+            return new JsonObject();
+        })),
+        ["query-status"] = HttpRoute.Get(GatewayRules.OfAccount((s, me, f) =>
+            new JsonObject { ["payment"] = Wire(Find(s, me, Fields.Text(f, "id"))) })),
+        ["query"] = HttpRoute.Get(GatewayRules.OfAccount((s, me, f) =>
+        {
+            if (!Identity.IsOwnId(me, Fields.Text(f, "id")))
+            {
+                throw new Refusal(ErrorNames.Unauthorized);
+            }
+
+            return new JsonObject
+            {
+                ["payments"] = new JsonArray(PaymentStore.Newest(s.Tx, me.Id, ListedOrders).Select(p => (JsonNode)Wire(p)).ToArray()),
+            };
+        })),
+        ["cancel"] = HttpRoute.Post(GatewayRules.OfAccount((s, me, f) =>
+        {
+            Cancel(s, me, Fields.Text(f, "id"));
+            return new JsonObject();
+        })),
+    });
 
     private static JsonObject Create(RequestScope s, AccountRecord me, string productId, string account, string email)
     {
         if (!Identity.IsOwnEmail(me, email))
+        {
             throw new Refusal(ErrorNames.Unauthorized);
+        }
+
         var product = s.Data.Product(productId.Trim()) ?? throw new Refusal(ErrorNames.NotFound);
         if (product.PaidAtOnce && product.Price > me.Usdt)
+        {
             return new JsonObject { ["success"] = 0 };
+        }
+
         var amount = (long)decimal.Truncate(product.Price);
         var order = new PaymentRecord
         {
@@ -98,7 +107,10 @@ internal static class PaymentRules
     {
         var order = Find(s, me, paymentId);
         if (order.Status != PaymentRecord.Created)
+        {
             throw new Refusal(ErrorNames.NotAllowed);
+        }
+
         var product = s.Data.Product(order.Product) ?? throw new Refusal(ErrorNames.NotFound);
         order.Status = PaymentRecord.Paid;
         order.PayTime = s.NowUtc7;
@@ -115,11 +127,16 @@ internal static class PaymentRules
     {
         var order = Find(s, me, paymentId);
         if (order.Status != PaymentRecord.Created)
+        {
             throw new Refusal(ErrorNames.NotAllowed);
+        }
+
         order.Status = PaymentRecord.Canceled;
         PaymentStore.Update(s.Tx, order);
         if (ServerTime.DayOfUtc7(order.Time) == s.Today)
+        {
             me.Objectives.DailyCharge = Math.Max(0m, me.Objectives.DailyCharge - order.Amount);
+        }
     }
 
     public static JsonObject Wire(PaymentRecord p) => new()

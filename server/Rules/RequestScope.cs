@@ -18,7 +18,7 @@ internal sealed class RequestScope(SqliteTransaction? tx, GameData data, ServerO
     public const long IntMax = int.MaxValue;
 
     // The stored rows that the accounts handed out by LoadAccount were made from.
-    private readonly List<(AccountRecord Account, AccountRow Row)> loaded = [];
+    private readonly List<(AccountRecord Account, AccountRow Row)> _loaded = [];
 
     public SqliteTransaction Tx => tx ?? throw new NeedsDatabase();
     public GameData Data { get; } = data;
@@ -40,12 +40,17 @@ internal sealed class RequestScope(SqliteTransaction? tx, GameData data, ServerO
     public AccountRecord? LoadAccount(string id)
     {
         if (findRow(id) is not { } row)
+        {
             return null;
+        }
         // A copy made from the row is handed out once; later loads parse the row.
         var account = copy != null && copy.Id == id ? copy : AccountStore.Record(row);
         if (ReferenceEquals(account, copy))
+        {
             copy = null;
-        loaded.Add((account, row));
+        }
+
+        _loaded.Add((account, row));
         return account;
     }
 
@@ -56,8 +61,11 @@ internal sealed class RequestScope(SqliteTransaction? tx, GameData data, ServerO
     public (AccountRow Row, AccountRow? Before)? Changes()
     {
         if (Account == null)
+        {
             return null;
-        var before = loaded.Find(l => ReferenceEquals(l.Account, Account)).Row;
+        }
+
+        var before = _loaded.Find(l => ReferenceEquals(l.Account, Account)).Row;
         var row = AccountStore.Row(Account);
         return before != null && row.SameAs(before) ? null : (row, before);
     }
@@ -65,17 +73,22 @@ internal sealed class RequestScope(SqliteTransaction? tx, GameData data, ServerO
     public void RequireDevelopment()
     {
         if (!Development)
+        {
             throw new Refusal(ErrorNames.NotAllowed);
+        }
     }
 
     /// <summary>Credits coin up to the int maximum; returns what was credited and counts it for the coin objectives.</summary>
     public long AddCoin(long amount)
     {
         if (amount <= 0)
+        {
             return 0;
+        }
+
         var credited = Math.Min(amount, IntMax - Me.Coin);
         Me.Coin += credited;
-        CountPrefix("coin-", credited);
+        CountEach(Data.Rules.CoinObjectives, credited);
         return credited;
     }
 
@@ -83,7 +96,10 @@ internal sealed class RequestScope(SqliteTransaction? tx, GameData data, ServerO
     public long TakeCoin(long amount)
     {
         if (amount <= 0)
+        {
             return 0;
+        }
+
         var taken = Math.Min(amount, Me.Coin);
         Me.Coin -= taken;
         return taken;
@@ -95,7 +111,10 @@ internal sealed class RequestScope(SqliteTransaction? tx, GameData data, ServerO
     public long AddDice(long amount)
     {
         if (amount <= 0)
+        {
             return 0;
+        }
+
         var credited = Math.Min(amount, IntMax - Me.Dice);
         Me.Dice += credited;
         return credited;
@@ -104,13 +123,17 @@ internal sealed class RequestScope(SqliteTransaction? tx, GameData data, ServerO
     public void AddToken(decimal amount)
     {
         if (amount > 0)
+        {
             Me.Token = Tokens.Cut(Me.Token + amount);
+        }
     }
 
     public void TakeToken(decimal amount)
     {
         if (amount > 0)
+        {
             Me.Token = Math.Max(0m, Tokens.Cut(Me.Token - amount));
+        }
     }
 
     public void AddItem(string item, long count)
@@ -125,17 +148,19 @@ internal sealed class RequestScope(SqliteTransaction? tx, GameData data, ServerO
     {
         var row = Data.Objective(objectiveId);
         if (row == null || amount <= 0)
+        {
             return;
+        }
+
         var progress = Me.Objectives.Progress;
         progress[objectiveId] = (int)Math.Min(row.Objective, progress.GetValueOrDefault(objectiveId) + amount);
     }
 
-    public void CountPrefix(string prefix, long amount)
+    public void CountEach(IEnumerable<string> objectiveIds, long amount)
     {
-        foreach (var row in Data.Objectives)
+        foreach (var id in objectiveIds)
         {
-            if (row.Id.StartsWith(prefix, StringComparison.Ordinal))
-                Count(row.Id, amount);
+            Count(id, amount);
         }
     }
 

@@ -6,7 +6,7 @@ namespace GameServer.Rules;
 /// </summary>
 internal sealed class SharedRandom(int seed) : Random(seed)
 {
-    private readonly object gate = new();
+    private readonly object _gate = new();
 
     public override int Next() => Draw(() => base.Next());
 
@@ -32,13 +32,19 @@ internal sealed class SharedRandom(int seed) : Random(seed)
 
     public override void NextBytes(Span<byte> buffer)
     {
-        lock (gate) base.NextBytes(buffer);
+        lock (_gate)
+        {
+            base.NextBytes(buffer);
+        }
     }
 
     protected override double Sample() => Draw(() => base.Sample());
 
     private T Draw<T>(Func<T> draw)
     {
-        lock (gate) return draw();
+        lock (_gate)
+        {
+            return draw();
+        }
     }
 }

@@ -24,7 +24,10 @@ internal static class Upkeep
         }
         var intervals = (s.NowUtc - a.RefillStamp) / RefillSeconds;
         if (intervals <= 0)
+        {
             return;
+        }
+
         s.AddDice(intervals);
         a.RefillStamp += intervals * RefillSeconds;
     }
@@ -57,10 +60,15 @@ internal static class Upkeep
             foreach (var land in board.Lands.Values)
             {
                 if (land.Counted || land.IsUpgrading(s.NowUtc7))
+                {
                     continue;
+                }
+
                 land.Counted = true;
                 if (ServerTime.DayOfUtc7(land.FinishTs) == s.Today)
+                {
                     s.Count("upgrade-land", 1);
+                }
             }
         }
     }

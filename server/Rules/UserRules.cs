@@ -8,38 +8,41 @@ internal static class UserRules
 {
     public const int RankRows = 50;
 
-    public static JsonObject Handle(RequestScope s, string path, IReadOnlyDictionary<string, string> f, string? token)
+    public static readonly HttpService Service = new("user", new Dictionary<string, HttpRoute>(StringComparer.Ordinal)
     {
-        var me = GatewayRules.Authorize(s, token);
-        switch (path)
+        ["queryUSDT"] = HttpRoute.Get(GatewayRules.OfAccount((_, me, f) =>
         {
-            case "user/queryUSDT":
-                if (!Identity.IsOwnEmail(me, Fields.Text(f, "email")))
-                    throw new Refusal(ErrorNames.Unauthorized);
-                return new JsonObject { ["balance"] = Tokens.Json(me.Usdt) };
-            case "user/queryUsers":
-                return new JsonObject { ["users"] = new JsonArray() };
-            case "user/queryGameData":
-                return (JsonObject)s.Data.WireTables.DeepClone();
-            case "user/queryRanks":
-                if (!Identity.IsOwnId(me, Fields.Text(f, "user")))
-                    throw new Refusal(ErrorNames.Unauthorized);
-                // The caller's own row is saved first so the ranks see this request's lazy steps.
-                AccountStore.Save(s.Tx, me);
-                return new JsonObject
-                {
-                    ["data"] = new JsonObject
-                    {
-                        ["coinRanks"] = Rows(s, RankOrder.Coin),
-                        ["tokenRanks"] = Rows(s, RankOrder.Token),
-                        ["diceRanks"] = Rows(s, RankOrder.DiceUsed),
-                    },
-                    ["rank"] = AccountStore.Place(s.Tx, RankOrder.DiceUsed, me.DiceUsed, me.Num),
-                    ["self"] = RequestScope.Int(me.DiceUsed),
-                };
-            default:
-                throw new InvalidOperationException("unknown user path " + path);
+            if (!Identity.IsOwnEmail(me, Fields.Text(f, "email")))
+            {
+                throw new Refusal(ErrorNames.Unauthorized);
+            }
+
+            return new JsonObject { ["balance"] = Tokens.Json(me.Usdt) };
+        })),
+        ["queryUsers"] = HttpRoute.Get(GatewayRules.OfAccount((_, _, _) => new JsonObject { ["users"] = new JsonArray() })),
+        ["queryGameData"] = HttpRoute.Get(GatewayRules.OfAccount((s, _, _) => (JsonObject)s.Data.WireTables.DeepClone())),
+        ["queryRanks"] = HttpRoute.Get(GatewayRules.OfAccount(QueryRanks)),
+    });
+
+    private static JsonObject QueryRanks(RequestScope s, AccountRecord me, IReadOnlyDictionary<string, string> f)
+    {
+        if (!Identity.IsOwnId(me, Fields.Text(f, "user")))
+        {
+            throw new Refusal(ErrorNames.Unauthorized);
         }
+        // The caller's own row is saved first so the ranks see this request's lazy steps.
+        AccountStore.Save(s.Tx, me);
+        return new JsonObject
+        {
+            ["data"] = new JsonObject
+            {
+                ["coinRanks"] = Rows(s, RankOrder.Coin),
+                ["tokenRanks"] = Rows(s, RankOrder.Token),
+                ["diceRanks"] = Rows(s, RankOrder.DiceUsed),
+            },
+            ["rank"] = AccountStore.Place(s.Tx, RankOrder.DiceUsed, me.DiceUsed, me.Num),
+            ["self"] = RequestScope.Int(me.DiceUsed),
+        };
     }
 
     private static JsonArray Rows(RequestScope s, RankOrder order) =>

@@ -24,20 +24,20 @@ internal sealed class GameSession
 
     private sealed record Close(WebSocketCloseStatus Status, string Reason) : Outgoing;
 
-    private readonly WebSocket socket;
-    private readonly ServerCore core;
-    private readonly Channel<Outgoing> outbox =
+    private readonly WebSocket _socket;
+    private readonly ServerCore _core;
+    private readonly Channel<Outgoing> _outbox =
         Channel.CreateUnbounded<Outgoing>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly CancellationTokenSource readStop = new();
-    private readonly CancellationTokenSource writeStop = new();
-    private readonly CancellationTokenSource idleStop = new();
-    private long lastMessageTicks;
-    private int closing;
+    private readonly CancellationTokenSource _readStop = new();
+    private readonly CancellationTokenSource _writeStop = new();
+    private readonly CancellationTokenSource _idleStop = new();
+    private long _lastMessageTicks;
+    private int _closing;
 
     public GameSession(WebSocket socket, string accountId, ServerCore core)
     {
-        this.socket = socket;
-        this.core = core;
+        _socket = socket;
+        _core = core;
         AccountId = accountId;
         Touch();
     }
@@ -47,17 +47,25 @@ internal sealed class GameSession
     /// <summary>Queues messages to send in order, the first not before <paramref name="delay"/> has passed.</summary>
     public void Send(IReadOnlyList<byte[]> messages, TimeSpan delay)
     {
-        if (Volatile.Read(ref closing) != 0) return;
+        if (Volatile.Read(ref _closing) != 0)
+        {
+            return;
+        }
+
         var due = delay > TimeSpan.Zero ? Task.Delay(delay) : Task.CompletedTask;
-        outbox.Writer.TryWrite(new Frames(messages, due));
+        _outbox.Writer.TryWrite(new Frames(messages, due));
     }
 
     /// <summary>Closes the session after what is already queued; later messages are not sent.</summary>
     public void RequestClose(WebSocketCloseStatus status, string reason)
     {
-        if (Interlocked.Exchange(ref closing, 1) != 0) return;
-        outbox.Writer.TryWrite(new Close(status, reason));
-        outbox.Writer.TryComplete();
+        if (Interlocked.Exchange(ref _closing, 1) != 0)
+        {
+            return;
+        }
+
+        _outbox.Writer.TryWrite(new Close(status, reason));
+        _outbox.Writer.TryComplete();
     }
 
     public async Task RunAsync(CancellationToken hostStopping)
@@ -75,17 +83,21 @@ internal sealed class GameSession
         }
         finally
         {
-            Interlocked.Exchange(ref closing, 1);
-            outbox.Writer.TryComplete();
+            Interlocked.Exchange(ref _closing, 1);
+            _outbox.Writer.TryComplete();
             // Once reading has ended nothing queued can still reach the peer usefully.
-            writeStop.Cancel();
-            idleStop.Cancel();
+            _writeStop.Cancel();
+            _idleStop.Cancel();
             await writer.ConfigureAwait(false);
             await idle.ConfigureAwait(false);
-            if (socket.State == WebSocketState.CloseReceived) await AnswerCloseAsync().ConfigureAwait(false);
-            readStop.Dispose();
-            writeStop.Dispose();
-            idleStop.Dispose();
+            if (_socket.State == WebSocketState.CloseReceived)
+            {
+                await AnswerCloseAsync().ConfigureAwait(false);
+            }
+
+            _readStop.Dispose();
+            _writeStop.Dispose();
+            _idleStop.Dispose();
         }
     }
 
@@ -95,13 +107,21 @@ internal sealed class GameSession
         var message = new ArrayBufferWriter<byte>(4096);
         try
         {
-            while (socket.State is WebSocketState.Open or WebSocketState.CloseSent)
+            while (_socket.State is WebSocketState.Open or WebSocketState.CloseSent)
             {
-                var received = await socket.ReceiveAsync(buffer.AsMemory(), readStop.Token).ConfigureAwait(false);
-                if (received.MessageType == WebSocketMessageType.Close) return;
+                var received = await _socket.ReceiveAsync(buffer.AsMemory(), _readStop.Token).ConfigureAwait(false);
+                if (received.MessageType == WebSocketMessageType.Close)
+                {
+                    return;
+                }
+
                 Touch();
                 // After the server has decided to close, whatever still arrives is read and dropped.
-                if (Volatile.Read(ref closing) != 0) continue;
+                if (Volatile.Read(ref _closing) != 0)
+                {
+                    continue;
+                }
+
                 if (received.MessageType == WebSocketMessageType.Binary)
                 {
                     RequestClose(WebSocketCloseStatus.InvalidMessageType, "text frames only");
@@ -113,7 +133,11 @@ internal sealed class GameSession
                     continue;
                 }
                 message.Write(buffer.AsSpan(0, received.Count));
-                if (!received.EndOfMessage) continue;
+                if (!received.EndOfMessage)
+                {
+                    continue;
+                }
+
                 await HandleAsync(message.WrittenMemory).ConfigureAwait(false);
                 message.Clear();
             }
@@ -128,57 +152,72 @@ internal sealed class GameSession
     {
         if (!SessionRequest.TryParse(text, out var request))
         {
-            Reply(Envelope.SessionRefusal(Envelope.BadRequest, request.Service, request.Method), TimeSpan.Zero);
+            Reply(HostEnvelope.SessionRefusal(HostEnvelope.BadRequest, request.Service, request.Method), TimeSpan.Zero);
             return;
         }
-        if (request.IsHeartbeat) return;
+        if (request.IsHeartbeat)
+        {
+            return;
+        }
 
         var name = request.Service + "/" + request.Method;
-        var fault = core.Faults.Find(name);
-        if (fault?.Kind == FaultInjector.Drop) return;
-        if (fault?.Kind == FaultInjector.Fail)
+        var fault = _core.Faults.Find(name);
+        if (fault?.Kind == FaultInjector.Drop)
         {
-            Reply(Envelope.SessionRefusal(Envelope.Internal, request.Service, request.Method), TimeSpan.Zero);
             return;
         }
 
-        var result = await core.CallAsync(AccountId, name,
-            async () => await core.Backend.HandleSessionAsync(AccountId, request.Service, request.Method, request.Body)
+        if (fault?.Kind == FaultInjector.Fail)
+        {
+            Reply(HostEnvelope.SessionRefusal(HostEnvelope.Internal, request.Service, request.Method), TimeSpan.Zero);
+            return;
+        }
+
+        var result = await _core.CallAsync(AccountId, name,
+            async () => await _core.Backend.HandleSessionAsync(AccountId, request.Service, request.Method, request.Body)
                 .ConfigureAwait(false),
-            () => Envelope.SessionRefusal(Envelope.Internal, request.Service, request.Method),
+            () => HostEnvelope.SessionRefusal(HostEnvelope.Internal, request.Service, request.Method),
             CancellationToken.None).ConfigureAwait(false);
-        if (result is null) return;
+        if (result is null)
+        {
+            return;
+        }
 
         byte[]? reply = null;
         if (result.Reply is { } envelope && !result.CloseSession)
         {
-            Envelope.EnsureRoute(envelope, request.Service, request.Method);
-            reply = Envelope.ToUtf8(envelope);
+            HostEnvelope.EnsureRoute(envelope, request.Service, request.Method);
+            reply = HostEnvelope.ToUtf8(envelope);
         }
         var delay = result.ReplyDelay + FaultInjector.ExtraDelay(fault);
-        core.Sessions.Deliver(result, this, reply, delay);
-        if (result.CloseSession) RequestClose(WebSocketCloseStatus.NormalClosure, "");
+        _core.Sessions.Deliver(result, this, reply, delay);
+        if (result.CloseSession)
+        {
+            RequestClose(WebSocketCloseStatus.NormalClosure, "");
+        }
     }
 
     private void Reply(System.Text.Json.Nodes.JsonObject envelope, TimeSpan delay) =>
-        Send([Envelope.ToUtf8(envelope)], delay);
+        Send([HostEnvelope.ToUtf8(envelope)], delay);
 
     private async Task WriteLoopAsync()
     {
         try
         {
-            await foreach (var item in outbox.Reader.ReadAllAsync(writeStop.Token).ConfigureAwait(false))
+            await foreach (var item in _outbox.Reader.ReadAllAsync(_writeStop.Token).ConfigureAwait(false))
             {
                 if (item is Close close)
                 {
-                    await socket.CloseOutputAsync(close.Status, close.Reason, writeStop.Token).ConfigureAwait(false);
-                    readStop.CancelAfter(CloseHandshakeLimit);
+                    await _socket.CloseOutputAsync(close.Status, close.Reason, _writeStop.Token).ConfigureAwait(false);
+                    _readStop.CancelAfter(CloseHandshakeLimit);
                     return;
                 }
                 var frames = (Frames)item;
-                await frames.Due.WaitAsync(writeStop.Token).ConfigureAwait(false);
+                await frames.Due.WaitAsync(_writeStop.Token).ConfigureAwait(false);
                 foreach (var bytes in frames.Messages)
-                    await socket.SendAsync(bytes, WebSocketMessageType.Text, true, writeStop.Token).ConfigureAwait(false);
+                {
+                    await _socket.SendAsync(bytes, WebSocketMessageType.Text, true, _writeStop.Token).ConfigureAwait(false);
+                }
             }
         }
         catch (OperationCanceledException)
@@ -187,22 +226,30 @@ internal sealed class GameSession
         catch (Exception e) when (e is WebSocketException or IOException or ObjectDisposedException)
         {
             // The connection is gone: stop reading too.
-            TryCancel(readStop);
+            TryCancel(_readStop);
         }
     }
 
     private async Task IdleLoopAsync()
     {
-        var limit = core.Options.IdleSeconds;
-        if (limit <= 0) return;
+        var limit = _core.Options.IdleSeconds;
+        if (limit <= 0)
+        {
+            return;
+        }
+
         var period = TimeSpan.FromMilliseconds(Math.Clamp(limit * 250L, 50, 1000));
         using var timer = new PeriodicTimer(period);
         try
         {
-            while (await timer.WaitForNextTickAsync(idleStop.Token).ConfigureAwait(false))
+            while (await timer.WaitForNextTickAsync(_idleStop.Token).ConfigureAwait(false))
             {
-                var quiet = core.Clock.UtcNow.UtcTicks - Interlocked.Read(ref lastMessageTicks);
-                if (quiet < TimeSpan.FromSeconds(limit).Ticks) continue;
+                var quiet = _core.Clock.UtcNow.UtcTicks - Interlocked.Read(ref _lastMessageTicks);
+                if (quiet < TimeSpan.FromSeconds(limit).Ticks)
+                {
+                    continue;
+                }
+
                 RequestClose(WebSocketCloseStatus.NormalClosure, "idle");
                 return;
             }
@@ -217,14 +264,14 @@ internal sealed class GameSession
         using var limit = new CancellationTokenSource(CloseHandshakeLimit);
         try
         {
-            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", limit.Token).ConfigureAwait(false);
+            await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", limit.Token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
         {
         }
     }
 
-    private void Touch() => Interlocked.Exchange(ref lastMessageTicks, core.Clock.UtcNow.UtcTicks);
+    private void Touch() => Interlocked.Exchange(ref _lastMessageTicks, _core.Clock.UtcNow.UtcTicks);
 
     private static void TryCancel(CancellationTokenSource source)
     {

@@ -6,8 +6,10 @@ namespace GameServer.Sessions;
 /// <summary>"/connect?token=…&amp;user=…": checks the account's token and runs the session.</summary>
 internal sealed class SessionEndpoint(ServerCore core)
 {
-    private readonly ThrottledWarning warning = new();
-    private int open;
+    public const string Path = "connect";
+
+    private readonly ThrottledWarning _warning = new();
+    private int _open;
 
     public async Task HandleAsync(HttpContext context, CancellationToken hostStopping)
     {
@@ -17,10 +19,10 @@ internal sealed class SessionEndpoint(ServerCore core)
             return;
         }
         // A slot is held from before the token check until the session ends, so the cap holds under a rush.
-        if (Interlocked.Increment(ref open) > core.Options.MaxSessions)
+        if (Interlocked.Increment(ref _open) > core.Options.MaxSessions)
         {
-            Interlocked.Decrement(ref open);
-            warning.Write(core.Log, "Sessions: the limit is reached; an upgrade was turned away", core.Options.MaxSessions);
+            Interlocked.Decrement(ref _open);
+            _warning.Write(core.Log, "Sessions: the limit is reached; an upgrade was turned away", core.Options.MaxSessions);
             context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
             return;
         }
@@ -30,7 +32,7 @@ internal sealed class SessionEndpoint(ServerCore core)
         }
         finally
         {
-            Interlocked.Decrement(ref open);
+            Interlocked.Decrement(ref _open);
         }
     }
 

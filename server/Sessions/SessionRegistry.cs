@@ -7,16 +7,16 @@ namespace GameServer.Sessions;
 /// <summary>The open sessions, by account; delivers replies and pushes to them.</summary>
 internal sealed class SessionRegistry(ILogger log)
 {
-    private readonly Dictionary<string, List<GameSession>> byAccount = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<GameSession>> _byAccount = new(StringComparer.Ordinal);
 
     public void Add(GameSession session)
     {
-        lock (byAccount)
+        lock (_byAccount)
         {
-            if (!byAccount.TryGetValue(session.AccountId, out var list))
+            if (!_byAccount.TryGetValue(session.AccountId, out var list))
             {
                 list = new List<GameSession>();
-                byAccount[session.AccountId] = list;
+                _byAccount[session.AccountId] = list;
             }
             list.Add(session);
         }
@@ -24,24 +24,35 @@ internal sealed class SessionRegistry(ILogger log)
 
     public void Remove(GameSession session)
     {
-        lock (byAccount)
+        lock (_byAccount)
         {
-            if (!byAccount.TryGetValue(session.AccountId, out var list)) return;
+            if (!_byAccount.TryGetValue(session.AccountId, out var list))
+            {
+                return;
+            }
+
             list.Remove(session);
-            if (list.Count == 0) byAccount.Remove(session.AccountId);
+            if (list.Count == 0)
+            {
+                _byAccount.Remove(session.AccountId);
+            }
         }
     }
 
     public IReadOnlyList<GameSession> Of(string accountId)
     {
-        lock (byAccount)
-            return byAccount.TryGetValue(accountId, out var list) ? list.ToArray() : Array.Empty<GameSession>();
+        lock (_byAccount)
+        {
+            return _byAccount.TryGetValue(accountId, out var list) ? list.ToArray() : Array.Empty<GameSession>();
+        }
     }
 
     public IReadOnlyList<GameSession> All()
     {
-        lock (byAccount)
-            return byAccount.Values.SelectMany(l => l).ToArray();
+        lock (_byAccount)
+        {
+            return _byAccount.Values.SelectMany(l => l).ToArray();
+        }
     }
 
     /// <summary>
@@ -52,22 +63,42 @@ internal sealed class SessionRegistry(ILogger log)
     public void Deliver(BackendResult result, GameSession? sender, byte[]? reply, TimeSpan delay)
     {
         var own = new List<byte[]>(1 + result.Pushes.Count);
-        if (reply is not null) own.Add(reply);
+        if (reply is not null)
+        {
+            own.Add(reply);
+        }
+
         foreach (var push in result.Pushes)
         {
-            var bytes = Envelope.ToUtf8(push.Message);
+            var bytes = HostEnvelope.ToUtf8(push.Message);
             if (push.SenderOnly)
             {
-                if (sender is not null) own.Add(bytes);
-                else log.LogDebug("A sender-only push without a requesting session was dropped");
+                if (sender is not null)
+                {
+                    own.Add(bytes);
+                }
+                else
+                {
+                    log.LogDebug("A sender-only push without a requesting session was dropped");
+                }
+
                 continue;
             }
             foreach (var session in Of(push.AccountId))
             {
-                if (ReferenceEquals(session, sender)) own.Add(bytes);
-                else session.Send([bytes], TimeSpan.Zero);
+                if (ReferenceEquals(session, sender))
+                {
+                    own.Add(bytes);
+                }
+                else
+                {
+                    session.Send([bytes], TimeSpan.Zero);
+                }
             }
         }
-        if (sender is not null && own.Count > 0) sender.Send(own, delay);
+        if (sender is not null && own.Count > 0)
+        {
+            sender.Send(own, delay);
+        }
     }
 }

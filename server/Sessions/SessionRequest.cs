@@ -21,7 +21,11 @@ internal readonly record struct SessionRequest(bool IsHeartbeat, string Service,
         JsonObject root;
         try
         {
-            if (JsonNode.Parse(utf8.Span, documentOptions: Envelope.ParseOptions) is not JsonObject parsed) return false;
+            if (JsonNode.Parse(utf8.Span, documentOptions: HostEnvelope.ParseOptions) is not JsonObject parsed)
+            {
+                return false;
+            }
+
             root = parsed;
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
@@ -29,7 +33,11 @@ internal readonly record struct SessionRequest(bool IsHeartbeat, string Service,
             return false;
         }
 
-        if (!TryText(root["type"], out var service) || service.Length == 0) return false;
+        if (!TryText(root["type"], out var service) || service.Length == 0)
+        {
+            return false;
+        }
+
         if (service == HeartbeatType)
         {
             request = new SessionRequest(true, service, "", null);

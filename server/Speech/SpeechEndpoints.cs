@@ -3,7 +3,9 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using GameServer.Hosting;
 using GameServer.Http;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Logging;
 
 namespace GameServer.Speech;
@@ -14,41 +16,43 @@ namespace GameServer.Speech;
 /// </summary>
 internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
 {
-    public const string TtsPath = "speech/tts";
-    public const string AsrPath = "speech/asr";
+    public const string Service = "speech";
+    public const string TtsPath = Service + "/tts";
+    public const string AsrPath = Service + "/asr";
     public const int MaxTextLength = 1000;
 
     // Each request starts external processes; a burst should queue, not fork without bound.
-    private readonly SemaphoreSlim running = new(Math.Max(2, Environment.ProcessorCount / 2));
+    private readonly SemaphoreSlim _running = new(Math.Max(2, Environment.ProcessorCount / 2));
 
-    public static bool Serves(string path) => path is TtsPath or AsrPath;
+    public void Map(IEndpointRouteBuilder endpoints)
+    {
+        var group = endpoints.MapGroup(Service);
+        foreach (var path in (string[])[TtsPath, AsrPath])
+        {
+            group.MapExact(path[(Service.Length + 1)..], path, HttpMethods.Post, context => HandleAsync(context, path));
+        }
+    }
 
-    public async Task HandleAsync(HttpContext context, string path)
+    private async Task HandleAsync(HttpContext context, string path)
     {
         var request = context.Request;
         var response = context.Response;
         var ct = context.RequestAborted;
-        if (!HttpMethods.IsPost(request.Method))
-        {
-            response.StatusCode = StatusCodes.Status405MethodNotAllowed;
-            response.Headers.Allow = HttpMethods.Post;
-            return;
-        }
         if (!RequestHeaders.IsSigned(request, core))
         {
-            await WriteErrorAsync(response, StatusCodes.Status401Unauthorized, Envelope.BadSignature, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status401Unauthorized, HostEnvelope.BadSignature, ct).ConfigureAwait(false);
             return;
         }
         if (await core.AccountOfTokenAsync(RequestHeaders.Token(request), ct).ConfigureAwait(false) is null)
         {
-            await WriteErrorAsync(response, StatusCodes.Status401Unauthorized, Envelope.Unauthorized, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status401Unauthorized, HostEnvelope.Unauthorized, ct).ConfigureAwait(false);
             return;
         }
         var body = await BodyReader.ReadAsync(request, path == AsrPath ? BodyReader.AudioLimit : BodyReader.MessageLimit, ct)
             .ConfigureAwait(false);
         if (body is null)
         {
-            await WriteErrorAsync(response, StatusCodes.Status413PayloadTooLarge, Envelope.BadRequest, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status413PayloadTooLarge, HostEnvelope.BadRequest, ct).ConfigureAwait(false);
             return;
         }
 
@@ -58,10 +62,19 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
             context.Abort();
             return;
         }
-        if (fault?.Kind == FaultInjector.Delay) await Task.Delay(FaultInjector.ExtraDelay(fault), ct).ConfigureAwait(false);
+        if (fault?.Kind == FaultInjector.Delay)
+        {
+            await Task.Delay(FaultInjector.ExtraDelay(fault), ct).ConfigureAwait(false);
+        }
 
-        if (path == TtsPath) await TextToSpeechAsync(response, body, fault?.Kind == FaultInjector.Fail, ct).ConfigureAwait(false);
-        else await SpeechToTextAsync(response, body, fault?.Kind == FaultInjector.Fail, ct).ConfigureAwait(false);
+        if (path == TtsPath)
+        {
+            await TextToSpeechAsync(response, body, fault?.Kind == FaultInjector.Fail, ct).ConfigureAwait(false);
+        }
+        else
+        {
+            await SpeechToTextAsync(response, body, fault?.Kind == FaultInjector.Fail, ct).ConfigureAwait(false);
+        }
     }
 
     private async Task TextToSpeechAsync(HttpResponse response, byte[] body, bool fail, CancellationToken ct)
@@ -69,7 +82,7 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
         var ask = ParseTts(body);
         if (ask is null)
         {
-            await WriteErrorAsync(response, StatusCodes.Status400BadRequest, Envelope.BadRequest, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status400BadRequest, HostEnvelope.BadRequest, ct).ConfigureAwait(false);
             return;
         }
         var options = core.Options;
@@ -81,7 +94,7 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
         var mp3 = await RunAsync(stages, Encoding.UTF8.GetBytes(ask.Value.Text), fail, ct).ConfigureAwait(false);
         if (mp3 is null || mp3.Length == 0)
         {
-            await WriteErrorAsync(response, StatusCodes.Status503ServiceUnavailable, Envelope.SpeechUnavailable, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status503ServiceUnavailable, HostEnvelope.SpeechUnavailable, ct).ConfigureAwait(false);
             return;
         }
         response.StatusCode = StatusCodes.Status200OK;
@@ -94,7 +107,7 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
     {
         if (!WavCheck.IsPcm16(body))
         {
-            await WriteErrorAsync(response, StatusCodes.Status400BadRequest, Envelope.BadRequest, ct).ConfigureAwait(false);
+            await WriteErrorAsync(response, StatusCodes.Status400BadRequest, HostEnvelope.BadRequest, ct).ConfigureAwait(false);
             return;
         }
         string? text = null;
@@ -112,7 +125,10 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
             {
                 var sphinx = new ToolCommand(options.PocketsphinxPath, ["-infile", converted]);
                 var output = await RunAsync([sphinx], ReadOnlyMemory<byte>.Empty, false, ct).ConfigureAwait(false);
-                if (output is not null) text = RecognisedText(Encoding.UTF8.GetString(output));
+                if (output is not null)
+                {
+                    text = RecognisedText(Encoding.UTF8.GetString(output));
+                }
             }
         }
         catch (IOException e)
@@ -125,20 +141,30 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
         }
 
         if (text is null)
-            await WriteErrorAsync(response, StatusCodes.Status503ServiceUnavailable, Envelope.SpeechUnavailable, ct).ConfigureAwait(false);
+        {
+            await WriteErrorAsync(response, StatusCodes.Status503ServiceUnavailable, HostEnvelope.SpeechUnavailable, ct).ConfigureAwait(false);
+        }
         else if (text.Length == 0)
-            await WriteErrorAsync(response, StatusCodes.Status200OK, Envelope.SpeechNotRecognized, ct).ConfigureAwait(false);
+        {
+            await WriteErrorAsync(response, StatusCodes.Status200OK, HostEnvelope.SpeechNotRecognized, ct).ConfigureAwait(false);
+        }
         else
-            await JsonResponse.WriteAsync(response, StatusCodes.Status200OK, Envelope.ToUtf8(new JsonObject { ["text"] = text }), ct)
+        {
+            await JsonResponse.WriteAsync(response, StatusCodes.Status200OK, HostEnvelope.ToUtf8(new JsonObject { ["text"] = text }), ct)
                 .ConfigureAwait(false);
+        }
     }
 
     /// <summary>The tools' output, or null when they are unavailable (logged).</summary>
     private async Task<byte[]?> RunAsync(IReadOnlyList<ToolCommand> stages, ReadOnlyMemory<byte> input, bool fail,
         CancellationToken ct)
     {
-        if (fail) return null;
-        await running.WaitAsync(ct).ConfigureAwait(false);
+        if (fail)
+        {
+            return null;
+        }
+
+        await _running.WaitAsync(ct).ConfigureAwait(false);
         try
         {
             var limit = TimeSpan.FromSeconds(Math.Max(1, core.Options.SpeechTimeoutSeconds));
@@ -151,7 +177,7 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
         }
         finally
         {
-            running.Release();
+            _running.Release();
         }
     }
 
@@ -162,10 +188,18 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
     {
         try
         {
-            if (JsonNode.Parse(utf8, documentOptions: Envelope.ParseOptions) is not JsonObject root) return null;
+            if (JsonNode.Parse(utf8, documentOptions: HostEnvelope.ParseOptions) is not JsonObject root)
+            {
+                return null;
+            }
+
             var text = TextOf(root["text"]);
             var format = TextOf(root["outputFormat"]);
-            if (string.IsNullOrWhiteSpace(text) || text.Length > MaxTextLength || format != "mp3") return null;
+            if (string.IsNullOrWhiteSpace(text) || text.Length > MaxTextLength || format != "mp3")
+            {
+                return null;
+            }
+
             return new TtsAsk(text, TextOf(root["languageCode"]) ?? "");
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
@@ -189,8 +223,15 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
         {
             var line = raw.Trim();
             var colon = line.IndexOf(':');
-            if (colon > 0 && line[..colon].All(char.IsAsciiDigit)) line = line[(colon + 1)..].Trim();
-            if (line.Length > 0) words.Add(line);
+            if (colon > 0 && line[..colon].All(char.IsAsciiDigit))
+            {
+                line = line[(colon + 1)..].Trim();
+            }
+
+            if (line.Length > 0)
+            {
+                words.Add(line);
+            }
         }
         return string.Join(' ', words);
     }
@@ -200,7 +241,11 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
 
     private void TryDelete(DirectoryInfo? folder)
     {
-        if (folder is null) return;
+        if (folder is null)
+        {
+            return;
+        }
+
         try
         {
             folder.Delete(recursive: true);
@@ -212,7 +257,7 @@ internal sealed class SpeechEndpoints(ServerCore core) : IDisposable
     }
 
     private static Task WriteErrorAsync(HttpResponse response, int status, string error, CancellationToken ct) =>
-        JsonResponse.WriteAsync(response, status, Envelope.PlainError(error), ct);
+        JsonResponse.WriteAsync(response, status, HostEnvelope.PlainError(error), ct);
 
-    public void Dispose() => running.Dispose();
+    public void Dispose() => _running.Dispose();
 }

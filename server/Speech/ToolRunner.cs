@@ -21,18 +21,30 @@ internal static class ToolRunner
         var processes = new List<Process>(stages.Count);
         try
         {
-            foreach (var stage in stages) processes.Add(Start(stage));
+            foreach (var stage in stages)
+            {
+                processes.Add(Start(stage));
+            }
 
             var work = new List<Task>();
             work.Add(FeedAsync(processes[0].StandardInput.BaseStream, input, deadline.Token));
             for (var i = 0; i + 1 < processes.Count; i++)
+            {
                 work.Add(PipeAsync(processes[i].StandardOutput.BaseStream, processes[i + 1].StandardInput.BaseStream,
                     deadline.Token));
+            }
+
             foreach (var process in processes)
+            {
                 work.Add(process.StandardError.BaseStream.CopyToAsync(Stream.Null, deadline.Token));
+            }
+
             var output = CollectAsync(processes[^1].StandardOutput.BaseStream, deadline.Token);
             work.Add(output);
-            foreach (var process in processes) work.Add(process.WaitForExitAsync(deadline.Token));
+            foreach (var process in processes)
+            {
+                work.Add(process.WaitForExitAsync(deadline.Token));
+            }
 
             try
             {
@@ -41,7 +53,11 @@ internal static class ToolRunner
                 {
                     var done = await Task.WhenAny(work).ConfigureAwait(false);
                     work.Remove(done);
-                    if (done.IsCompletedSuccessfully) continue;
+                    if (done.IsCompletedSuccessfully)
+                    {
+                        continue;
+                    }
+
                     deadline.Cancel();
                     await done.ConfigureAwait(false);
                 }
@@ -53,7 +69,9 @@ internal static class ToolRunner
             for (var i = 0; i < processes.Count; i++)
             {
                 if (processes[i].ExitCode != 0)
+                {
                     throw new SpeechUnavailableException($"{stages[i].FileName} exited with code {processes[i].ExitCode}");
+                }
             }
             return await output.ConfigureAwait(false);
         }
@@ -77,7 +95,11 @@ internal static class ToolRunner
             RedirectStandardError = true,
             CreateNoWindow = true,
         };
-        foreach (var argument in stage.Arguments) info.ArgumentList.Add(argument);
+        foreach (var argument in stage.Arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
         try
         {
             return Process.Start(info) ?? throw new SpeechUnavailableException($"{stage.FileName} did not start");
@@ -92,7 +114,10 @@ internal static class ToolRunner
     {
         try
         {
-            if (!input.IsEmpty) await stdin.WriteAsync(input, ct).ConfigureAwait(false);
+            if (!input.IsEmpty)
+            {
+                await stdin.WriteAsync(input, ct).ConfigureAwait(false);
+            }
         }
         catch (IOException)
         {
@@ -126,7 +151,11 @@ internal static class ToolRunner
         int read;
         while ((read = await stdout.ReadAsync(buffer, ct).ConfigureAwait(false)) > 0)
         {
-            if (collected.Length + read > MaxOutputBytes) throw new SpeechUnavailableException("a speech tool wrote too much");
+            if (collected.Length + read > MaxOutputBytes)
+            {
+                throw new SpeechUnavailableException("a speech tool wrote too much");
+            }
+
             collected.Write(buffer, 0, read);
         }
         return collected.ToArray();
@@ -136,7 +165,10 @@ internal static class ToolRunner
     {
         try
         {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
         }
         catch (Exception e) when (e is InvalidOperationException or Win32Exception or NotSupportedException)
         {

@@ -11,7 +11,10 @@ internal static class WavCheck
     public static bool IsPcm16(ReadOnlySpan<byte> file)
     {
         if (file.Length < 12 || !file[..4].SequenceEqual("RIFF"u8) || !file.Slice(8, 4).SequenceEqual("WAVE"u8))
+        {
             return false;
+        }
+
         var blockAlign = 0;
         var position = 12;
         while (position + 8 <= file.Length)
@@ -22,9 +25,16 @@ internal static class WavCheck
             var available = file.Length - start;
             if (id.SequenceEqual("fmt "u8))
             {
-                if (size < 16 || available < 16) return false;
+                if (size < 16 || available < 16)
+                {
+                    return false;
+                }
+
                 blockAlign = PcmBlockAlign(file.Slice(start, (int)Math.Min(size, (uint)available)));
-                if (blockAlign == 0) return false;
+                if (blockAlign == 0)
+                {
+                    return false;
+                }
             }
             else if (id.SequenceEqual("data"u8))
             {
@@ -32,7 +42,11 @@ internal static class WavCheck
                 var samples = Math.Min(size, (uint)available);
                 return blockAlign > 0 && samples >= blockAlign;
             }
-            if (size > (uint)available) return false;
+            if (size > (uint)available)
+            {
+                return false;
+            }
+
             position = start + (int)size + (int)(size & 1);
         }
         return false;
@@ -49,10 +63,18 @@ internal static class WavCheck
         if (format == FormatExtensible)
         {
             // The sub-format GUID starts with the real format code.
-            if (fmt.Length < 26) return 0;
+            if (fmt.Length < 26)
+            {
+                return 0;
+            }
+
             format = BinaryPrimitives.ReadUInt16LittleEndian(fmt[24..]);
         }
-        if (format != FormatPcm || bits != 16 || channels == 0 || rate == 0 || blockAlign != channels * 2) return 0;
+        if (format != FormatPcm || bits != 16 || channels == 0 || rate == 0 || blockAlign != channels * 2)
+        {
+            return 0;
+        }
+
         return blockAlign;
     }
 }

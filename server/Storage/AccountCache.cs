@@ -20,9 +20,9 @@ internal sealed class AccountCache(int capacity)
         public AccountRecord? Copy = copy;
     }
 
-    private readonly Dictionary<string, LinkedListNode<Entry>> byId = new(StringComparer.Ordinal);
-    private readonly LinkedList<Entry> recent = new();
-    private readonly List<string> provisional = [];
+    private readonly Dictionary<string, LinkedListNode<Entry>> _byId = new(StringComparer.Ordinal);
+    private readonly LinkedList<Entry> _recent = new();
+    private readonly List<string> _provisional = [];
 
     public int Capacity { get; } = capacity;
 
@@ -32,9 +32,13 @@ internal sealed class AccountCache(int capacity)
     /// </summary>
     public (AccountRow Row, AccountRecord? Copy)? Committed(string id)
     {
-        lock (byId)
+        lock (_byId)
         {
-            if (Touch(id) is not { Value.IsCommitted: true } node) return null;
+            if (Touch(id) is not { Value.IsCommitted: true } node)
+            {
+                return null;
+            }
+
             var copy = node.Value.Copy;
             node.Value.Copy = null;
             return (node.Value.Row, copy);
@@ -44,16 +48,22 @@ internal sealed class AccountCache(int capacity)
     /// <summary>Hands back an unchanged copy of <paramref name="row"/>, while the row is still the one kept.</summary>
     public void GiveBack(AccountRow row, AccountRecord copy)
     {
-        lock (byId)
+        lock (_byId)
         {
-            if (byId.TryGetValue(row.Id, out var node) && ReferenceEquals(node.Value.Row, row)) node.Value.Copy = copy;
+            if (_byId.TryGetValue(row.Id, out var node) && ReferenceEquals(node.Value.Row, row))
+            {
+                node.Value.Copy = copy;
+            }
         }
     }
 
     /// <summary>The account's row as last saved in the open transaction or before it, or null when it is not kept.</summary>
     public AccountRow? Current(string id)
     {
-        lock (byId) return Touch(id)?.Value.Row;
+        lock (_byId)
+        {
+            return Touch(id)?.Value.Row;
+        }
     }
 
     /// <summary>
@@ -62,11 +72,11 @@ internal sealed class AccountCache(int capacity)
     /// </summary>
     public void Keep(AccountRow row, AccountRecord? copy = null)
     {
-        lock (byId)
+        lock (_byId)
         {
-            if (byId.TryGetValue(row.Id, out var node))
+            if (_byId.TryGetValue(row.Id, out var node))
             {
-                recent.Remove(node);
+                _recent.Remove(node);
                 node.Value.Row = row;
                 node.Value.Copy = copy;
                 node.Value.IsCommitted = false;
@@ -74,15 +84,15 @@ internal sealed class AccountCache(int capacity)
             else
             {
                 node = new LinkedListNode<Entry>(new Entry(row, copy));
-                byId[row.Id] = node;
+                _byId[row.Id] = node;
             }
-            recent.AddFirst(node);
-            provisional.Add(row.Id);
-            while (byId.Count > Capacity)
+            _recent.AddFirst(node);
+            _provisional.Add(row.Id);
+            while (_byId.Count > Capacity)
             {
-                var oldest = recent.Last!;
-                recent.RemoveLast();
-                byId.Remove(oldest.Value.Row.Id);
+                var oldest = _recent.Last!;
+                _recent.RemoveLast();
+                _byId.Remove(oldest.Value.Row.Id);
             }
         }
     }
@@ -90,41 +100,49 @@ internal sealed class AccountCache(int capacity)
     /// <summary>The open transaction has ended: its rows are committed, or forgotten when it failed.</summary>
     public void EndGroup(bool committed)
     {
-        lock (byId)
+        lock (_byId)
         {
-            foreach (var id in provisional)
+            foreach (var id in _provisional)
             {
-                if (!byId.TryGetValue(id, out var node)) continue;
+                if (!_byId.TryGetValue(id, out var node))
+                {
+                    continue;
+                }
+
                 if (committed)
                 {
                     node.Value.IsCommitted = true;
                 }
                 else
                 {
-                    byId.Remove(id);
-                    recent.Remove(node);
+                    _byId.Remove(id);
+                    _recent.Remove(node);
                 }
             }
-            provisional.Clear();
+            _provisional.Clear();
         }
     }
 
     /// <summary>Something else changed the file: every account is read again.</summary>
     public void ForgetAll()
     {
-        lock (byId)
+        lock (_byId)
         {
-            byId.Clear();
-            recent.Clear();
-            provisional.Clear();
+            _byId.Clear();
+            _recent.Clear();
+            _provisional.Clear();
         }
     }
 
     private LinkedListNode<Entry>? Touch(string id)
     {
-        if (!byId.TryGetValue(id, out var node)) return null;
-        recent.Remove(node);
-        recent.AddFirst(node);
+        if (!_byId.TryGetValue(id, out var node))
+        {
+            return null;
+        }
+
+        _recent.Remove(node);
+        _recent.AddFirst(node);
         return node;
     }
 }

@@ -7,27 +7,30 @@ namespace GameServer.Storage;
 /// </summary>
 internal sealed class AccountRow
 {
-    private readonly object?[] values;
+    private readonly object?[] _values;
 
     public AccountRow(object?[] values)
     {
-        this.values = values;
+        _values = values;
         Id = (string)values[AccountStore.IdColumn]!;
     }
 
     public string Id { get; }
 
-    public object? this[int column] => values[column];
+    public object? this[int column] => _values[column];
 
     /// <summary>True when the column holds the same value in both rows.</summary>
-    public bool SameAt(int column, AccountRow other) => Equals(values[column], other.values[column]);
+    public bool SameAt(int column, AccountRow other) => Equals(_values[column], other._values[column]);
 
     /// <summary>True when every column holds the same value: saving one over the other would change nothing.</summary>
     public bool SameAs(AccountRow other)
     {
-        for (var i = 0; i < values.Length; i++)
+        for (var i = 0; i < _values.Length; i++)
         {
-            if (!SameAt(i, other)) return false;
+            if (!SameAt(i, other))
+            {
+                return false;
+            }
         }
         return true;
     }

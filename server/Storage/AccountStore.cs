@@ -79,7 +79,10 @@ internal static class AccountStore
         using var reader = cmd.ExecuteReader();
         var rows = new List<(string, long)>();
         while (reader.Read())
+        {
             rows.Add((reader.GetString(0), reader.GetInt64(1)));
+        }
+
         return rows;
     }
 
@@ -112,15 +115,22 @@ internal static class AccountStore
         for (var i = 1; i < RowColumns.Length; i++)
         {
             if (before == null || !row.SameAt(i, before))
+            {
                 changed.Add(i);
+            }
         }
         if (changed.Count == 0)
+        {
             return;
+        }
+
         var cmd = Database.Statement(tx,
             $"UPDATE accounts SET {string.Join(", ", changed.Select(i => $"{RowColumns[i].Name} = {ParameterNames[i]}"))} WHERE num = $num;");
         Bind(cmd, row, changed.Prepend(0));
         if (cmd.ExecuteNonQuery() != 1)
+        {
             throw new InvalidOperationException($"account {row.Id} vanished while being saved");
+        }
     }
 
     /// <summary>The account as stored: its documents written out as JSON.</summary>
@@ -173,10 +183,14 @@ internal static class AccountStore
         if (cmd.Parameters.Count == 0)
         {
             foreach (var i in columns)
+            {
                 cmd.Parameters.Add(new SqliteParameter(ParameterNames[i], null));
+            }
         }
         foreach (var i in columns)
+        {
             cmd.Parameters[ParameterNames[i]].Value = row[i] ?? DBNull.Value;
+        }
     }
 
     private static long ToE4(decimal value) => (long)decimal.Round(value * 10000m, MidpointRounding.ToZero);
@@ -189,7 +203,10 @@ internal static class AccountStore
         {
             var values = new object?[RowColumns.Length];
             for (var i = 0; i < values.Length; i++)
+            {
                 values[i] = r.IsDBNull(i) ? null : RowColumns[i].Text ? r.GetString(i) : r.GetInt64(i);
+            }
+
             rows.Add(new AccountRow(values));
         }
         return rows;

@@ -11,6 +11,8 @@ public sealed class BankState
     {
         Logs.Add(line);
         if (Logs.Count > KeptLogs)
+        {
             Logs.RemoveRange(0, Logs.Count - KeptLogs);
+        }
     }
 }

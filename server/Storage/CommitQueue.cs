@@ -27,30 +27,36 @@ internal sealed class CommitQueue : IDisposable
 
     private sealed class Unit<T>(Func<SqliteTransaction, T> work) : Unit
     {
-        private readonly TaskCompletionSource<T> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        private T result = default!;
+        private readonly TaskCompletionSource<T> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T _result = default!;
 
-        public Task<T> Task => done.Task;
+        public Task<T> Task => _done.Task;
 
-        public override void Run(SqliteTransaction tx) => result = work(tx);
+        public override void Run(SqliteTransaction tx) => _result = work(tx);
 
         public override void Finish()
         {
-            if (Error is null) done.TrySetResult(result);
-            else done.TrySetException(Error);
+            if (Error is null)
+            {
+                _done.TrySetResult(_result);
+            }
+            else
+            {
+                _done.TrySetException(Error);
+            }
         }
     }
 
-    private readonly SqliteConnection connection;
-    private readonly BlockingCollection<Unit> queue = new();
-    private readonly Thread thread;
-    private long? dataVersion;
+    private readonly SqliteConnection _connection;
+    private readonly BlockingCollection<Unit> _queue = new();
+    private readonly Thread _thread;
+    private long? _dataVersion;
 
     public CommitQueue(SqliteConnection connection)
     {
-        this.connection = connection;
-        thread = new Thread(Loop) { IsBackground = true, Name = "database" };
-        thread.Start();
+        _connection = connection;
+        _thread = new Thread(Loop) { IsBackground = true, Name = "database" };
+        _thread.Start();
     }
 
     /// <summary>Test seam: runs just before each group's commit; an exception there is a failed commit.</summary>
@@ -75,12 +81,15 @@ internal sealed class CommitQueue : IDisposable
     public Task<T> Enqueue<T>(Func<SqliteTransaction, T> work)
     {
         // Waiting on the queue from its own thread would never end.
-        if (Thread.CurrentThread == thread)
+        if (Thread.CurrentThread == _thread)
+        {
             throw new InvalidOperationException("database work cannot wait for other database work");
+        }
+
         var unit = new Unit<T>(work);
         try
         {
-            queue.Add(unit);
+            _queue.Add(unit);
         }
         catch (InvalidOperationException)
         {
@@ -92,23 +101,33 @@ internal sealed class CommitQueue : IDisposable
     /// <summary>Runs what is still queued, then stops the thread.</summary>
     public void Dispose()
     {
-        queue.CompleteAdding();
-        if (Thread.CurrentThread != thread) thread.Join();
-        queue.Dispose();
+        _queue.CompleteAdding();
+        if (Thread.CurrentThread != _thread)
+        {
+            _thread.Join();
+        }
+
+        _queue.Dispose();
     }
 
     private void Loop()
     {
         var group = new List<Unit>(MaxGroup);
-        foreach (var first in queue.GetConsumingEnumerable())
+        foreach (var first in _queue.GetConsumingEnumerable())
         {
             group.Add(first);
-            while (group.Count < MaxGroup && queue.TryTake(out var next))
+            while (group.Count < MaxGroup && _queue.TryTake(out var next))
+            {
                 group.Add(next);
+            }
+
             var committed = RunGroup(group);
             GroupEnded?.Invoke(committed);
             foreach (var unit in group)
+            {
                 unit.Finish();
+            }
+
             group.Clear();
         }
     }
@@ -118,10 +137,13 @@ internal sealed class CommitQueue : IDisposable
         SqliteTransaction? tx = null;
         try
         {
-            tx = connection.BeginTransaction(deferred: false);
+            tx = _connection.BeginTransaction(deferred: false);
             NoticeChangesOutside(tx);
             foreach (var unit in group)
+            {
                 RunUnit(tx, unit);
+            }
+
             BeforeCommit?.Invoke();
             tx.Commit();
             return true;
@@ -130,9 +152,16 @@ internal sealed class CommitQueue : IDisposable
         {
             // The group's transaction is lost (a failed commit, or a fault that ended it): nothing of it was
             // kept, so no unit of it may be answered as done.
-            if (tx is not null) TryRollback(tx);
+            if (tx is not null)
+            {
+                TryRollback(tx);
+            }
+
             foreach (var unit in group)
+            {
                 unit.Error ??= e;
+            }
+
             return false;
         }
         finally
@@ -145,9 +174,12 @@ internal sealed class CommitQueue : IDisposable
     private void NoticeChangesOutside(SqliteTransaction tx)
     {
         var version = (long)Database.Statement(tx, "PRAGMA data_version;").ExecuteScalar()!;
-        if (dataVersion is { } seen && seen != version)
+        if (_dataVersion is { } seen && seen != version)
+        {
             ChangedOutside?.Invoke();
-        dataVersion = version;
+        }
+
+        _dataVersion = version;
     }
 
     private static void RunUnit(SqliteTransaction tx, Unit unit)

@@ -106,7 +106,10 @@ public sealed class Database : IDisposable
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0)
+        {
             return;
+        }
+
         _queue.Dispose();
         _connection.Dispose();
     }
@@ -124,7 +127,10 @@ public sealed class Database : IDisposable
             if (statements.Count >= MaxStatements)
             {
                 foreach (var old in statements.Values)
+                {
                     old.Dispose();
+                }
+
                 statements.Clear();
             }
             cmd = tx.Connection!.CreateCommand();
@@ -141,7 +147,10 @@ public sealed class Database : IDisposable
         cmd.Transaction = tx;
         cmd.CommandText = sql;
         foreach (var (name, value) in args)
+        {
             cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        }
+
         return cmd;
     }
 
@@ -172,7 +181,10 @@ public sealed class Database : IDisposable
             Execute(tx, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL);");
             var current = Convert.ToInt32(Scalar(tx, "SELECT MAX(version) FROM schema_version;") ?? 0L);
             if (current > Migrations.Steps.Length)
+            {
                 throw new InvalidOperationException($"the database {Path} has schema version {current}, newer than this server's {Migrations.Steps.Length}");
+            }
+
             for (var v = current; v < Migrations.Steps.Length; v++)
             {
                 Execute(tx, Migrations.Steps[v]);

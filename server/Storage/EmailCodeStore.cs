@@ -12,7 +12,10 @@ internal static class EmailCodeStore
             ("$e", email));
         using var r = cmd.ExecuteReader();
         if (!r.Read())
+        {
             return null;
+        }
+
         return new EmailCodeRecord
         {
             Email = r.GetString(0),

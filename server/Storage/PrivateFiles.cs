@@ -12,9 +12,19 @@ internal static class PrivateFiles
     /// <summary>Creates the folder when it is missing; an existing one is left as it is.</summary>
     public static void EnsureFolder(string folder)
     {
-        if (string.IsNullOrEmpty(folder) || Directory.Exists(folder)) return;
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-        else Directory.CreateDirectory(folder, OwnerFolder);
+        if (string.IsNullOrEmpty(folder) || Directory.Exists(folder))
+        {
+            return;
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+        }
+        else
+        {
+            Directory.CreateDirectory(folder, OwnerFolder);
+        }
     }
 
     /// <summary>Creates an empty file when none exists; an existing one is left as it is.</summary>
@@ -40,7 +50,11 @@ internal static class PrivateFiles
     private static FileStream Create(string path)
     {
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerFile;
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = OwnerFile;
+        }
+
         return new FileStream(path, options);
     }
 }

@@ -62,9 +62,11 @@ public class NumberAndMathTests
     [Fact]
     public void Server_day_changes_at_1700_utc()
     {
-        var saved = TimeAPI.Now;
+        var (saved, offset) = (TimeAPI.Now, TimeAPI.ServerOffsetSeconds);
         try
         {
+            // The game server's clock, as the game sets it: UTC+7.
+            TimeAPI.ServerOffsetSeconds = 25200;
             TimeAPI.Now = () => new DateTimeOffset(2026, 3, 1, 16, 59, 59, TimeSpan.Zero);
             var before = TimeAPI.GetVietnamDayNumber();
             Assert.Equal(TimeAPI.GetUtcTimeStamp() + 25200, TimeAPI.GetVietnamTimeStamp());
@@ -75,14 +77,14 @@ public class NumberAndMathTests
             var days = TimeAPI.GetCurrentWeekUtcDays();
             Assert.Equal((int)(new DateTimeOffset(2026, 2, 23, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds() / 86400), days[0]);
             Assert.Equal(7, days.Count);
+
+            var local = TimeAPI.ConvertVietnamTimestampToLocalTime(25200, false);
+            Assert.Equal(DateTimeOffset.UnixEpoch.ToLocalTime().DateTime, local);
         }
         finally
         {
-            TimeAPI.Now = saved;
+            (TimeAPI.Now, TimeAPI.ServerOffsetSeconds) = (saved, offset);
         }
-
-        var local = TimeAPI.ConvertVietnamTimestampToLocalTime(25200, false);
-        Assert.Equal(DateTimeOffset.UnixEpoch.ToLocalTime().DateTime, local);
     }
 
     [Fact]

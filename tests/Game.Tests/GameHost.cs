@@ -42,6 +42,8 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    public bool Logged(string fragment) => Lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
+
     public void Step(double seconds = EngineHost.DefaultFrameSeconds) => Host.Step(seconds);
 
     /// <summary>Runs frames until the condition holds; real time passes too, since sockets answer in real time.</summary>

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using GameServer.Data;
 using GameServer.Rules;
+using GameServer.Tests.Support;
 
 namespace GameServer.Tests;
 
@@ -84,6 +85,28 @@ public sealed class DataFileTests : IDisposable
 
         File.Delete(path);
         Assert.Contains("cannot be read", Assert.Throws<GameDataException>(() => GameDataLoader.Load(_copy)).Message);
+    }
+
+    [Fact]
+    public void TheSharedRulesFileIsReadAndItsFaultsFallBackToTheDefaults()
+    {
+        var shipped = GameDataLoader.Load(Shipped).Rules;
+        Assert.Equal([1, 6], shipped.FreeDoubles);
+        Assert.Equal(24, shipped.PrisonEscapeSum);
+        Assert.Equal(SharedRules.Defaults.CoinObjectives, shipped.CoinObjectives);
+
+        var path = Path.Combine(_copy, SharedRules.FileName);
+        File.WriteAllText(path, """{"free-doubles": [2, 9], "prison-escape-sum": 30, "dice-objectives": "dice-01"}""");
+        using var logs = new LogCapture();
+        var rules = GameDataLoader.Load(_copy, logs.CreateLogger("data")).Rules;
+        Assert.Equal(SharedRules.Defaults.FreeDoubles, rules.FreeDoubles);
+        Assert.Equal(30, rules.PrisonEscapeSum);
+        Assert.Equal(SharedRules.Defaults.DiceObjectives, rules.DiceObjectives);
+        Assert.Equal(4, logs.Lines.Count(l => l.StartsWith("Warning", StringComparison.Ordinal)));
+
+        File.Delete(path);
+        Assert.Same(SharedRules.Defaults, GameDataLoader.Load(_copy, logs.CreateLogger("data")).Rules);
+        Assert.Contains(logs.Lines, l => l.Contains("cannot be read", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -11,7 +11,7 @@ namespace Game;
 /// </summary>
 public class LandTileOptionEvent : ChessTileEvent
 {
-    public const int AccelerateSeconds = 600;
+    public static int AccelerateSeconds => SharedRules.Current.LandSpeedUpSeconds;
 
     private Func<bool> _holding = static () => false;
 

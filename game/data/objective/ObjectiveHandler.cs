@@ -22,8 +22,7 @@ public class ObjectiveHandler : SandboxHandlerBase
     public const string kObjectivePaymentRewardIndexKey = "objective-payment-reward-index";
 
     /// <summary>The ids the board counts locally; they always have an entry after a query.</summary>
-    public static readonly IReadOnlyList<string> LocalProgressIds =
-        ["coin-01", "coin-02", "coin-03", "coin-04", "coin-05", "dice-01", "dice-02", "dice-03", "dice-04", "dice-05"];
+    public static IReadOnlyList<string> LocalProgressIds => [.. SharedRules.Current.CoinObjectives, .. SharedRules.Current.DiceObjectives];
 
     public event Action<int?, int>? DayExpChanged;
 

@@ -4,8 +4,9 @@ using Orvane.Network;
 namespace Game;
 
 /// <summary>
-/// Turns what the session socket delivers into the connection events of the event dispatcher. A reply the game
-/// is not waiting for is logged and dropped: without request ids that is the only guard against one.
+/// Turns what the session socket delivers into the connection events of the event dispatcher. The socket calls it
+/// on the main thread, in arrival order, so the events are raised at once. A reply the game is not waiting for is
+/// logged and dropped: without request ids that is the only guard against one.
 /// </summary>
 public sealed class GameSessionEventReceiver : IWebSocketPlatformEventReciver
 {
@@ -34,12 +35,10 @@ public sealed class GameSessionEventReceiver : IWebSocketPlatformEventReciver
         if (!HttpResponseProtocol.TryFromJson(message, out var response))
         {
             LogTools.LogErrorEditorOnly(this, "WebSocket序列化消息时报错: " + message);
-            NonmainThreadActionDispatcher.Post(() =>
-                EventDispatcher.TriggerEvent(GameSessionConnection.ConnectionErrorEvent, EWebSocketErrorType.SerializationError));
+            EventDispatcher.TriggerEvent(GameSessionConnection.ConnectionErrorEvent, EWebSocketErrorType.SerializationError);
             return;
         }
 
-        // Taken here, in arrival order: a close delivered right after this message must not void its reply.
         var service = response.GetAttachmentAsString("service");
         var method = response.GetAttachmentAsString("method");
         if (!_awaited.Take(service, method))
@@ -48,7 +47,6 @@ public sealed class GameSessionEventReceiver : IWebSocketPlatformEventReciver
             return;
         }
 
-        NonmainThreadActionDispatcher.Post(() =>
-            EventDispatcher.TriggerEvent(GameSessionConnection.MessageReceivedEvent, response, service, method));
+        EventDispatcher.TriggerEvent(GameSessionConnection.MessageReceivedEvent, response, service, method);
     }
 }

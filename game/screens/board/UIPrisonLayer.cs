@@ -9,13 +9,13 @@ using Orvane.UI;
 namespace Game;
 
 /// <summary>
-/// The prison dice screen: the player throws the server's dice pair by pair; a total above 23 escapes, running out
+/// The prison dice screen: the player throws the server's dice pair by pair; a total reaching the escape sum escapes, running out
 /// of pairs fails. The result panel shows 3 s after the deciding throw and the screen hides 5 s after it.
 /// </summary>
 public class UIPrisonLayer : UILayer
 {
     public const string LayerName = "UIPrisonLayer";
-    public const int EscapeAbove = 23;
+    public static int EscapeAbove => SharedRules.Current.PrisonEscapeSum - 1;
     public const float TotalDelay = 1.3f;
     public const float ResultDelay = 3f;
     public const float HideDelay = 5f;

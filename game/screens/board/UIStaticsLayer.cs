@@ -17,7 +17,7 @@ public class UIStaticsLayer : UILayer
     public const string ActivityLayerName = "UIActivityLayer";
     public const string UpgradeTutorialName = UITutorialLayer.NamePrefix + "UpgradeCharacter";
     public const int UpgradeTutorialCoin = 30000;
-    public static readonly string[] CoinObjectives = ["coin-01", "coin-02", "coin-03", "coin-04", "coin-05"];
+    public static IReadOnlyList<string> CoinObjectives => SharedRules.Current.CoinObjectives;
 
     public Text? levelLabel;
     public UIAnimatedNumberText? animTextDice;

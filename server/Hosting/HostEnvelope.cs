@@ -1,16 +1,17 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using GameServer.Rules;
 
 namespace GameServer.Hosting;
 
 /// <summary>Reply envelopes the host makes itself, and how every message is written on the wire.</summary>
-internal static class Envelope
+internal static class HostEnvelope
 {
-    public const string BadRequest = "ERROR_BAD_REQUEST";
-    public const string BadSignature = "ERROR_BAD_SIGNATURE";
-    public const string Unauthorized = "ERROR_UNAUTHORIZED";
-    public const string Internal = "ERROR_INTERNAL";
+    public const string BadRequest = ErrorNames.BadRequest;
+    public const string BadSignature = ErrorNames.BadSignature;
+    public const string Unauthorized = ErrorNames.Unauthorized;
+    public const string Internal = ErrorNames.Internal;
     public const string SpeechUnavailable = "ERROR_SPEECH_UNAVAILABLE";
     public const string SpeechNotRecognized = "ERROR_SPEECH_NOT_RECOGNIZED";
 
@@ -24,11 +25,10 @@ internal static class Envelope
     /// <summary>How every incoming JSON text is parsed: a repeated member name makes it malformed.</summary>
     public static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 64, AllowDuplicateProperties = false };
 
-    public static JsonObject Refusal(string error, JsonObject? body = null) =>
-        new() { ["success"] = 0, ["error"] = error, ["body"] = body };
+    public static JsonObject Refusal(string error) => Envelope.Fail(error);
 
     public static JsonObject SessionRefusal(string error, string service, string method) =>
-        Refusal(error, new JsonObject { ["service"] = service, ["method"] = method });
+        Envelope.Fail(error, Envelope.SessionBody(service, method));
 
     /// <summary>Plain JSON for the speech endpoints: {"error": name}.</summary>
     public static byte[] PlainError(string error) => ToUtf8(new JsonObject { ["error"] = error });
@@ -42,11 +42,22 @@ internal static class Envelope
     {
         if (reply["body"] is not JsonObject body)
         {
-            if (reply["body"] is not null) return;
+            if (reply["body"] is not null)
+            {
+                return;
+            }
+
             body = new JsonObject();
             reply["body"] = body;
         }
-        if (!body.ContainsKey("service")) body["service"] = service;
-        if (!body.ContainsKey("method")) body["method"] = method;
+        if (!body.ContainsKey("service"))
+        {
+            body["service"] = service;
+        }
+
+        if (!body.ContainsKey("method"))
+        {
+            body["method"] = method;
+        }
     }
 }

@@ -3,11 +3,11 @@ using Engine;
 using Engine.UI;
 using Orvane.UI;
 
-namespace Framework.Tests.UI;
+namespace Game.Tests.Screens;
 
-public sealed class WidgetTests : IDisposable
+public sealed class CommonWidgetTests : IDisposable
 {
-    private readonly FrameworkHost _fx = new();
+    private readonly GameHost _fx = new();
 
     public void Dispose()
     {
@@ -65,8 +65,8 @@ public sealed class WidgetTests : IDisposable
     {
         var root = new GameObject("UI");
         var manager = root.AddComponent<UIManager>();
-        var layer = UiProbe.Layer<ProbeLayer>(root, "Shop", active: true);
-        var go = UiProbe.Child(layer.GameObject, "BtnClose");
+        var layer = ProbeLayer.Under(root, "Shop", active: true);
+        var go = ProbeLayer.Child(layer.GameObject, "BtnClose");
         go.AddComponent<RectTransform>();
         var button = go.AddComponent<Button>();
         go.AddComponent<UIBasicButton>();
@@ -85,9 +85,9 @@ public sealed class WidgetTests : IDisposable
     {
         var root = new GameObject("UI");
         var manager = root.AddComponent<UIManager>();
-        var menu = UiProbe.Layer<ProbeLayer>(root, "Menu");
-        var shop = UiProbe.Layer<ProbeLayer>(root, "Shop");
-        var button = UiProbe.Child(menu.GameObject, "BtnShop").AddComponent<UISimpleButton>();
+        var menu = ProbeLayer.Under(root, "Menu");
+        var shop = ProbeLayer.Under(root, "Shop");
+        var button = ProbeLayer.Child(menu.GameObject, "BtnShop").AddComponent<UISimpleButton>();
         button.UseEasyevent = true;
         button.EasyEvents.Add(new Easyevent { Receiver = shop, Event = Easyevent.EventType.Show });
         button.EasyEvents.Add(new Easyevent { Receiver = menu, Event = Easyevent.EventType.Hide });

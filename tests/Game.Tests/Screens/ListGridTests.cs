@@ -2,11 +2,11 @@ using _Scripts.UI.Common.Grids;
 using Engine;
 using Orvane.Core;
 
-namespace Framework.Tests.UI;
+namespace Game.Tests.Screens;
 
 public sealed class ListGridTests : IDisposable
 {
-    private readonly FrameworkHost _fx = new();
+    private readonly GameHost _fx = new();
     private readonly Container _list;
     private readonly Row _rowTemplate;
     private readonly Piece _pieceTemplate;

@@ -1,6 +1,0 @@
-namespace Orvane;
-
-public static class FrameworkInfo
-{
-    public const string Name = "Orvane Framework";
-}

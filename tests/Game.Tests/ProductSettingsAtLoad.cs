@@ -1,0 +1,10 @@
+using System.Runtime.CompilerServices;
+
+namespace Game.Tests;
+
+/// <summary>The product's settings, applied as the program applies them at start-up, before any test runs.</summary>
+internal static class ProductSettingsAtLoad
+{
+    [ModuleInitializer]
+    internal static void Apply() => ProductSettings.Apply();
+}
