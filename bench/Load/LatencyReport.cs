@@ -5,29 +5,29 @@ namespace Bench.Load;
 /// <summary>Request counts and latencies of a run, summed over every player.</summary>
 public sealed class LatencyReport
 {
-    private readonly List<double> milliseconds = new();
+    private readonly List<double> _milliseconds = new();
 
     public int Refused { get; private set; }
 
-    public int Count => milliseconds.Count;
+    public int Count => _milliseconds.Count;
 
     public void Add(double latencyMs, bool refused)
     {
-        milliseconds.Add(latencyMs);
+        _milliseconds.Add(latencyMs);
         if (refused) Refused++;
     }
 
     public void Merge(LatencyReport other)
     {
-        milliseconds.AddRange(other.milliseconds);
+        _milliseconds.AddRange(other._milliseconds);
         Refused += other.Refused;
     }
 
     /// <summary>The nearest-rank percentile, in milliseconds.</summary>
     public double Percentile(double p)
     {
-        if (milliseconds.Count == 0) return 0;
-        var sorted = milliseconds.Order().ToArray();
+        if (_milliseconds.Count == 0) return 0;
+        var sorted = _milliseconds.Order().ToArray();
         var rank = (int)Math.Ceiling(p / 100 * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }

@@ -16,7 +16,7 @@ public sealed class LoadPlayer(ClientWebSocket socket, long measureFrom)
     private static readonly byte[] Move = "{\"type\":\"chess\",\"body\":{\"method\":\"move\",\"mul\":1}}"u8.ToArray();
     private static readonly byte[] Arrive = "{\"type\":\"chess\",\"body\":{\"method\":\"arrive\"}}"u8.ToArray();
 
-    private readonly byte[] buffer = new byte[64 * 1024];
+    private readonly byte[] _buffer = new byte[64 * 1024];
 
     public LatencyReport Report { get; } = new();
 
@@ -67,13 +67,13 @@ public sealed class LoadPlayer(ClientWebSocket socket, long measureFrom)
         var length = 0;
         while (true)
         {
-            var result = await socket.ReceiveAsync(buffer.AsMemory(length), stop);
+            var result = await socket.ReceiveAsync(_buffer.AsMemory(length), stop);
             if (result.MessageType == WebSocketMessageType.Close)
                 throw new InvalidOperationException($"the server closed a session ({socket.CloseStatus} {socket.CloseStatusDescription})");
             length += result.Count;
             if (result.EndOfMessage) break;
-            if (length == buffer.Length) throw new InvalidOperationException("a message over 64 KiB");
+            if (length == _buffer.Length) throw new InvalidOperationException("a message over 64 KiB");
         }
-        return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(buffer, 0, length))!;
+        return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(_buffer, 0, length))!;
     }
 }

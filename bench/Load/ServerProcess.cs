@@ -12,11 +12,11 @@ public sealed partial class ServerProcess : IDisposable
 {
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
 
-    private readonly Process process;
+    private readonly Process _process;
 
     private ServerProcess(Process process, string httpBaseAddress, string sessionBaseAddress)
     {
-        this.process = process;
+        _process = process;
         HttpBaseAddress = httpBaseAddress;
         SessionBaseAddress = sessionBaseAddress;
     }
@@ -77,7 +77,7 @@ public sealed partial class ServerProcess : IDisposable
         }
     }
 
-    public void Dispose() => Stop(process);
+    public void Dispose() => Stop(_process);
 
     private static void Stop(Process process)
     {

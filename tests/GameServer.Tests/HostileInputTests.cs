@@ -9,13 +9,13 @@ namespace GameServer.Tests;
 /// <summary>Input a client has no business sending: it is refused as the client's fault and the server goes on.</summary>
 public sealed class HostileInputTests : IAsyncLifetime
 {
-    private readonly RealServer real = new();
+    private readonly RealServer _real = new();
 
-    public async Task InitializeAsync() => await real.StartAsync();
+    public async Task InitializeAsync() => await _real.StartAsync();
 
-    public async Task DisposeAsync() => await real.DisposeAsync();
+    public async Task DisposeAsync() => await _real.DisposeAsync();
 
-    private TestServer Server => real.Server;
+    private TestServer Server => _real.Server;
 
     // Escaped halves of surrogate pairs; the JSON is valid, the text it stands for is not.
     public static TheoryData<string, string, string> SessionTexts => new()
@@ -33,7 +33,7 @@ public sealed class HostileInputTests : IAsyncLifetime
     [MemberData(nameof(SessionTexts))]
     public async Task AHalfSurrogateInASessionRequestIsABadRequestAndTheSessionGoesOn(string text, string service, string method)
     {
-        var (id, token) = await real.GuestAsync();
+        var (id, token) = await _real.GuestAsync();
         await using var session = await Server.ConnectAsync(id, token);
         await session.SendAsync(text);
 
@@ -52,7 +52,7 @@ public sealed class HostileInputTests : IAsyncLifetime
     [InlineData("gateway/login-tur", """{"type":null,"body":{"id\ud800":"x"}}""")]
     public async Task AHalfSurrogateInAnHttpRequestIsABadRequest(string path, string json)
     {
-        var (id, token) = await real.GuestAsync();
+        var (id, token) = await _real.GuestAsync();
         var (status, reply) = await Server.SendAsync(Server.Request(HttpMethod.Post, path, token, TestServer.Json(json.Replace("ID", id))));
 
         Assert.Equal(HttpStatusCode.OK, status);
@@ -63,7 +63,7 @@ public sealed class HostileInputTests : IAsyncLifetime
     [Fact]
     public async Task ATextFrameThatIsNoUtf8ClosesTheSessionWith1007()
     {
-        var (id, token) = await real.GuestAsync();
+        var (id, token) = await _real.GuestAsync();
         await using var session = await Server.ConnectAsync(id, token);
         await session.SendAsync([.. "{\"type\":\"chess\",\"body\":{\"method\":\"query\",\"x\":\""u8, 0xED, 0xA0, 0x80, .. "\"}}"u8],
             WebSocketMessageType.Text);
@@ -90,5 +90,5 @@ public sealed class HostileInputTests : IAsyncLifetime
     }
 
     private void AssertNoFaultLogged() =>
-        Assert.DoesNotContain(real.Logs.Lines, l => l.StartsWith("Error", StringComparison.Ordinal) || l.Contains("   at "));
+        Assert.DoesNotContain(_real.Logs.Lines, l => l.StartsWith("Error", StringComparison.Ordinal) || l.Contains("   at "));
 }

@@ -5,11 +5,11 @@ namespace GameServer.Tests;
 
 public class RealBackendTests : IAsyncLifetime
 {
-    private readonly RealServer real = new();
+    private readonly RealServer _real = new();
 
-    public async Task InitializeAsync() => await real.StartAsync();
+    public async Task InitializeAsync() => await _real.StartAsync();
 
-    public async Task DisposeAsync() => await real.DisposeAsync();
+    public async Task DisposeAsync() => await _real.DisposeAsync();
 
     private static async Task<(int A, int B, int Stand)> MoveAsync(SessionClient session)
     {
@@ -41,8 +41,8 @@ public class RealBackendTests : IAsyncLifetime
     [Fact]
     public async Task AGuestSignsInOpensASessionRollsAndArrives()
     {
-        var (id, token) = await real.GuestAsync();
-        await using var session = await real.Server.ConnectAsync(id, token);
+        var (id, token) = await _real.GuestAsync();
+        await using var session = await _real.Server.ConnectAsync(id, token);
         await session.SendAsync("{\"type\":\"heart-beat\",\"body\":null}");
 
         var (a, b, stand) = await MoveAsync(session);
@@ -53,15 +53,15 @@ public class RealBackendTests : IAsyncLifetime
     [Fact]
     public async Task TheStartUpRequestsAreAnsweredInOrder()
     {
-        var (id, token) = await real.GuestAsync();
-        await using var session = await real.Server.ConnectAsync(id, token);
+        var (id, token) = await _real.GuestAsync();
+        await using var session = await _real.Server.ConnectAsync(id, token);
         string[] order = ["character/query_character", "character/query_currency", "chess/query", "chess/query_bank", "build/query", "objective/query"];
         foreach (var request in order)
         {
             var (service, method) = (request.Split('/')[0], request.Split('/')[1]);
             await session.SendAsync(service, method, method == "query_bank" ? "\"email\":\"visitor\"" : "");
         }
-        var (_, data) = await real.Server.GetAsync("user/queryGameData", token);
+        var (_, data) = await _real.Server.GetAsync("user/queryGameData", token);
         Assert.Equal(1, (int)data!["success"]!);
 
         foreach (var request in order)
@@ -74,18 +74,18 @@ public class RealBackendTests : IAsyncLifetime
     [Fact]
     public async Task ARestartBetweenTwoMovesLosesNothing()
     {
-        var (id, token) = await real.GuestAsync();
+        var (id, token) = await _real.GuestAsync();
         (int Coin, int Dice, int Stand) before;
-        await using (var session = await real.Server.ConnectAsync(id, token))
+        await using (var session = await _real.Server.ConnectAsync(id, token))
         {
             await MoveAsync(session);
             await ArriveAsync(session);
             before = await StateAsync(session);
         }
 
-        await real.RestartAsync();
+        await _real.RestartAsync();
 
-        await using var again = await real.Server.ConnectAsync(id, token);
+        await using var again = await _real.Server.ConnectAsync(id, token);
         Assert.Equal(before, await StateAsync(again));
         var (a, b, stand) = await MoveAsync(again);
         Assert.Equal((before.Stand + a + b) % 32, stand);
@@ -96,20 +96,20 @@ public class RealBackendTests : IAsyncLifetime
     [Fact]
     public async Task AnotherAccountsTokenOpensNothing()
     {
-        var alice = await real.GuestAsync();
-        var bob = await real.GuestAsync();
+        var alice = await _real.GuestAsync();
+        var bob = await _real.GuestAsync();
 
         Assert.Equal(HttpStatusCode.Unauthorized,
-            await real.Server.RefusedConnectAsync($"token={Uri.EscapeDataString(bob.Token)}&user={alice.Id}"));
-        var (_, ranks) = await real.Server.GetAsync("user/queryRanks?user=" + alice.Id, bob.Token);
+            await _real.Server.RefusedConnectAsync($"token={Uri.EscapeDataString(bob.Token)}&user={alice.Id}"));
+        var (_, ranks) = await _real.Server.GetAsync("user/queryRanks?user=" + alice.Id, bob.Token);
         Assert.Equal("ERROR_UNAUTHORIZED", (string?)ranks!["error"]);
     }
 
     [Fact]
     public async Task AnUnknownMethodIsRefusedEchoingItsName()
     {
-        var (id, token) = await real.GuestAsync();
-        await using var session = await real.Server.ConnectAsync(id, token);
+        var (id, token) = await _real.GuestAsync();
+        await using var session = await _real.Server.ConnectAsync(id, token);
         await session.SendAsync("chess", "fly");
 
         var refusal = (await session.ReceiveAsync())!;

@@ -5,13 +5,13 @@ namespace GameServer.Tests;
 
 public class ServerConfigurationTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("orvane-config-").FullName;
+    private readonly string _folder = Directory.CreateTempSubdirectory("orvane-config-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private string File(string json)
     {
-        var path = Path.Combine(folder, "server.json");
+        var path = Path.Combine(_folder, "server.json");
         System.IO.File.WriteAllText(path, json);
         return path;
     }

@@ -16,7 +16,7 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
     public string? ElementName;
     public Vector3 InitScale = Vector3.One;
 
-    private bool selected;
+    private bool _selected;
 
     public event Action? OnSelectedOperated;
 
@@ -24,13 +24,13 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
 
     public bool Selected
     {
-        get => selected;
+        get => _selected;
         set
         {
-            if (selected != value)
+            if (_selected != value)
             {
-                OnSelectedStatusChanged(selected, value);
-                selected = value;
+                OnSelectedStatusChanged(_selected, value);
+                _selected = value;
             }
         }
     }
@@ -78,10 +78,10 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
 
     public override void Recycle(bool effect)
     {
-        if (selected)
+        if (_selected)
         {
             OnSelectedStatusChanged(true, false);
-            selected = false;
+            _selected = false;
         }
 
         OnSelectedOperated = null;
@@ -155,8 +155,8 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
 
     private void Toggle()
     {
-        OnSelectedStatusChanged(selected, !selected);
-        selected = !selected;
+        OnSelectedStatusChanged(_selected, !_selected);
+        _selected = !_selected;
         OnSelectedOperated?.Invoke();
     }
 }

@@ -15,9 +15,9 @@ public sealed class FakeBackend : IGameBackend
     public const string BobId = "100002";
     public const string BobToken = "bob-token";
 
-    private readonly Dictionary<string, string> tokens = new() { [AliceToken] = AliceId, [BobToken] = BobId };
-    private readonly ConcurrentDictionary<string, int> inside = new();
-    private int sequence;
+    private readonly Dictionary<string, string> _tokens = new() { [AliceToken] = AliceId, [BobToken] = BobId };
+    private readonly ConcurrentDictionary<string, int> _inside = new();
+    private int _sequence;
 
     public ConcurrentQueue<(string Path, string? Token, IReadOnlyDictionary<string, string> Fields)> HttpCalls { get; } = new();
 
@@ -26,7 +26,7 @@ public sealed class FakeBackend : IGameBackend
     /// <summary>True once two calls of the same account ran at the same time.</summary>
     public bool Overlapped { get; private set; }
 
-    public string? AccountOfToken(string token) => tokens.GetValueOrDefault(token);
+    public string? AccountOfToken(string token) => _tokens.GetValueOrDefault(token);
 
     public bool ValidateSession(string accountId, string token) => AccountOfToken(token) == accountId;
 
@@ -50,7 +50,7 @@ public sealed class FakeBackend : IGameBackend
     {
         SessionCalls.Enqueue((accountId, service, method));
         using var _ = Enter(accountId);
-        var seq = Interlocked.Increment(ref sequence);
+        var seq = Interlocked.Increment(ref _sequence);
         JsonObject Reply() => Success(new JsonObject { ["service"] = service, ["method"] = method, ["seq"] = seq, ["account"] = accountId });
         int Ms() => body?["ms"]?.GetValue<int>() ?? 0;
 
@@ -89,8 +89,8 @@ public sealed class FakeBackend : IGameBackend
 
     private IDisposable Enter(string account)
     {
-        if (inside.AddOrUpdate(account, 1, (_, n) => n + 1) > 1) Overlapped = true;
-        return new Leave(() => inside.AddOrUpdate(account, 0, (_, n) => n - 1));
+        if (_inside.AddOrUpdate(account, 1, (_, n) => n + 1) > 1) Overlapped = true;
+        return new Leave(() => _inside.AddOrUpdate(account, 0, (_, n) => n - 1));
     }
 
     private sealed class Leave(Action action) : IDisposable

@@ -6,13 +6,13 @@ namespace GameServer.Tests.Support;
 /// <summary>The host with the real rules on a database in a temp folder, restartable on the same file.</summary>
 public sealed class RealServer : IAsyncDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("orvane-host-").FullName;
+    private readonly string _folder = Directory.CreateTempSubdirectory("orvane-host-").FullName;
 
     public RealServer(Action<ServerOptions>? configure = null)
     {
         Options = TestServer.Options(o =>
         {
-            o.DatabasePath = Path.Combine(folder, "server.db");
+            o.DatabasePath = Path.Combine(_folder, "server.db");
             o.DevelopmentEnabled = true;
             o.Seed = 11;
             configure?.Invoke(o);
@@ -58,6 +58,6 @@ public sealed class RealServer : IAsyncDisposable
     {
         if (Server is not null) await Server.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        Directory.Delete(_folder, recursive: true);
     }
 }
