@@ -16,7 +16,9 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
     public string? ElementName;
     public Vector3 InitScale = Vector3.One;
 
-    private bool _selected;
+#pragma warning disable IDE1006 // the name the board data gives the piece's highlight
+    private bool selected;
+#pragma warning restore IDE1006
 
     public event Action? OnSelectedOperated;
 
@@ -24,13 +26,13 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
 
     public bool Selected
     {
-        get => _selected;
+        get => selected;
         set
         {
-            if (_selected != value)
+            if (selected != value)
             {
-                OnSelectedStatusChanged(_selected, value);
-                _selected = value;
+                OnSelectedStatusChanged(selected, value);
+                selected = value;
             }
         }
     }
@@ -78,10 +80,10 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
 
     public override void Recycle(bool effect)
     {
-        if (_selected)
+        if (selected)
         {
             OnSelectedStatusChanged(true, false);
-            _selected = false;
+            selected = false;
         }
 
         OnSelectedOperated = null;
@@ -155,8 +157,8 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
 
     private void Toggle()
     {
-        OnSelectedStatusChanged(_selected, !_selected);
-        _selected = !_selected;
+        OnSelectedStatusChanged(selected, !selected);
+        selected = !selected;
         OnSelectedOperated?.Invoke();
     }
 }
