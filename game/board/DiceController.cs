@@ -79,6 +79,18 @@ public class DiceController : Behaviour
         NonmainThreadActionDispatcher.Instance?.Enqueue(() => CoroutineTaskManager.WaitSecondTodo(Sink, wait, this));
     }
 
+    /// <summary>
+    /// Where the dice come to rest for a roll from a square: in front of it on the inner edge of the ring, each ground
+    /// coordinate taken to at most <paramref name="reach"/> from the centre. That strip between the ring and the park
+    /// stays clear of the scenery on every board.
+    /// </summary>
+    public static Vector3 RestPoint(Vector3 center, Vector3 square, float reach) =>
+        center + new Vector3(Math.Clamp(square.X - center.X, -reach, reach), 0f, Math.Clamp(square.Z - center.Z, -reach, reach));
+
+    /// <summary>
+    /// Turns the controller so that the pair lies across the way to the pawn's square and moves it so the drop point
+    /// comes to rest at <see cref="RestPoint"/>, whose reach is <see cref="areaRate"/> of the centre-to-drop distance.
+    /// </summary>
     public void SetDiceLocation(int standIndex)
     {
         Transform.Position = InitialPosition;
@@ -88,8 +100,11 @@ public class DiceController : Behaviour
         }
 
         var center = ChessBordCenter.Position;
-        var u = Flat(DropTransform.Position - center);
-        var v = Flat(ChessGameBordRef.Tiles[standIndex].Transform.Position - center);
+        var square = ChessGameBordRef.Tiles[standIndex].Transform.Position;
+        var reach = ((DropTransform.Position - center) with { Y = 0f }).Length() * areaRate;
+        var rest = RestPoint(center, square, reach);
+        var u = Flat(DropTransform.Position - Transform.Position);
+        var v = Flat(square - rest);
         if (u != Vector3.Zero && v != Vector3.Zero)
         {
             var angle = MathF.Atan2(Vector3.Cross(u, v).Y, Vector3.Dot(u, v));
@@ -98,7 +113,7 @@ public class DiceController : Behaviour
             Transform.Rotation = turn * Transform.Rotation;
         }
 
-        Transform.Position += (ChessBordCenter.Position - DropTransform.Position) * (1f - areaRate);
+        Transform.Position += (rest - DropTransform.Position) with { Y = 0f };
     }
 
     public void SetDiceType(DiceComponent.EDiceType type)

@@ -29,14 +29,20 @@ public static class BoardSceneContent
     public const float CameraDistanceMax = 28f;
     public const float CameraFieldOfView = 45f;
 
-    // The opening flight starts 42 units back, where the whole board is in view; the welcome flight drops from 40 up.
-    public const float CameraOverviewDistance = 42f;
+    // The opening flight starts 30 units back, where the board fills the portrait window from top to bottom; the
+    // welcome flight drops from 40 up.
+    public const float CameraOverviewDistance = 30f;
+
+    // The follow camera looks 3.5 units past the pawn towards the centre, so the ring's far side and the dice stay in
+    // view, and 0.55 units to its left, so the pawn stands in the middle of what the side bar leaves free.
+    public const float CameraLead = 3.5f;
+    public const float CameraSideShift = 0.55f;
     public const float CameraWelcomeHeight = 40f;
 
-    // The dice: 2.2 times the art's size (a die is about half a square), dropped 8 units out and landing at 0.85 of that,
-    // just inside the ring, where the camera on the pawn sees them roll.
+    // The dice: 2.2 times the art's size (a die is about half a square), dropped 8.75 units out and landing 0.85 of that
+    // (7.45) from the centre on the axis of the pawn's side: just inside the ring, in front of the pawn's square.
     public const float DiceScale = 2.2f;
-    public const float DiceDropDistance = 8f;
+    public const float DiceDropDistance = 8.75f;
     public const float DiceAreaRate = 0.85f;
 
     /// <summary>The art's board is laid out for its own spacing; this grows it to the scene's ring.</summary>
@@ -51,6 +57,10 @@ public static class BoardSceneContent
     public const float CameraScrollSensitivity = 0.3f;
     public const float CameraPitch = 50f;
     public const float CameraYaw = 45f;
+
+    /// <summary>The point the follow camera looks at when the pawn stands at <paramref name="pawn"/>.</summary>
+    public static Vector3 CameraFocus(Vector3 pawn) =>
+        PlayerCamera.Lead(pawn, Vector3.Zero, CameraLead) - Vector3.Normalize(Vector3.Cross(CameraForward, Vector3.UnitY)) * CameraSideShift;
 
     /// <summary>The way the follow camera looks: down by the pitch, across the board from square 0's corner.</summary>
     public static Vector3 CameraForward
@@ -159,6 +169,8 @@ public static class BoardSceneContent
         follow.distanceMax = CameraDistanceMax;
         follow.fov = CameraFieldOfView;
         follow.WelcomeHeight = CameraWelcomeHeight;
+        follow.LeadTowardsCenter = CameraLead;
+        follow.SideShift = CameraSideShift;
         var target = new GameObject("Camera Animation Target");
         follow.AnimationTargetRef = target.Transform;
         return camera;
@@ -268,21 +280,15 @@ public static class BoardSceneContent
 
         // The opening flight ends where the follow camera looks at square 0 from, so it hands over without a jump.
         var start = RingPlace(0, Math.Max(4, squares)).Position;
-        Marker(ChessGameMode.CameraStartKey, start - CameraForward * CameraDistance);
+        Marker(ChessGameMode.CameraStartKey, CameraFocus(start) - CameraForward * CameraDistance);
         return Marker("central-map-center", Vector3.Zero).Transform;
     }
 
     /// <summary>Where the dice land for a roll from square <paramref name="index"/> (the centre when there is no such square).</summary>
-    private static Vector3 DiceLanding(int index, int squares)
-    {
-        if (index < 0 || index >= squares)
-        {
-            return Vector3.Zero;
-        }
-
-        var toSquare = RingPlace(index, Math.Max(4, squares)).Position with { Y = 0f };
-        return toSquare.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(toSquare) * DiceDropDistance * DiceAreaRate;
-    }
+    private static Vector3 DiceLanding(int index, int squares) =>
+        index < 0 || index >= squares
+            ? Vector3.Zero
+            : DiceController.RestPoint(Vector3.Zero, RingPlace(index, Math.Max(4, squares)).Position with { Y = 0f }, DiceDropDistance * DiceAreaRate);
 
     private static GameObject Marker(string key, Vector3 position)
     {
@@ -294,8 +300,8 @@ public static class BoardSceneContent
 
     /// <summary>
     /// The art's pair of dice with their roll animator, at the art's size grown a little past the ring's scale.
-    /// The drop point lies at the inner edge of the ring's near side; the dice land <see cref="DiceAreaRate"/> of
-    /// the way out from the centre towards the pawn's square, between the bank and the ring.
+    /// The drop point lies at the inner edge of the ring's near side; the dice land in front of the pawn's square,
+    /// <see cref="DiceAreaRate"/> of the drop distance in from the centre, between the park and the ring.
     /// </summary>
     private static void BuildDice(Transform center)
     {
