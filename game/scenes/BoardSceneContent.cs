@@ -414,7 +414,7 @@ public static class BoardSceneContent
         SquareScreenLayouts.Tutorial(ui, UIStaticsLayer.UpgradeTutorialName, "tutorial-upgrade-character", Color.FromHex("#8E7CFF"), "\u2191");
     }
 
-    /// <summary>The stats bar along the top: level, dice, coins, tokens and USDT, each on its own coloured badge.</summary>
+    /// <summary>The stats bar along the top: level, then dice, coins, tokens and USDT, each on its own cell with its icon.</summary>
     public static UIStaticsLayer BuildStats(Transform ui)
     {
         var layer = GameLook.Layer<UIStaticsLayer>(ui, UIStaticsLayer.LayerName);
@@ -422,13 +422,17 @@ public static class BoardSceneContent
         bar.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1020f, 150f));
         UiFactory.CreateShadow(bar.RectTransform, 48f, 30f, 10f);
         var level = GameLook.Label("Level", bar.Transform, string.Empty, 40f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
-        GameLook.At(level, -420f, 75f, 160f, 100f);
+        GameLook.At(level, -425f, 75f, 140f, 100f);
+        level.WordWrap = false;
+        level.BestFit = true;
+        level.MinSize = 26f;
+        level.MaxSize = 40f;
         layer.levelLabel = level;
         // Whole dice while the counter runs: the plain display type would show the fractions between.
-        layer.animTextDice = Counter(StatCell(bar.Transform, "Dice", -225f, Color.FromHex("#FFFFFF")), ECategoryType.Currency);
-        layer.animTextCoin = Counter(StatCell(bar.Transform, "Coin", -10f, Color.FromHex("#FFC93C")), ECategoryType.Short);
-        layer.tokenLabel = StatCell(bar.Transform, "Token", 195f, Color.FromHex("#5BD1FF"));
-        layer.usdtLabel = StatCell(bar.Transform, "USDT", 385f, Color.FromHex("#34C38F"));
+        layer.animTextDice = Counter(StatCell(bar.Transform, "Dice", -245f, Game.Art.ArtIcon.Dice), ECategoryType.Currency);
+        layer.animTextCoin = Counter(StatCell(bar.Transform, "Coin", -33f, Game.Art.ArtIcon.Coin), ECategoryType.Short);
+        layer.tokenLabel = StatCell(bar.Transform, "Token", 179f, Game.Art.ArtIcon.Token);
+        layer.usdtLabel = StatCell(bar.Transform, "USDT", 391f, Game.Art.ArtIcon.Dollar);
         return layer;
     }
 
@@ -441,18 +445,15 @@ public static class BoardSceneContent
         return number;
     }
 
-    private static Text StatCell(Transform bar, string name, float x, Color badge)
+    private static Text StatCell(Transform bar, string name, float x, Game.Art.ArtIcon kind)
     {
         var cell = GameLook.Panel(name, bar, GameLook.Field, 34f);
-        GameLook.At(cell, x, 75f, 190f, 96f);
-        var icon = UiFactory.CreateImage("Icon", cell.Transform, SpriteFactory.Circle(), badge);
-        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(64f, 64f));
+        GameLook.At(cell, x, 75f, 200f, 96f);
+        var icon = UiFactory.CreateImage("Icon", cell.Transform, Game.Art.IconArt.Sprite(kind), Color.White);
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(68f, 68f));
         icon.RaycastTarget = false;
-        var outline = UiFactory.CreateImage("Ring", icon.Transform, SpriteFactory.RoundedOutline(32f, 4f), GameLook.Muted);
-        outline.RectTransform.Stretch();
-        outline.RaycastTarget = false;
         var text = GameLook.Label("Number", cell.Transform, "0", 38f, GameLook.Ink, TextAnchor.MiddleLeft, bold: true);
-        text.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(104f, 80f));
+        text.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(102f, 80f));
         text.WordWrap = false;
         // Large balances shrink to fit their cell instead of being cut off.
         text.BestFit = true;
@@ -477,34 +478,15 @@ public static class BoardSceneContent
         }
 
         var multiple = GameLook.Button(bar.Transform, "BtnMultiple", "hud-go", GameLook.Accent, fontSize: 44f);
-        GameLook.At(multiple, -340f, 260f, 220f, 150f);
+        GameLook.At(multiple, HeadsUpParts.MultipleX, HeadsUpParts.RowFromTop, 170f, 150f);
         var multipleText = multiple.GameObject.GetComponentInChildren<Text>(true)!;
         DropLocalization(multipleText);
         multipleText.Value = "X1";
         layer.multipleLabel = multipleText;
 
-        var go = GameLook.Button(bar.Transform, "BtnGO", "hud-go", GameLook.Good, fontSize: 72f);
-        GameLook.At(go, 0f, 260f, 340f, 190f);
-
-        var toggle = UiFactory.CreateToggle(bar.Transform, string.Empty);
-        toggle.GameObject.Name = "Toggle Host";
-        GameLook.At(toggle, 300f, 260f, 250f, 90f);
-        var label = toggle.GameObject.GetComponentsInChildren<Text>(true).First(t => t.GameObject.Name == "Label");
-        label.Value = string.Empty;
-        GameLook.Localized("AutoLabel", toggle.Transform, "hud-auto", 40f, GameLook.Ink, TextAnchor.MiddleLeft, bold: true).RectTransform.Place(
-            new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(88f, 0f), new Vector2(170f, 80f));
-        layer.toggleHost = toggle;
-        var icon = UiFactory.CreateImage("AI", bar.Transform, SpriteFactory.Circle(), GameLook.Primary);
-        GameLook.At(icon, 300f, 175f, 56f, 56f).RaycastTarget = false;
-        layer.ai = icon.Transform;
-        layer.aiOn = GameLook.Label("AIOn", icon.Transform, "ON", 24f, Color.White, TextAnchor.MiddleCenter, bold: true).GameObject;
-        layer.aiOff = GameLook.Label("AIOff", icon.Transform, "OFF", 22f, Color.White, TextAnchor.MiddleCenter, bold: true).GameObject;
-
-        var finger = GameLook.Label("FingerRoll", bar.Transform, "\u25BC", 96f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
-        GameLook.At(finger, 0f, 150f, 120f, 120f);
-        finger.GameObject.AddComponent<UIArrowTweener>();
-        finger.GameObject.SetActive(false);
-        layer.fingerRoll = finger.GameObject;
+        HeadsUpParts.RollButton(bar.Transform);
+        HeadsUpParts.AutoSwitch(bar.Transform, layer);
+        layer.fingerRoll = HeadsUpParts.RollHand(bar.Transform);
         layer.fingerShop = ShopScreenLayouts.ShopHand(bar.Transform, -345f + 230f);
         return layer;
     }

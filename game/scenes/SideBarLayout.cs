@@ -158,9 +158,12 @@ public static class SideBarLayout
         picture.RectTransform.OffsetMin = new Vector2(24f, 30f);
         picture.RectTransform.OffsetMax = new Vector2(-24f, -18f);
 
+        // The name keeps clear of the pill's rounded ends; a long one (Vietnamese) shrinks to fit.
         var pill = GameLook.Panel("Name", plate.Transform, GameLook.Ink, 22f);
-        pill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(ButtonSize + 24f, 44f));
+        pill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(ButtonSize + 40f, 44f));
         var label = GameLook.Fill(GameLook.Localized("Label", pill.Transform, key, 28f, Color.White, TextAnchor.MiddleCenter, bold: true));
+        label.RectTransform.OffsetMin = new Vector2(12f, 0f);
+        label.RectTransform.OffsetMax = new Vector2(-12f, 0f);
         label.WordWrap = false;
         label.BestFit = true;
         label.MinSize = 18f;

@@ -117,6 +117,7 @@ public static class SquareScreenLayouts
         var dice = RoundButton(layer.Transform, "BtnDice", new Vector2(0.5f, 0f), new Vector2(0f, 260f), 260f, GameLook.Bad);
         DieFace(dice.Transform, new Vector2(0f, 30f), 120f);
         GameLook.At(GameLook.Localized("Label", dice.Transform, "prison-roll", 44f, Color.White, TextAnchor.MiddleCenter, bold: true), 0f, 200f, 240f, 60f);
+        InteractableLook.On(dice.GetComponent<Button>()!);
 
         PrisonNormal(manager);
         PrisonResult<UIPrisonSucceedLayer>(manager, UIPrisonSucceedLayer.LayerName, GameLook.Good, "\u2713", "prison-escaped", out _);

@@ -7,29 +7,38 @@ using Orvane.UI;
 namespace App.Tests;
 
 /// <summary>
-/// Finds the labels a player would see cut, spilling or blank: text cut off or broken inside a word, text larger
-/// than its box, text reaching out of the plate it is drawn on, and a localized label whose key the language lacks.
+/// Finds the labels a player would see cut, spilling, blank or on top of each other: text cut off or broken inside a
+/// word, text larger than its box, text reaching the edge of the plate it is drawn on, a localized label whose key the
+/// language lacks, and two settled labels of one screen drawn over each other. Look at a scene several times as it
+/// plays: labels that moved since the last look are in motion and not judged for overlap.
 /// </summary>
-internal static class LabelFit
+internal sealed class LabelFit
 {
     // Half a reference pixel of slack for rounding; the glyphs' own side bearings make up the rest.
     private const float Slack = 2f;
 
+    private Dictionary<Text, Rect> _lastBoxes = new();
+
     /// <summary>One line per fault among the visible labels of the loaded scenes.</summary>
-    public static IEnumerable<string> Faults()
+    public IEnumerable<string> Faults()
     {
         var drawn = new List<(Text Text, Rect Box)>();
+        var boxes = new Dictionary<Text, Rect>();
         foreach (var text in VisibleTexts())
         {
+            var box = ScreenBox(text);
+            boxes[text] = box;
             if (Fault(text) is { } fault)
             {
                 yield return $"{Describe(text)}: {fault}";
             }
-            else if (text.Value.Trim().Length > 0 && Clipped(text, ScreenBox(text)) is { Width: > 0f, Height: > 0f } box)
+            else if (text.Value.Trim().Length > 0 && Settled(text, box) && Clipped(text, box) is { Width: > 0f, Height: > 0f } shown)
             {
-                drawn.Add((text, box));
+                drawn.Add((text, shown));
             }
         }
+
+        _lastBoxes = boxes;
 
         // Two labels of one screen drawn over each other read as neither (a later screen covering an earlier one is fine).
         for (var i = 0; i < drawn.Count; i++)
@@ -48,6 +57,13 @@ internal static class LabelFit
                 }
             }
         }
+    }
+
+    // Still where it was at the last look, and fully shown (a fading label is on its way in or out).
+    private bool Settled(Text text, Rect box)
+    {
+        CanvasGroup.Resolve(text.GameObject, out var alpha, out _, out _);
+        return alpha > 0.95f && _lastBoxes.TryGetValue(text, out var last) && Vector2.Distance(last.Min, box.Min) < 1f && Vector2.Distance(last.Max, box.Max) < 1f;
     }
 
     // The part of the box its masks (scroll views) let through.
@@ -96,8 +112,6 @@ internal static class LabelFit
         return (new Vector2(left, top - size.Y), new Vector2(left + size.X, top));
     }
 
-    public static IEnumerable<string> Debug() => VisibleTexts().Select(t => t.Value);
-
     private static string? Fault(Text text)
     {
         if (text.GetComponent<TextLocalizationLabel>() is { } localized && localized.localeKey != LocalizationManager.EmptyLocaleKey
@@ -142,12 +156,15 @@ internal static class LabelFit
 
         var (min, max) = GlyphBox(text, size);
         var bounds = parent.Rect;
+
+        // Plates are rounded: text must keep off their ends, by a fifth of the plate's height (at most 12 units).
+        var inset = MathF.Min(bounds.Height * 0.2f, 12f) - Slack;
         foreach (var corner in new[] { min, max })
         {
             var local = parent.InverseTransformPoint(text.Transform.TransformPoint(new Vector3(corner, 0f)));
-            if (local.X < bounds.XMin - Slack || local.X > bounds.XMax + Slack || local.Y < bounds.YMin - Slack || local.Y > bounds.YMax + Slack)
+            if (local.X < bounds.XMin + inset || local.X > bounds.XMax - inset || local.Y < bounds.YMin - Slack || local.Y > bounds.YMax + Slack)
             {
-                return string.Create(CultureInfo.InvariantCulture, $"reaches out of its plate '{parent.GameObject.Name}' ({size.X:0} x {size.Y:0} in {bounds.Width:0} x {bounds.Height:0})");
+                return string.Create(CultureInfo.InvariantCulture, $"reaches the edge of its plate '{parent.GameObject.Name}' ({size.X:0} x {size.Y:0} in {bounds.Width:0} x {bounds.Height:0})");
             }
         }
 

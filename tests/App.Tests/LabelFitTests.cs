@@ -24,6 +24,8 @@ public sealed class LabelFitTests(ITestOutputHelper output)
             {
                 foreach (var scene in SceneCatalog.All.Select(s => s.Name).ToList())
                 {
+                    // Each scene as --scene opens it: on its own, with no game started before it.
+                    GameInstance.Instance.HostingHandler = null;
                     Prefs.SetString("language", language);
                     if (LocalizationManager.IsInstanced && LocalizationManager.Instance is { } localization && localization.CurrentLanguage != language)
                     {
@@ -32,20 +34,18 @@ public sealed class LabelFitTests(ITestOutputHelper output)
                     }
 
                     SceneLoading.Load(scene);
-                    var seen = new HashSet<string>();
+                    var fit = new LabelFit();
                     for (var frame = 0; frame < 240; frame++)
                     {
                         host.Step(1.0 / 60.0);
                         if (frame % 20 == 19)
                         {
-                            foreach (var t in LabelFit.Debug()) seen.Add(t);
-                            foreach (var fault in LabelFit.Faults())
+                            foreach (var fault in fit.Faults())
                             {
                                 faults.Add($"{language} {scene}: {fault}");
                             }
                         }
                     }
-                    output.WriteLine($"DBG {language} {scene} {seen.Count} {string.Join(" | ", seen.Take(8))}");
                 }
             }
         }
