@@ -21,6 +21,7 @@ public static class GalleryScenes
         Add(UpgradeTutorialGalleryScene.SceneName, _ => new UpgradeTutorialGalleryScene());
         AddAll(TaskGalleryScene.Screens, name => new TaskGalleryScene(name));
         AddAll(ChatGalleryScene.Screens, name => new ChatGalleryScene(name));
+        AddAll(FirstTurnGalleryScene.Moments, name => new FirstTurnGalleryScene(name));
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)

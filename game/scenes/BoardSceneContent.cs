@@ -392,25 +392,15 @@ public static class BoardSceneContent
         world.AutoShow = true;
         world.NoAnimFirstShow = true;
         world.container = (RectTransform)world.Transform;
+        world.GameObject.AddComponent<WorldLabelsClearOfBars>();
 
         BuildStats(ui);
         BuildHeadsUp(ui);
         SideBarLayout.Build(ui);
 
-        var welcome = GameLook.Layer<UITutorialLayer>(ui, ChessGameMode.WelcomeTutorialName);
-        GameLook.Scrimmed(welcome.Transform);
-        foreach (var key in new[] { "tutorial-welcome-1", "tutorial-welcome-2" })
-        {
-            var card = GameLook.CardAt(welcome.Transform, "Step " + key, 420f, new Vector2(900f, 360f));
-            var line = GameLook.Fill(GameLook.Label("Line", card.Transform, string.Empty, 46f, GameLook.Ink, TextAnchor.MiddleCenter));
-            line.RectTransform.OffsetMin = new Vector2(48f, 36f);
-            line.RectTransform.OffsetMax = new Vector2(-48f, -36f);
-            var speech = card.GameObject.AddComponent<UITutorialConversation>();
-            speech.content = line;
-            speech.contentKey = key;
-            welcome.steps.Add(card.GameObject);
-        }
-
+        // The welcome steps are built as every tutorial's: each card with its shadow in one holder, so the hidden step
+        // leaves no grey plate over the shown one.
+        SquareScreenLayouts.Tutorial(ui, ChessGameMode.WelcomeTutorialName, "tutorial-welcome", GameLook.Primary, "\u2605");
         SquareScreenLayouts.Tutorial(ui, UIStaticsLayer.UpgradeTutorialName, "tutorial-upgrade-character", Color.FromHex("#8E7CFF"), "\u2191");
     }
 

@@ -144,6 +144,9 @@ public static class GameLook
         button.TargetGraphic = hit;
         var label = Fill(Localized("Label", hit.Transform, key, fontSize, ink, TextAnchor.MiddleCenter, true));
         label.WordWrap = false;
+        label.BestFit = true;
+        label.MinSize = MathF.Round(fontSize * 0.7f);
+        label.MaxSize = fontSize;
         hit.GameObject.AddComponent<UIBasicButton>();
         return button;
     }

@@ -166,7 +166,14 @@ public static class SquareScreenLayouts
         var ring = UiFactory.CreateImage("Ring", go.Transform, SpriteFactory.Circle(190f), GameLook.Bad);
         ring.RaycastTarget = false;
         ring.RectTransform.SizeDelta = new Vector2(190f, 190f);
-        GameLook.Fill(GameLook.Localized("Label", ring.Transform, "wheel-go", 54f, Color.White, TextAnchor.MiddleCenter, bold: true));
+        // Inside the round button's ring, with room left to its curve; a long word shrinks.
+        var word = GameLook.Fill(GameLook.Localized("Label", ring.Transform, "wheel-go", 54f, Color.White, TextAnchor.MiddleCenter, bold: true));
+        word.RectTransform.OffsetMin = new Vector2(30f, 40f);
+        word.RectTransform.OffsetMax = new Vector2(-30f, -40f);
+        word.WordWrap = false;
+        word.BestFit = true;
+        word.MinSize = 32f;
+        word.MaxSize = 54f;
 
         var des = GameLook.Localized("Description", layer.Transform, "wheel-des", 40f, Color.White, TextAnchor.MiddleCenter, bold: true);
         des.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(900f, 120f));
@@ -218,6 +225,9 @@ public static class SquareScreenLayouts
 
         var des = GameLook.At(GameLook.Localized("Description", machine.Transform, "lottery-des", 40f, Color.White, TextAnchor.MiddleCenter, bold: true), 0f, 870f, 900f, 80f);
         des.WordWrap = true;
+        des.BestFit = true;
+        des.MinSize = 28f;
+        des.MaxSize = 40f;
         var start = GameLook.Button(machine.Transform, "BtnStart", "lottery-start", Gold, GameLook.Ink, 52f);
         start.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-75f, 120f), new Vector2(500f, 140f));
         // A ring beside the start button counts down the seconds until the draw starts by itself.
@@ -332,7 +342,7 @@ public static class SquareScreenLayouts
         house.SizeDelta = new Vector2(64f, 60f);
         house.GameObject.AddComponent<HouseIcon>().Color = Color.White;
         land.houseImage = tile;
-        land.tmpLevel = GameLook.At(GameLook.Label("Level", card.Transform, string.Empty, 40f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true), 0f, 142f, 120f, 44f);
+        land.tmpLevel = GameLook.At(GameLook.Label("Level", card.Transform, string.Empty, 40f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true), 0f, 142f, 120f, 50f);
         var coin = GameLook.At(GameLook.Label("Coin", card.Transform, string.Empty, 28f, GameLook.Accent, TextAnchor.MiddleCenter, bold: true), 0f, 184f, 120f, 36f);
         coin.BestFit = true;
         coin.MinSize = 20f;

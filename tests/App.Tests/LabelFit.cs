@@ -40,6 +40,15 @@ internal sealed class LabelFit
 
         _lastBoxes = boxes;
 
+        // A dialog card must say something: a word, not only symbols and figures.
+        foreach (var card in VisibleCards())
+        {
+            if (!card.GameObject.GetComponentsInChildren<Text>(false).Any(t => Visible(t) && t.Value.Count(char.IsLetter) >= 2))
+            {
+                yield return $"{PathOf(card.Transform)}: a card with no words on it";
+            }
+        }
+
         // Two labels of one screen drawn over each other read as neither (a later screen covering an earlier one is fine).
         for (var i = 0; i < drawn.Count; i++)
         {
@@ -170,6 +179,13 @@ internal sealed class LabelFit
 
         return null;
     }
+
+    private static IEnumerable<Image> VisibleCards() =>
+        new[] { SceneLoading.ActiveScene, SceneLoading.PersistentScene }
+            .SelectMany(scene => scene.GetRootGameObjects())
+            .Where(root => root.ActiveInHierarchy)
+            .SelectMany(root => root.GetComponentsInChildren<Image>(false))
+            .Where(image => image.GameObject.Name == "Card" && Visible(image));
 
     private static IEnumerable<Text> VisibleTexts() =>
         new[] { SceneLoading.ActiveScene, SceneLoading.PersistentScene }

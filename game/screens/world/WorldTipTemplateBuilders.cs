@@ -57,6 +57,7 @@ internal static class WorldTipTemplateBuilders
         var root = UiFactory.CreateRect(name, null);
         root.SizeDelta = new Vector2(300f, 120f);
         root.GameObject.AddComponent<UIWorldElement>();
+        root.GameObject.AddComponent<ClearOfBars>();
         var timer = root.GameObject.AddComponent<UIWSTimer>();
         var back = UiFactory.CreatePanel("Back", root, Pill, 30f);
         back.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 120f));
