@@ -140,10 +140,10 @@ public static class DialogLayouts
         list.Spacing = 16f;
         list.ChildForceExpandHeight = false;
         list.ChildAlignment = TextAnchor.MiddleCenter;
-        (layer.coinNode, layer.coinText) = PriceRow(rows, "Coin", GameLook.Accent, "\u25CF");
-        (layer.tokenNode, layer.tokenText) = PriceRow(rows, "Token", GameLook.Primary, "\u25C6");
-        (layer.durationNode, layer.durationText) = PriceRow(rows, "Duration", GameLook.Muted, "\u25F7");
-        (layer.moneyNode, layer.moneyText) = PriceRow(rows, "Money", GameLook.Good, "$");
+        (layer.coinNode, layer.coinText) = PriceRow(rows, "Coin", Game.Art.ArtIcon.Coin);
+        (layer.tokenNode, layer.tokenText) = PriceRow(rows, "Token", Game.Art.ArtIcon.Token);
+        (layer.durationNode, layer.durationText) = PriceRow(rows, "Duration", Game.Art.ArtIcon.Clock);
+        (layer.moneyNode, layer.moneyText) = PriceRow(rows, "Money", Game.Art.ArtIcon.Dollar);
         Pair(card.Transform, "ButtonCancel", "\u2715", "ButtonOK", "\u2713", 110f);
         return layer;
     }
@@ -163,12 +163,13 @@ public static class DialogLayouts
         }
     }
 
-    private static (GameObject, Text) PriceRow(Transform rows, string name, Color tint, string glyph)
+    private static (GameObject, Text) PriceRow(Transform rows, string name, Game.Art.ArtIcon kind)
     {
         var row = GameLook.Panel(name, rows, GameLook.Field, 30f);
         row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 104f;
-        var icon = GameLook.Label("Icon", row.Transform, glyph, 52f, tint, TextAnchor.MiddleCenter, bold: true);
-        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(90f, 90f));
+        var icon = UiFactory.CreateImage("Icon", row.Transform, Game.Art.IconArt.Sprite(kind), Color.White);
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 80f));
         var value = GameLook.Fill(GameLook.Label("Value", row.Transform, string.Empty, 46f, GameLook.Ink, TextAnchor.MiddleRight, bold: true));
         value.RectTransform.OffsetMin = new Vector2(140f, 0f);
         value.RectTransform.OffsetMax = new Vector2(-40f, 0f);

@@ -14,7 +14,12 @@ public static class LoginLayout
     {
         var layer = GameLook.Layer<UILoginLayer>(manager, UILoginLayer.LayerName);
         GameLook.At(GameLook.Label("Title", layer.Transform, "ORVANE", 150f, Color.White, bold: true), 0f, 360f, 1000f, 190f);
-        GameLook.At(GameLook.Localized("Tagline", layer.Transform, "tagline", 44f, Color.FromHex("#F4F8FF")), 0f, 480f, 960f, 70f);
+        // One line under the title in every language: a long tagline shrinks rather than wrapping up into the title.
+        var tagline = GameLook.At(GameLook.Localized("Tagline", layer.Transform, "tagline", 44f, Color.FromHex("#F4F8FF")), 0f, 480f, 960f, 70f);
+        tagline.WordWrap = false;
+        tagline.BestFit = true;
+        tagline.MinSize = 30f;
+        tagline.MaxSize = 44f;
         Language(layer);
 
         var card = GameLook.CardAt(layer.Transform, "Root", -200f, layer.normalRootSize, out var shadow);

@@ -128,6 +128,10 @@ public static class SideBarLayout
         GameLook.At(title, 0f, 420f, 760f, 150f).WordWrap = false;
         var tagline = GameLook.Localized("Tagline", card.Transform, "start-tagline", 42f, GameLook.Muted, TextAnchor.MiddleCenter);
         GameLook.At(tagline, 0f, 530f, 760f, 80f);
+        tagline.WordWrap = false;
+        tagline.BestFit = true;
+        tagline.MinSize = 28f;
+        tagline.MaxSize = 42f;
         var start = GameLook.Button(card.Transform, "BtnStartGame", "ann-start-button", GameLook.Good, fontSize: 58f);
         GameLook.At(start, 0f, 680f, 560f, 150f);
         UiFactory.CreateShadow((RectTransform)start.Transform, 36f, 20f, 8f);

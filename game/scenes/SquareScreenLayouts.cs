@@ -218,9 +218,9 @@ public static class SquareScreenLayouts
         var symbols = GameLook.Rect("Symbols", templates);
         layer.lotteryDraws =
         [
-            new FLotteryDraw { type = ELotteryDrawType.Blue, template = Ball(symbols, "Blue", GameLook.Primary) },
-            new FLotteryDraw { type = ELotteryDrawType.Green, template = Ball(symbols, "Green", GameLook.Good) },
-            new FLotteryDraw { type = ELotteryDrawType.Yellow, template = Ball(symbols, "Yellow", Gold) },
+            new FLotteryDraw { type = ELotteryDrawType.Blue, template = Symbol(symbols, "Blue", GameLook.Primary, Game.Art.ArtIcon.Token) },
+            new FLotteryDraw { type = ELotteryDrawType.Green, template = Symbol(symbols, "Green", GameLook.Good, Game.Art.ArtIcon.Dollar) },
+            new FLotteryDraw { type = ELotteryDrawType.Yellow, template = Symbol(symbols, "Yellow", Gold, Game.Art.ArtIcon.Star) },
         ];
 
         var des = GameLook.At(GameLook.Localized("Description", machine.Transform, "lottery-des", 40f, Color.White, TextAnchor.MiddleCenter, bold: true), 0f, 870f, 900f, 80f);
@@ -359,21 +359,19 @@ public static class SquareScreenLayouts
         return row.GameObject.AddComponent<LotteryDrawSlot>();
     }
 
-    private static GameObject Ball(Transform parent, string name, Color color)
+    /// <summary>A reel symbol: a coloured disc holding a picture of its own, so the kinds differ in shape as well as colour.</summary>
+    private static GameObject Symbol(Transform parent, string name, Color color, Game.Art.ArtIcon picture)
     {
-        var ball = UiFactory.CreateImage(name, parent, SpriteFactory.Circle(120f), color);
-        ball.RaycastTarget = false;
-        ball.RectTransform.SizeDelta = new Vector2(120f, 120f);
-        var ring = UiFactory.CreateImage("Ring", ball.Transform, SpriteFactory.Circle(84f), Color.White);
-        ring.RaycastTarget = false;
-        ring.RectTransform.SizeDelta = new Vector2(84f, 84f);
-        var core = UiFactory.CreateImage("Core", ring.Transform, SpriteFactory.Circle(56f), color);
-        core.RaycastTarget = false;
-        core.RectTransform.SizeDelta = new Vector2(56f, 56f);
-        var shine = UiFactory.CreateImage("Shine", ball.Transform, SpriteFactory.Circle(28f), Color.White.WithAlpha(0.8f));
-        shine.RaycastTarget = false;
-        shine.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-30f, 30f), new Vector2(24f, 24f));
-        return ball.GameObject;
+        var disc = UiFactory.CreateImage(name, parent, SpriteFactory.Circle(120f), color);
+        disc.RaycastTarget = false;
+        disc.RectTransform.SizeDelta = new Vector2(120f, 120f);
+        var face = UiFactory.CreateImage("Face", disc.Transform, SpriteFactory.Circle(100f), Color.White);
+        face.RaycastTarget = false;
+        face.RectTransform.SizeDelta = new Vector2(100f, 100f);
+        var icon = UiFactory.CreateImage("Icon", face.Transform, Game.Art.IconArt.Sprite(picture), Color.White);
+        icon.RaycastTarget = false;
+        icon.RectTransform.SizeDelta = new Vector2(84f, 84f);
+        return disc.GameObject;
     }
 
     private static void Header(Transform card, string key, Color band, string glyph, Color? ink = null)
