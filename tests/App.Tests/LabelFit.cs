@@ -121,7 +121,8 @@ internal sealed class LabelFit
         return (new Vector2(left, top - size.Y), new Vector2(left + size.X, top));
     }
 
-    private static string? Fault(Text text)
+    /// <summary>Why one label does not fit, or null.</summary>
+    public static string? Fault(Text text)
     {
         if (text.GetComponent<TextLocalizationLabel>() is { } localized && localized.localeKey != LocalizationManager.EmptyLocaleKey
             && LocalizationManager.Instance?.LocalizationEntities?.ContainsKey(localized.localeKey) != true)
@@ -149,7 +150,7 @@ internal sealed class LabelFit
         var size = text.LaidSize;
         if (size.X > rect.Width + Slack || size.Y > rect.Height + Slack)
         {
-            return string.Create(CultureInfo.InvariantCulture, $"{size.X:0} x {size.Y:0} in a box of {rect.Width:0} x {rect.Height:0} L{text.LineCount} fs{text.ResolvedFontSize}");
+            return string.Create(CultureInfo.InvariantCulture, $"{size.X:0} x {size.Y:0} in a box of {rect.Width:0} x {rect.Height:0}");
         }
 
         return OutsidePlate(text, size);

@@ -2,13 +2,19 @@ using Engine;
 using Engine.Platform;
 using Game;
 using Orvane.UI;
-using Xunit.Abstractions;
 
 namespace App.Tests;
 
-/// <summary>Every scene the program opens, in each language, with every label fitting its box.</summary>
-public sealed class LabelFitTests(ITestOutputHelper output)
+/// <summary>
+/// Every scene the program can open (the game's own and every gallery scene, whose sample data fill the screens), in
+/// each language, looked at a dozen times over its first four seconds: every label fits its box. A scene registered
+/// later is checked as soon as it is in the program's scene list.
+/// </summary>
+public sealed class LabelFitTests
 {
+    // Labels that are cut on purpose: the widget gallery shows what an ellipsis looks like.
+    private static readonly string[] Intended = ["UiGallery: Scroll View/Viewport/Content/Text/Card/Body/Ellipsis "];
+
     [Fact]
     public void Every_label_of_every_scene_fits_in_each_language()
     {
@@ -24,7 +30,7 @@ public sealed class LabelFitTests(ITestOutputHelper output)
             {
                 foreach (var scene in SceneCatalog.All.Select(s => s.Name).ToList())
                 {
-                    // Each scene as --scene opens it: on its own, with no game started before it.
+                    // Each scene as --scene opens it: on its own, no game started before it, in the saved language.
                     GameInstance.Instance.HostingHandler = null;
                     Prefs.SetString("language", language);
                     if (LocalizationManager.IsInstanced && LocalizationManager.Instance is { } localization && localization.CurrentLanguage != language)
@@ -35,14 +41,14 @@ public sealed class LabelFitTests(ITestOutputHelper output)
 
                     SceneLoading.Load(scene);
                     var fit = new LabelFit();
-                    for (var frame = 0; frame < 240; frame++)
+                    for (var frame = 1; frame <= 240; frame++)
                     {
                         host.Step(1.0 / 60.0);
-                        if (frame % 20 == 19)
+                        if (frame % 20 == 0)
                         {
-                            foreach (var fault in fit.Faults())
+                            foreach (var fault in fit.Faults().Select(f => scene + ": " + f).Where(f => !Intended.Any(f.StartsWith)))
                             {
-                                faults.Add($"{language} {scene}: {fault}");
+                                faults.Add(language + " " + fault);
                             }
                         }
                     }
@@ -53,11 +59,6 @@ public sealed class LabelFitTests(ITestOutputHelper output)
         {
             host.Dispose();
             data.Delete(recursive: true);
-        }
-
-        foreach (var fault in faults)
-        {
-            output.WriteLine(fault);
         }
 
         Assert.True(faults.Count == 0, faults.Count + " labels do not fit:\n" + string.Join('\n', faults));

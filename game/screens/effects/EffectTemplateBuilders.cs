@@ -59,10 +59,10 @@ internal static class EffectTemplateBuilders
         number = UiFactory.CreateText("Number", row, "0", 72f, Color.White, TextAnchor.MiddleLeft);
         number.FontStyle = FontStyle.Bold;
         number.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(108f, 0f), new Vector2(162f, 100f));
-        // "12,500" stays on one line and shrinks to its box rather than wrapping.
+        // "12,500" stays on one line and shrinks to its box rather than wrapping, down to a deposit in the millions.
         number.WordWrap = false;
         number.BestFit = true;
-        number.MinSize = 36f;
+        number.MinSize = 28f;
         number.MaxSize = 72f;
         return row;
     }
