@@ -6,7 +6,8 @@ namespace App.Gallery;
 
 /// <summary>
 /// A player's first turn on the board, with its bars and sample data: "BoardWelcome" opens the welcome tutorial
-/// over the board; "BoardFirstRoll" shows the bars with the hand pointing at the roll button.
+/// over the board; "BoardFirstRoll" shows the bars with the hand pointing at the roll button, ready to roll as it is
+/// once the server's session is up (there is none here).
 /// </summary>
 public sealed class FirstTurnGalleryScene : SceneDefinition
 {
@@ -27,7 +28,18 @@ public sealed class FirstTurnGalleryScene : SceneDefinition
 
     private sealed class Demo : Behaviour
     {
+        private Engine.UI.Button? _roll;
+
         public string Moment { get; set; } = string.Empty;
+
+        // The heads-up screen's own check finds no session and would grey the button out again.
+        protected override void LateUpdate()
+        {
+            if (_roll is not null)
+            {
+                _roll.Interactable = true;
+            }
+        }
 
         protected override void Start() => StartCoroutine(Open());
 
@@ -39,9 +51,10 @@ public sealed class FirstTurnGalleryScene : SceneDefinition
             {
                 UITutorialLayer.GetLayer(ChessGameMode.WelcomeTutorialName)?.Show();
             }
-            else
+            else if (UIChessboardLayer.GetLayer() is { } heads)
             {
-                UIChessboardLayer.GetLayer()?.ActiveFingerRoll(true);
+                heads.ActiveFingerRoll(true);
+                _roll = ScreenParts.Find<Engine.UI.Button>(heads, "BtnGO");
             }
         }
     }

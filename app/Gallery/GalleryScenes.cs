@@ -22,6 +22,7 @@ public static class GalleryScenes
         AddAll(TaskGalleryScene.Screens, name => new TaskGalleryScene(name));
         AddAll(ChatGalleryScene.Screens, name => new ChatGalleryScene(name));
         AddAll(FirstTurnGalleryScene.Moments, name => new FirstTurnGalleryScene(name));
+        AddAll(MiniGameGalleryScene.Moments, name => new MiniGameGalleryScene(name));
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)

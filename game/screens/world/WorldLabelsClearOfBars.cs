@@ -6,8 +6,8 @@ namespace Game;
 
 /// <summary>
 /// Keeps the board's world labels (land levels, upgrade timers, the lock badge, the bank button) from passing under the
-/// stats bar, the side bar and the heads-up bar: a marked label fades out while it overlaps a shown bar and back in
-/// once it is clear. It sits on the world-element screen.
+/// stats bar, the side bar and the heads-up bar, or being cut by the window's edge: a marked label fades out while it
+/// overlaps a shown bar or reaches past the edge, and back in once it is clear. It sits on the world-element screen.
 /// </summary>
 public class WorldLabelsClearOfBars : Behaviour
 {
@@ -60,6 +60,11 @@ public class WorldLabelsClearOfBars : Behaviour
 
     private bool Covered(Rect label)
     {
+        if (label.XMin < 0f || label.YMin < 0f || label.XMax > Screen.Width || label.YMax > Screen.Height)
+        {
+            return true;
+        }
+
         foreach (var bar in _bars)
         {
             if (bar.Overlaps(label))

@@ -74,7 +74,7 @@ public sealed class BoardFramingTests
     }
 
     [Fact]
-    public void The_world_labels_fade_out_under_the_bars_and_stay_shown_elsewhere()
+    public void The_world_labels_fade_out_under_the_bars_and_at_the_window_s_edge_and_stay_shown_elsewhere()
     {
         using var host = new GameHost();
         GameInstance.Instance.HostingHandler = null;
@@ -86,13 +86,15 @@ public sealed class BoardFramingTests
         var bars = new[] { (UIStaticsLayer.LayerName, "Bar"), (UIStaticsLayer.ActivityLayerName, "Column"), (UIChessboardLayer.LayerName, "Bar") }
             .Select(b => ((Engine.UI.RectTransform)LayerLookup.Get(b.Item1)!.Transform.Find(b.Item2)!).GetScreenRect())
             .ToList();
+        var screen = new Engine.UI.Rect(0f, 0f, Screen.Width, Screen.Height);
         var labels = LayerLookup.Get<Orvane.UI.UIWorldElementLayer>(Orvane.UI.UIWorldElement.LayerName)!.Elements
             .Where(e => e.GameObject.ActiveInHierarchy && e.GetComponent<ClearOfBars>() is not null)
-            .Select(e => (Covered: bars.Any(((Engine.UI.RectTransform)e.Transform).GetScreenRect().Overlaps), Alpha: e.GetComponent<Engine.UI.CanvasGroup>()!.Alpha))
+            .Select(e => (Box: ((Engine.UI.RectTransform)e.Transform).GetScreenRect(), e.GetComponent<Engine.UI.CanvasGroup>()!.Alpha))
+            .Select(l => (Hidden: bars.Any(l.Box.Overlaps) || l.Box.Intersect(screen) != l.Box, l.Alpha))
             .ToList();
-        Assert.Contains(labels, l => l.Covered);
-        Assert.Contains(labels, l => !l.Covered);
-        Assert.All(labels, l => Assert.Equal(l.Covered ? 0f : 1f, l.Alpha));
+        Assert.Contains(labels, l => l.Hidden);
+        Assert.Contains(labels, l => !l.Hidden);
+        Assert.All(labels, l => Assert.Equal(l.Hidden ? 0f : 1f, l.Alpha));
     }
 
     private static (ChessGameBoard Board, Camera Camera) OpenBoard(GameHost host, int boardId)
