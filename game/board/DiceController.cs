@@ -82,10 +82,18 @@ public class DiceController : Behaviour
     /// <summary>
     /// Where the dice come to rest for a roll from a square: in front of it on the inner edge of the ring, each ground
     /// coordinate taken to at most <paramref name="reach"/> from the centre. That strip between the ring and the park
-    /// stays clear of the scenery on every board.
+    /// stays clear of the scenery on every board. In front of a corner the pair lies across the diagonal, so it rests
+    /// <see cref="CornerInset"/> further in to stay off the two squares beside the corner.
     /// </summary>
-    public static Vector3 RestPoint(Vector3 center, Vector3 square, float reach) =>
-        center + new Vector3(Math.Clamp(square.X - center.X, -reach, reach), 0f, Math.Clamp(square.Z - center.Z, -reach, reach));
+    public static Vector3 RestPoint(Vector3 center, Vector3 square, float reach)
+    {
+        var offset = square - center;
+        var corner = MathF.Abs(offset.X) >= reach && MathF.Abs(offset.Z) >= reach;
+        var limit = corner ? reach - CornerInset : reach;
+        return center + new Vector3(Math.Clamp(offset.X, -limit, limit), 0f, Math.Clamp(offset.Z, -limit, limit));
+    }
+
+    public const float CornerInset = 0.5f;
 
     /// <summary>
     /// Turns the controller so that the pair lies across the way to the pawn's square and moves it so the drop point

@@ -38,6 +38,14 @@ public sealed class BoardFramingTests
                     faults.Add($"square {square}: a die at {at} shows at {screen.X:0},{screen.Y:0}");
                 }
 
+                // Inside the ring: off the squares (whose inner edge is half a square in from their centres), at most
+                // touching a square's rim.
+                var ringInside = BoardSceneContent.Spacing * board.Tiles.Count / 8f - BoardSceneContent.SquareSize / 2f;
+                if (MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Z)) + DieHalf > ringInside + 0.1f)
+                {
+                    faults.Add($"square {square}: a die at {at} lies on the ring");
+                }
+
                 foreach (var (name, box) in obstacles)
                 {
                     if (MathF.Abs(at.X - box.Center.X) < box.Extents.X + DieHalf && MathF.Abs(at.Z - box.Center.Z) < box.Extents.Z + DieHalf)
