@@ -47,6 +47,11 @@ public static class LoginLayout
         {
             var label = GameLook.Fill(GameLook.Label(picker.languages[i].language, holder, names[i], 38f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true));
             label.RectTransform.OffsetMin = new Vector2(80f, 0f);
+            label.RectTransform.OffsetMax = new Vector2(-28f, 0f);
+            label.WordWrap = false;
+            label.BestFit = true;
+            label.MinSize = 28f;
+            label.MaxSize = 38f;
             picker.languages[i].obj = label.GameObject;
             label.GameObject.SetActive(i == 0);
         }

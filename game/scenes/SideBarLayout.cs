@@ -79,7 +79,7 @@ public static class SideBarLayout
     {
         var layer = GameLook.Layer<UIAnnLayer>(ui, UIAnnLayer.LayerName);
         GameLook.Scrimmed(layer.Transform);
-        var card = GameLook.CardAt(layer.Transform, "Card", 40f, new Vector2(900f, 840f));
+        var card = GameLook.CardAt(layer.Transform, "Card", 40f, new Vector2(900f, 700f));
         var band = GameLook.Band(card.Transform, GameLook.Primary, 190f);
         var star = UiFactory.CreateImage("Icon", band.Transform, IconArt.Sprite(ArtIcon.Star), Color.White);
         GameLook.At(star, -290f, 95f, 120f, 120f).RaycastTarget = false;

@@ -32,6 +32,7 @@ public sealed class FloatingAmountFitTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
+        Application.SetPersistentDataPath(null);
         _data.Delete(recursive: true);
     }
 

@@ -156,10 +156,12 @@ internal sealed class LabelFit
         return OutsidePlate(text, size);
     }
 
-    // The glyphs' box, placed in the text's rect by its alignment, must lie inside the plate (a visible image) it sits on.
+    // The glyphs' box, placed in the text's rect by its alignment, must lie inside the plate (the nearest visible image
+    // above it, at most two levels up) it sits on.
     private static string? OutsidePlate(Text text, Vector2 size)
     {
-        if (text.Transform.Parent is not RectTransform parent || parent.GetComponent<Image>() is not { } plate || !Visible(plate))
+        var parent = Plate(text.Transform.Parent) ?? Plate(text.Transform.Parent?.Parent);
+        if (parent is null)
         {
             return null;
         }
@@ -180,6 +182,9 @@ internal sealed class LabelFit
 
         return null;
     }
+
+    private static RectTransform? Plate(Transform? transform) =>
+        transform is RectTransform rect && rect.GetComponent<Image>() is { } plate && Visible(plate) ? rect : null;
 
     private static IEnumerable<Image> VisibleCards() =>
         new[] { SceneLoading.ActiveScene, SceneLoading.PersistentScene }

@@ -58,6 +58,7 @@ public sealed class LabelFitTests
         finally
         {
             host.Dispose();
+            Application.SetPersistentDataPath(null);
             data.Delete(recursive: true);
         }
 

@@ -67,6 +67,7 @@ public sealed class StartFailureTests
         finally
         {
             host.Dispose();
+            Application.SetPersistentDataPath(null);
             data.Delete(recursive: true);
         }
     }
