@@ -40,7 +40,7 @@ public static class BoardSceneContent
     public const float CameraWelcomeHeight = 40f;
 
     // The dice: 2.2 times the art's size (a die is about half a square), dropped 8.75 units out and landing 0.85 of that
-    // (7.45) from the centre on the axis of the pawn's side: just inside the ring, in front of the pawn's square.
+    // (about 7.4) from the centre on the axis of the pawn's side: just inside the ring, in front of the pawn's square.
     public const float DiceScale = 2.2f;
     public const float DiceDropDistance = 8.75f;
     public const float DiceAreaRate = 0.85f;

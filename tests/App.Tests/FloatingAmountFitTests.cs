@@ -15,26 +15,15 @@ namespace App.Tests;
 /// </summary>
 public sealed class FloatingAmountFitTests : IDisposable
 {
-    private readonly EngineHost _host;
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("orvane-amounts-");
+    private readonly InProcessGame _game = new();
 
     public FloatingAmountFitTests()
     {
-        EngineLog.WriteToConsole = false;
-        Application.SetPersistentDataPath(_data.FullName);
-        GameInstance.Instance.HostingHandler = null;
-        _host = new EngineHost(new HeadlessPlatform(540, 960));
-        AppScenes.Register();
-        SceneLoading.Load("BoardSideBar");
-        _host.RunFor(2.0);
+        _game.Open("BoardSideBar");
+        _game.Host.RunFor(2.0);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Application.SetPersistentDataPath(null);
-        _data.Delete(recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
     /// <summary>
     /// Over a square: the largest coin a square pays (a top-level land at the best character's multiplier, the wheel's
@@ -81,7 +70,7 @@ public sealed class FloatingAmountFitTests : IDisposable
             number.SetNumber((int)amount);
         }
 
-        _host.RunFor(0.5);
+        _game.Host.RunFor(0.5);
         AssertFits(number.animatedNumber!.textCom!);
     }
 
@@ -98,7 +87,7 @@ public sealed class FloatingAmountFitTests : IDisposable
     {
         var tip = World().SpawnWorldElement<UIWSScreenEffectTip>(GameTemplates.Get<UIWorldElement>("UIWSScreenEffectTip"), Vector3.Zero, null)!;
         tip.Play(coin, dice, token);
-        _host.RunFor(1.5);
+        _game.Host.RunFor(1.5);
         AssertFits(tip.animatedNumberCoin!.textCom!);
         AssertFits(tip.animatedNumberDice!.textCom!);
         AssertFits(tip.tmpToken!);

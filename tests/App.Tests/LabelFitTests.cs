@@ -18,32 +18,26 @@ public sealed class LabelFitTests
     [Fact]
     public void Every_label_of_every_scene_fits_in_each_language()
     {
-        var data = Directory.CreateTempSubdirectory("orvane-fit-");
         var faults = new SortedSet<string>(StringComparer.Ordinal);
-        EngineLog.WriteToConsole = false;
-        Application.SetPersistentDataPath(data.FullName);
-        var host = new EngineHost(new HeadlessPlatform(540, 960));
-        try
+        using (var game = new InProcessGame())
         {
-            AppScenes.Register();
             foreach (var language in GameScenes.Languages)
             {
                 foreach (var scene in SceneCatalog.All.Select(s => s.Name).ToList())
                 {
-                    // Each scene as --scene opens it: on its own, no game started before it, in the saved language.
-                    GameInstance.Instance.HostingHandler = null;
+                    // In the saved language, and the one current, as a scene opened on its own finds it.
                     Prefs.SetString("language", language);
                     if (LocalizationManager.IsInstanced && LocalizationManager.Instance is { } localization && localization.CurrentLanguage != language)
                     {
                         localization.SetLanguage(language);
-                        host.RunFrames(3);
+                        game.Host.RunFrames(3);
                     }
 
-                    SceneLoading.Load(scene);
+                    game.Open(scene);
                     var fit = new LabelFit();
                     for (var frame = 1; frame <= 240; frame++)
                     {
-                        host.Step(1.0 / 60.0);
+                        game.Host.Step(1.0 / 60.0);
                         if (frame % 20 == 0)
                         {
                             foreach (var fault in fit.Faults().Select(f => scene + ": " + f).Where(f => !Intended.Any(f.StartsWith)))
@@ -54,12 +48,6 @@ public sealed class LabelFitTests
                     }
                 }
             }
-        }
-        finally
-        {
-            host.Dispose();
-            Application.SetPersistentDataPath(null);
-            data.Delete(recursive: true);
         }
 
         Assert.True(faults.Count == 0, faults.Count + " labels do not fit:\n" + string.Join('\n', faults));

@@ -46,29 +46,15 @@ public sealed class StartFailureTests
     [Fact]
     public void A_board_opened_on_its_own_shows_a_sample_player_with_the_bars_instead_of_waiting_for_a_server()
     {
-        EngineLog.WriteToConsole = false;
-        var data = Directory.CreateTempSubdirectory("orvane-board-alone-");
-        Application.SetPersistentDataPath(data.FullName);
-        GameInstance.Instance.HostingHandler = null;
-        var host = new EngineHost(new HeadlessPlatform(540, 960));
-        try
-        {
-            AppScenes.Register();
-            SceneLoading.Load("CyberCity");
-            host.RunFor(3.0);
+        using var game = new InProcessGame();
+        game.Open("CyberCity");
+        game.Host.RunFor(3.0);
 
-            Assert.Equal("CyberCity", SceneLoading.ActiveScene.Name);
-            Assert.False(LayerLookup.Get(StartScene.BlackScreenName)?.IsShowing ?? false, "the black loading screen still covers the board");
-            Assert.True(LayerLookup.Get(UIStaticsLayer.LayerName)?.IsShowing, "no stats bar");
-            Assert.True(LayerLookup.Get(UIChessboardLayer.LayerName)?.IsShowing, "no heads-up screen");
-            Assert.NotNull(World.GetPlayer<ChessGameCharacter>());
-            Assert.Null(GameObject.FindFirstActive<ReconnectToServerComponent>());
-        }
-        finally
-        {
-            host.Dispose();
-            Application.SetPersistentDataPath(null);
-            data.Delete(recursive: true);
-        }
+        Assert.Equal("CyberCity", SceneLoading.ActiveScene.Name);
+        Assert.False(LayerLookup.Get(StartScene.BlackScreenName)?.IsShowing ?? false, "the black loading screen still covers the board");
+        Assert.True(LayerLookup.Get(UIStaticsLayer.LayerName)?.IsShowing, "no stats bar");
+        Assert.True(LayerLookup.Get(UIChessboardLayer.LayerName)?.IsShowing, "no heads-up screen");
+        Assert.NotNull(World.GetPlayer<ChessGameCharacter>());
+        Assert.Null(GameObject.FindFirstActive<ReconnectToServerComponent>());
     }
 }
