@@ -28,24 +28,15 @@ internal static class DisplayProbe
             return "No display was found: the X11 library (libX11.so.6) is not installed.";
         }
 
-        // The library stays loaded: the window library uses the same one next.
-        if (!NativeLibrary.TryGetExport(xlib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(xlib, "XCloseDisplay", out var close))
+        // The library stays loaded and the connection open: a virtual X server resets when its last client leaves,
+        // and a window opened during that reset fails. The window library uses the same library next.
+        if (!NativeLibrary.TryGetExport(xlib, "XOpenDisplay", out var open))
         {
             return null;
         }
 
-        return Opens(open, close) ? null : $"No display was found: the X display '{display}' does not answer.";
+        return Opens(open) ? null : $"No display was found: the X display '{display}' does not answer.";
     }
 
-    private static unsafe bool Opens(nint open, nint close)
-    {
-        var connection = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0);
-        if (connection == 0)
-        {
-            return false;
-        }
-
-        _ = ((delegate* unmanaged[Cdecl]<nint, int>)close)(connection);
-        return true;
-    }
+    private static unsafe bool Opens(nint open) => ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0) != 0;
 }
