@@ -89,10 +89,12 @@ public static class Program
                 }
 
                 var run = new RunControl(options);
+                var report = new ConnectionReport(options.Guest || options.AutoPlay || options.Turns is not null, Console.Error);
                 var guest = options.Guest ? new GuestSignIn() : null;
                 var autoPlay = options.AutoPlay || options.Turns is not null ? new AutoPlay(options.AutoPlay, options.Turns, Console.Out) : null;
                 var pace = options.Headless ? new HeadlessPace() : null;
                 run.Install();
+                report.Install();
                 guest?.Install();
                 autoPlay?.Install();
                 pace?.Install();
@@ -105,10 +107,11 @@ public static class Program
                     pace?.Uninstall();
                     autoPlay?.Uninstall();
                     guest?.Uninstall();
+                    report.Uninstall();
                     run.Uninstall();
                 }
 
-                return run.Failed || autoPlay?.OutOfDice == true ? 1 : Application.ExitCode;
+                return run.Failed || report.Failed || autoPlay?.OutOfDice == true ? 1 : Application.ExitCode;
             }
             finally
             {

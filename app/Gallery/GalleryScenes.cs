@@ -1,3 +1,4 @@
+using App.Playground;
 using Engine;
 
 namespace App.Gallery;
@@ -23,6 +24,9 @@ public static class GalleryScenes
         AddAll(ChatGalleryScene.Screens, name => new ChatGalleryScene(name));
         AddAll(FirstTurnGalleryScene.Moments, name => new FirstTurnGalleryScene(name));
         AddAll(MiniGameGalleryScene.Moments, name => new MiniGameGalleryScene(name));
+        AddAll(BuildAreaGalleryScene.Moments, name => new BuildAreaGalleryScene(name));
+        AddAll(PlaygroundScene.Names, name => new PlaygroundScene(name));
+        Add(StartFailureGalleryScene.SceneName, _ => new StartFailureGalleryScene());
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)
