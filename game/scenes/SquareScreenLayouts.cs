@@ -193,6 +193,9 @@ public static class SquareScreenLayouts
 
         var window = GameLook.At(GameLook.Panel("Window", machine.Transform, Color.White, 36f), 0f, 540f, 900f, 520f);
         const float reelWidth = 160f;
+        // The winning row's band lies behind the reels, so the symbols keep their own colours in it.
+        var line = GameLook.Panel("MiddleLine", window.Transform, Gold.WithAlpha(0.2f), 20f);
+        line.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, layer.itemHigh));
         var reels = new List<LotteryDrawContainer>();
         var slot = SlotTemplate(templates, layer.itemHigh);
         for (var i = 0; i < 5; i++)
@@ -209,8 +212,6 @@ public static class SquareScreenLayouts
         }
 
         layer.containers = reels.ToArray();
-        var line = GameLook.Panel("MiddleLine", window.Transform, Gold.WithAlpha(0.2f), 20f);
-        line.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, layer.itemHigh));
         var outline = UiFactory.CreateImage("MiddleOutline", window.Transform, SpriteFactory.RoundedOutline(20f, 6f), Gold);
         outline.RaycastTarget = false;
         outline.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(890f, layer.itemHigh + 10f));

@@ -38,22 +38,30 @@ public sealed class FloatingAmountFitTests : IDisposable
         var land = root.GetProperty("land").EnumerateArray().Max(r => r.GetProperty("standMul").GetDouble()) * 1000 * multiplier;
         var wheel = root.GetProperty("short").EnumerateArray().Select(r => Math.Round(r.GetProperty("mul").GetDouble() * 10000)).ToList();
         var chance = root.GetProperty("chance").EnumerateArray().Select(r => Math.Round(r.GetProperty("coinMul").GetDouble() * 10000)).ToList();
-        return new TheoryData<string, double>
+        // An amount two rules share is fed once.
+        (string, double)[] amounts =
+        [
+            ("UiEffectCoinNumber", land),
+            ("UiEffectCoinNumber", wheel.Max()),
+            ("UiEffectCoinNumber", chance.Max()),
+            ("UiEffectCoinNumber", 99999),
+            ("UiEffectMinusCoinNumber", chance.Min()),
+            ("UiEffectMinusCoinNumber", wheel.Min()),
+            ("UiEffectMinusCoinNumber", -3000),
+            ("UiEffectMinusCoinNumber", -99999),
+            ("UiEffectTokenNumber", 0.05),
+            ("UiEffectTokenNumber", 0.5),
+            ("UiEffectTokenNumber", 99.95),
+            ("UiEffectDiceNumber", 5),
+            ("UiEffectDiceNumber", 99),
+        ];
+        var rows = new TheoryData<string, double>();
+        foreach (var (template, amount) in amounts.Distinct())
         {
-            { "UiEffectCoinNumber", land },
-            { "UiEffectCoinNumber", wheel.Max() },
-            { "UiEffectCoinNumber", chance.Max() },
-            { "UiEffectCoinNumber", 99999 },
-            { "UiEffectMinusCoinNumber", chance.Min() },
-            { "UiEffectMinusCoinNumber", wheel.Min() },
-            { "UiEffectMinusCoinNumber", -3000 },
-            { "UiEffectMinusCoinNumber", -99999 },
-            { "UiEffectTokenNumber", 0.05 },
-            { "UiEffectTokenNumber", 0.5 },
-            { "UiEffectTokenNumber", 99.95 },
-            { "UiEffectDiceNumber", 5 },
-            { "UiEffectDiceNumber", 99 },
-        };
+            rows.Add(template, amount);
+        }
+
+        return rows;
     }
 
     [Theory]
