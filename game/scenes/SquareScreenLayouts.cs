@@ -2,6 +2,7 @@ using System.Numerics;
 using _Scripts.UI.Common;
 using Engine;
 using Engine.UI;
+using Game.Art;
 using Orvane.UI;
 
 namespace Game;
@@ -319,14 +320,12 @@ public static class SquareScreenLayouts
         // Each sector faces outwards, so its text reads upright when it passes under the pointer.
         holder.LocalEulerAngles = new Vector3(0f, 0f, -angle);
         var element = holder.GameObject.AddComponent<ShortElement>();
-        var icon = UiFactory.CreateImage("Icon", holder, SpriteFactory.Circle(96f), Gold);
+        // The wheel pays coin: each sector shows the stats bar's coin.
+        var icon = UiFactory.CreateImage("Icon", holder, IconArt.Sprite(ArtIcon.Coin), Color.White);
         icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
         GameLook.At(icon, 0f, 60f, 96f, 96f);
-        var shine = UiFactory.CreateImage("Shine", icon.Transform, SpriteFactory.Circle(64f), Color.FromHex("#FFE08A"));
-        shine.RaycastTarget = false;
-        shine.RectTransform.SizeDelta = new Vector2(64f, 64f);
         element.elementIcon = icon;
-        element.rewardIcon = shine;
         var label = GameLook.At(GameLook.Label("Name", holder, string.Empty, 36f, Color.White, TextAnchor.MiddleCenter, bold: true), 0f, 150f, 190f, 50f);
         label.WordWrap = false;
         element.elementName = label;
@@ -436,11 +435,10 @@ public static class SquareScreenLayouts
 
     private static void Coin(Transform parent, Vector2 position, float size)
     {
-        var coin = UiFactory.CreateImage("CoinIcon", parent, SpriteFactory.Circle(size), Gold);
+        // The stats bar's coin, so a fine reads as coin taken from the balance.
+        var coin = UiFactory.CreateImage("CoinIcon", parent, IconArt.Sprite(ArtIcon.Coin), Color.White);
         coin.RaycastTarget = false;
+        coin.PreserveAspect = true;
         coin.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
-        var inner = UiFactory.CreateImage("Inner", coin.Transform, SpriteFactory.Circle(size * 0.7f), Color.FromHex("#FFE08A"));
-        inner.RaycastTarget = false;
-        inner.RectTransform.SizeDelta = new Vector2(size * 0.66f, size * 0.66f);
     }
 }
