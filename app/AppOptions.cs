@@ -16,7 +16,7 @@ public sealed class AppOptions
           --server URL        use the game server at URL (http or https) instead of starting the embedded one
           --guest             press the guest sign-in once the sign-in screen shows
           --autoplay          switch auto-play on once the board is ready
-          --turns N           quit after N completed turns, printing "turns N coin C dice D token T"
+          --turns N           quit after N completed turns, printing "turns N coin C dice D token T" (T as the stats bar shows it)
           --help              show this text
         """;
 

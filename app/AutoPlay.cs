@@ -35,10 +35,10 @@ internal sealed class AutoPlay : IEngineSystem
     /// <summary>True when the run ended short of its turns because the dice ran out.</summary>
     public bool OutOfDice { get; private set; }
 
-    /// <summary>The last line of a run with a turn limit: "turns N coin C dice D token T".</summary>
+    /// <summary>The last line of a run with a turn limit: "turns N coin C dice D token T", the token as the stats bar shows it.</summary>
     public static string Summary(int turns, CharacterHandler? character) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"turns {turns} coin {character?.Coin ?? 0} dice {character?.Dice ?? 0} token {character?.Token ?? 0f}");
+            $"turns {turns} coin {character?.Coin ?? 0} dice {character?.Dice ?? 0} token {UIStaticsLayer.BalanceText(character?.Token ?? 0f)}");
 
     public void Install()
     {

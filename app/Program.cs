@@ -17,6 +17,8 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(AppOptions.Usage);
+            AppScenes.Register();
+            Console.WriteLine(SceneList());
             return 0;
         }
 
@@ -46,6 +48,12 @@ public static class Program
         try
         {
             platform = options.Headless ? new HeadlessPlatform() : new WindowPlatform();
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine("orvane: " + e.Message);
+            Console.Error.WriteLine("orvane: run without a window with --headless, or on a virtual screen: xvfb-run -a dotnet run --project app");
+            return 1;
         }
         catch (InvalidOperationException e)
         {
@@ -128,6 +136,26 @@ public static class Program
     {
         Console.Out.WriteLine("scene loaded: " + scene.Name);
         Console.Out.Flush();
+    }
+
+    // The names --scene takes, a few to a line.
+    private static string SceneList()
+    {
+        var lines = new List<string> { "scenes for --scene NAME (the first is where the program starts):" };
+        var line = " ";
+        foreach (var name in SceneCatalog.All.Select(s => s.Name))
+        {
+            if (line.Length + name.Length + 1 > 100)
+            {
+                lines.Add(line);
+                line = " ";
+            }
+
+            line += " " + name;
+        }
+
+        lines.Add(line);
+        return string.Join(Environment.NewLine, lines);
     }
 
     private static int Usage(string error)

@@ -20,7 +20,7 @@ public sealed class BoardBarsGalleryScene : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        BoardBarsGalleryDemo.SampleData();
+        BoardSampleVisit.SampleData();
         var ui = SceneBasics.Build(framework: true);
         BoardSceneContent.Build(0, ui);
 

@@ -17,7 +17,10 @@ internal static class GalleryReady
         return world;
     }
 
-    /// <summary>Waits until the scene's screens are registered, a frame or two after it starts.</summary>
+    /// <summary>
+    /// Waits until the scene's screens are registered, a frame or two after it starts, and the language saved in the
+    /// data folder is current, so the screens open in it.
+    /// </summary>
     public static System.Collections.IEnumerator ScreensRegistered()
     {
         while (!(UIManager.IsInstanced && UIManager.Instance is { IsRouterReady: true }))
@@ -25,6 +28,7 @@ internal static class GalleryReady
             yield return null;
         }
 
+        yield return SavedLanguage.MakeCurrent();
         yield return null;
     }
 }

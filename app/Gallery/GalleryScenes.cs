@@ -22,6 +22,8 @@ public static class GalleryScenes
         Add(UpgradeTutorialGalleryScene.SceneName, _ => new UpgradeTutorialGalleryScene());
         AddAll(TaskGalleryScene.Screens, name => new TaskGalleryScene(name));
         AddAll(ChatGalleryScene.Screens, name => new ChatGalleryScene(name));
+        AddAll(FirstTurnGalleryScene.Moments, name => new FirstTurnGalleryScene(name));
+        AddAll(MiniGameGalleryScene.Moments, name => new MiniGameGalleryScene(name));
         AddAll(BuildAreaGalleryScene.Moments, name => new BuildAreaGalleryScene(name));
         AddAll(PlaygroundScene.Names, name => new PlaygroundScene(name));
         Add(StartFailureGalleryScene.SceneName, _ => new StartFailureGalleryScene());

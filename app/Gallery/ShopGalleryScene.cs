@@ -32,7 +32,7 @@ public sealed class ShopGalleryScene : SceneDefinition
         new GameObject("SavedLanguage").AddComponent<MiniGameSavedLanguage>();
         if (Name == Hand)
         {
-            BoardBarsGalleryDemo.SampleData();
+            BoardSampleVisit.SampleData();
             BoardSceneContent.Build(0, ui);
             DialogLayouts.Tip(ui);
             new GameObject("BoardBarsGalleryDemo").AddComponent<BoardBarsGalleryDemo>().Screen = BoardBarsGalleryScene.SideBar;

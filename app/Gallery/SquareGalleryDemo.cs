@@ -89,7 +89,7 @@ public sealed class SquareGalleryDemo : Behaviour, IPrisonDice
                 break;
             case "SquareUnlock":
                 // A locked land of level 3 asks its unlock price.
-                UIPaymentLayer.ShowLayer(LandTileOptionEvent.UnlockPrice(3), -1f, -1, -1m, null);
+                LandTileOptionEvent.ShowUnlockPrice(3, null);
                 break;
             case "SquareEventNoPrize":
                 UITipLayer.DisplayTip(this.GetLocalizedText("notice"), this.GetLocalizedText("special-event-has-no-price"), UITipLayer.ETipType.Bad, null);

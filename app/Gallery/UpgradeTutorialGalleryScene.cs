@@ -17,7 +17,7 @@ public sealed class UpgradeTutorialGalleryScene : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        BoardBarsGalleryDemo.SampleData();
+        BoardSampleVisit.SampleData();
         PlayerSandbox.Instance.CharacterHandler!.Coin = 28500;
         var ui = SceneBasics.Build(framework: true);
         BoardSceneContent.Build(0, ui);

@@ -42,8 +42,15 @@ public abstract class AudioDevice : IDisposable
         lock (Gate)
         {
             _current.Dispose();
-            _current = (preferReal ? RaylibAudioDevice.TryOpen() : null) ?? (AudioDevice)new SilentAudioDevice();
-            EngineLog.Info($"Audio: output device is {_current.Name}");
+            var real = preferReal ? RaylibAudioDevice.TryOpen() : null;
+            _current = real ?? (AudioDevice)new SilentAudioDevice();
+
+            // A real device that did not open has said so in its own line.
+            if (real is not null || !preferReal)
+            {
+                EngineLog.Info($"Audio: output device is {_current.Name}");
+            }
+
             return _current;
         }
     }

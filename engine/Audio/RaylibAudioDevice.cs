@@ -41,12 +41,16 @@ internal sealed unsafe class RaylibAudioDevice : AudioDevice
 
             if (!Raylib.IsAudioDeviceReady())
             {
+                // Where there is no sound card, the sound libraries' own complaints stay unprinted; one line follows.
+                AlsaErrorSilencer.Install();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
                 Raylib.InitAudioDevice();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             }
 
             if (!Raylib.IsAudioDeviceReady())
             {
-                EngineLog.Warning("Audio: no sound device could be opened; using the silent device");
+                EngineLog.Warning("Audio: no sound device was found; sound is off");
                 return null;
             }
 
@@ -55,7 +59,7 @@ internal sealed unsafe class RaylibAudioDevice : AudioDevice
             if (!Raylib.IsAudioStreamValid(stream))
             {
                 Raylib.CloseAudioDevice();
-                EngineLog.Warning("Audio: the sound device refused an output stream; using the silent device");
+                EngineLog.Warning("Audio: the sound device refused an output stream; sound is off");
                 return null;
             }
 
@@ -64,7 +68,7 @@ internal sealed unsafe class RaylibAudioDevice : AudioDevice
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            EngineLog.Warning("Audio: the native sound library is missing (" + e.Message + "); using the silent device");
+            EngineLog.Warning("Audio: the native sound library is missing (" + e.Message + "); sound is off");
             return null;
         }
     }

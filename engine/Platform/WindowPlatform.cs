@@ -13,10 +13,18 @@ public sealed class WindowPlatform : IPlatform
     private int _targetFrameRate;
     private bool _closed;
 
-    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when no window can be made.</summary>
+    /// <summary>
+    /// Opens the window; throws <see cref="NoDisplayException"/> when there is no display to open it on and
+    /// <see cref="InvalidOperationException"/> when no window can be made for another reason.
+    /// </summary>
     public WindowPlatform(WindowOptions? options = null)
     {
         options ??= new WindowOptions();
+        if (DisplayProbe.Missing() is { } missing)
+        {
+            throw new NoDisplayException(missing);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (options.Resizable)

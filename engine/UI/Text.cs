@@ -148,6 +148,19 @@ public class Text : Graphic, ILayoutElement, IPointerClickHandler, IPointerFilte
     /// <summary>Whether text had to be cut to fit.</summary>
     public bool IsTruncated => EnsureLayout().Truncated;
 
+    /// <summary>Whether wrapping had to break a word across two lines (the box is narrower than the word).</summary>
+    public bool IsWordBroken => EnsureLayout().BrokeWord;
+
+    /// <summary>The laid text's extent: its widest line and the height of its lines, at the size drawn.</summary>
+    public Vector2 LaidSize
+    {
+        get
+        {
+            var layout = EnsureLayout();
+            return new Vector2(layout.ContentWidth, layout.ContentHeight);
+        }
+    }
+
     public float MinWidth => 0f;
 
     /// <summary>The width of the text on one line (per hard line break).</summary>

@@ -39,6 +39,9 @@ internal sealed class TextLayout
     /// <summary>True when lines or glyphs were cut away to fit.</summary>
     public bool Truncated { get; private set; }
 
+    /// <summary>True when wrapping found no break chance on a line and broke it inside a word.</summary>
+    public bool BrokeWord { get; private set; }
+
     public void Build(string text, in TextSettings s)
     {
         Parse(text, s.RichText);
@@ -149,7 +152,8 @@ internal sealed class TextLayout
         {
             var mid = MathF.Floor((lo + hi) * 0.5f);
             Lay(s, mid, s.Wrap ? s.Extent.X : float.PositiveInfinity);
-            if (ContentHeight <= s.Extent.Y + 0.01f && ContentWidth <= s.Extent.X + 0.01f)
+            // A size that breaks a word across lines does not fit either.
+            if (ContentHeight <= s.Extent.Y + 0.01f && ContentWidth <= s.Extent.X + 0.01f && !BrokeWord)
             {
                 best = mid;
                 lo = mid + 1f;
@@ -168,6 +172,7 @@ internal sealed class TextLayout
         Glyphs.Clear();
         Lines.Clear();
         Truncated = false;
+        BrokeWord = false;
         var font = s.Font;
         var primary = font.Primary;
         var lineFactor = (primary.Ascent + primary.Descent + primary.LineGap) * MathF.Max(0.1f, s.LineSpacing);
@@ -210,6 +215,7 @@ internal sealed class TextLayout
             {
                 // Wrap at the last break chance on the line, else before this character.
                 var cut = breakGlyph > lineStart ? breakGlyph : Glyphs.Count;
+                BrokeWord |= breakGlyph <= lineStart && !IsWide(cp) && !IsWide(Glyphs[cut - 1].CodePoint);
                 top = EndLine(lineStart, cut, top, size, lineFactor, primary.Ascent, ref widest);
                 lineStart = cut;
                 while (lineStart < Glyphs.Count && Glyphs[lineStart].CodePoint == ' ')

@@ -79,6 +79,26 @@ public class DiceController : Behaviour
         NonmainThreadActionDispatcher.Instance?.Enqueue(() => CoroutineTaskManager.WaitSecondTodo(Sink, wait, this));
     }
 
+    /// <summary>
+    /// Where the dice come to rest for a roll from a square: in front of it on the inner edge of the ring, each ground
+    /// coordinate taken to at most <paramref name="reach"/> from the centre. That strip between the ring and the park
+    /// stays clear of the scenery on every board. In front of a corner the pair lies across the diagonal, so it rests
+    /// <see cref="CornerInset"/> further in to stay off the two squares beside the corner.
+    /// </summary>
+    public static Vector3 RestPoint(Vector3 center, Vector3 square, float reach)
+    {
+        var offset = square - center;
+        var corner = MathF.Abs(offset.X) >= reach && MathF.Abs(offset.Z) >= reach;
+        var limit = corner ? reach - CornerInset : reach;
+        return center + new Vector3(Math.Clamp(offset.X, -limit, limit), 0f, Math.Clamp(offset.Z, -limit, limit));
+    }
+
+    public const float CornerInset = 0.5f;
+
+    /// <summary>
+    /// Turns the controller so that the pair lies across the way to the pawn's square and moves it so the drop point
+    /// comes to rest at <see cref="RestPoint"/>, whose reach is <see cref="areaRate"/> of the centre-to-drop distance.
+    /// </summary>
     public void SetDiceLocation(int standIndex)
     {
         Transform.Position = InitialPosition;
@@ -88,8 +108,11 @@ public class DiceController : Behaviour
         }
 
         var center = ChessBordCenter.Position;
-        var u = Flat(DropTransform.Position - center);
-        var v = Flat(ChessGameBordRef.Tiles[standIndex].Transform.Position - center);
+        var square = ChessGameBordRef.Tiles[standIndex].Transform.Position;
+        var reach = ((DropTransform.Position - center) with { Y = 0f }).Length() * areaRate;
+        var rest = RestPoint(center, square, reach);
+        var u = Flat(DropTransform.Position - Transform.Position);
+        var v = Flat(square - rest);
         if (u != Vector3.Zero && v != Vector3.Zero)
         {
             var angle = MathF.Atan2(Vector3.Cross(u, v).Y, Vector3.Dot(u, v));
@@ -98,7 +121,7 @@ public class DiceController : Behaviour
             Transform.Rotation = turn * Transform.Rotation;
         }
 
-        Transform.Position += (ChessBordCenter.Position - DropTransform.Position) * (1f - areaRate);
+        Transform.Position += (rest - DropTransform.Position) with { Y = 0f };
     }
 
     public void SetDiceType(DiceComponent.EDiceType type)

@@ -29,14 +29,20 @@ public static class BoardSceneContent
     public const float CameraDistanceMax = 28f;
     public const float CameraFieldOfView = 45f;
 
-    // The opening flight starts 42 units back, where the whole board is in view; the welcome flight drops from 40 up.
-    public const float CameraOverviewDistance = 42f;
+    // The opening flight starts 30 units back, where the board fills the portrait window from top to bottom; the
+    // welcome flight drops from 40 up.
+    public const float CameraOverviewDistance = 30f;
+
+    // The follow camera looks 3.5 units past the pawn towards the centre, so the ring's far side and the dice stay in
+    // view, and 0.55 units to its left, so the pawn stands in the middle of what the side bar leaves free.
+    public const float CameraLead = 3.5f;
+    public const float CameraSideShift = 0.55f;
     public const float CameraWelcomeHeight = 40f;
 
-    // The dice: 2.2 times the art's size (a die is about half a square), dropped 8 units out and landing at 0.85 of that,
-    // just inside the ring, where the camera on the pawn sees them roll.
+    // The dice: 2.2 times the art's size (a die is about half a square), dropped 8.75 units out and landing 0.85 of that
+    // (about 7.4) from the centre on the axis of the pawn's side: just inside the ring, in front of the pawn's square.
     public const float DiceScale = 2.2f;
-    public const float DiceDropDistance = 8f;
+    public const float DiceDropDistance = 8.75f;
     public const float DiceAreaRate = 0.85f;
 
     /// <summary>The art's board is laid out for its own spacing; this grows it to the scene's ring.</summary>
@@ -51,6 +57,10 @@ public static class BoardSceneContent
     public const float CameraScrollSensitivity = 0.3f;
     public const float CameraPitch = 50f;
     public const float CameraYaw = 45f;
+
+    /// <summary>The point the follow camera looks at when the pawn stands at <paramref name="pawn"/>.</summary>
+    public static Vector3 CameraFocus(Vector3 pawn) =>
+        PlayerCamera.Lead(pawn, Vector3.Zero, CameraLead) - Vector3.Normalize(Vector3.Cross(CameraForward, Vector3.UnitY)) * CameraSideShift;
 
     /// <summary>The way the follow camera looks: down by the pitch, across the board from square 0's corner.</summary>
     public static Vector3 CameraForward
@@ -159,6 +169,8 @@ public static class BoardSceneContent
         follow.distanceMax = CameraDistanceMax;
         follow.fov = CameraFieldOfView;
         follow.WelcomeHeight = CameraWelcomeHeight;
+        follow.LeadTowardsCenter = CameraLead;
+        follow.SideShift = CameraSideShift;
         var target = new GameObject("Camera Animation Target");
         follow.AnimationTargetRef = target.Transform;
         return camera;
@@ -268,21 +280,15 @@ public static class BoardSceneContent
 
         // The opening flight ends where the follow camera looks at square 0 from, so it hands over without a jump.
         var start = RingPlace(0, Math.Max(4, squares)).Position;
-        Marker(ChessGameMode.CameraStartKey, start - CameraForward * CameraDistance);
+        Marker(ChessGameMode.CameraStartKey, CameraFocus(start) - CameraForward * CameraDistance);
         return Marker("central-map-center", Vector3.Zero).Transform;
     }
 
     /// <summary>Where the dice land for a roll from square <paramref name="index"/> (the centre when there is no such square).</summary>
-    private static Vector3 DiceLanding(int index, int squares)
-    {
-        if (index < 0 || index >= squares)
-        {
-            return Vector3.Zero;
-        }
-
-        var toSquare = RingPlace(index, Math.Max(4, squares)).Position with { Y = 0f };
-        return toSquare.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(toSquare) * DiceDropDistance * DiceAreaRate;
-    }
+    private static Vector3 DiceLanding(int index, int squares) =>
+        index < 0 || index >= squares
+            ? Vector3.Zero
+            : DiceController.RestPoint(Vector3.Zero, RingPlace(index, Math.Max(4, squares)).Position with { Y = 0f }, DiceDropDistance * DiceAreaRate);
 
     private static GameObject Marker(string key, Vector3 position)
     {
@@ -294,8 +300,8 @@ public static class BoardSceneContent
 
     /// <summary>
     /// The art's pair of dice with their roll animator, at the art's size grown a little past the ring's scale.
-    /// The drop point lies at the inner edge of the ring's near side; the dice land <see cref="DiceAreaRate"/> of
-    /// the way out from the centre towards the pawn's square, between the bank and the ring.
+    /// The drop point lies at the inner edge of the ring's near side; the dice land in front of the pawn's square,
+    /// <see cref="DiceAreaRate"/> of the drop distance in from the centre, between the park and the ring.
     /// </summary>
     private static void BuildDice(Transform center)
     {
@@ -386,29 +392,19 @@ public static class BoardSceneContent
         world.AutoShow = true;
         world.NoAnimFirstShow = true;
         world.container = (RectTransform)world.Transform;
+        world.GameObject.AddComponent<WorldLabelsClearOfBars>();
 
         BuildStats(ui);
         BuildHeadsUp(ui);
         SideBarLayout.Build(ui);
 
-        var welcome = GameLook.Layer<UITutorialLayer>(ui, ChessGameMode.WelcomeTutorialName);
-        GameLook.Scrimmed(welcome.Transform);
-        foreach (var key in new[] { "tutorial-welcome-1", "tutorial-welcome-2" })
-        {
-            var card = GameLook.CardAt(welcome.Transform, "Step " + key, 420f, new Vector2(900f, 360f));
-            var line = GameLook.Fill(GameLook.Label("Line", card.Transform, string.Empty, 46f, GameLook.Ink, TextAnchor.MiddleCenter));
-            line.RectTransform.OffsetMin = new Vector2(48f, 36f);
-            line.RectTransform.OffsetMax = new Vector2(-48f, -36f);
-            var speech = card.GameObject.AddComponent<UITutorialConversation>();
-            speech.content = line;
-            speech.contentKey = key;
-            welcome.steps.Add(card.GameObject);
-        }
-
+        // The welcome steps are built as every tutorial's: each card with its shadow in one holder, so the hidden step
+        // leaves no grey plate over the shown one.
+        SquareScreenLayouts.Tutorial(ui, ChessGameMode.WelcomeTutorialName, "tutorial-welcome", GameLook.Primary, "\u2605");
         SquareScreenLayouts.Tutorial(ui, UIStaticsLayer.UpgradeTutorialName, "tutorial-upgrade-character", Color.FromHex("#8E7CFF"), "\u2191");
     }
 
-    /// <summary>The stats bar along the top: level, dice, coins, tokens and USDT, each on its own coloured badge.</summary>
+    /// <summary>The stats bar along the top: level, then dice, coins, tokens and USDT, each on its own cell with its icon.</summary>
     public static UIStaticsLayer BuildStats(Transform ui)
     {
         var layer = GameLook.Layer<UIStaticsLayer>(ui, UIStaticsLayer.LayerName);
@@ -416,13 +412,17 @@ public static class BoardSceneContent
         bar.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1020f, 150f));
         UiFactory.CreateShadow(bar.RectTransform, 48f, 30f, 10f);
         var level = GameLook.Label("Level", bar.Transform, string.Empty, 40f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
-        GameLook.At(level, -420f, 75f, 160f, 100f);
+        GameLook.At(level, -425f, 75f, 140f, 100f);
+        level.WordWrap = false;
+        level.BestFit = true;
+        level.MinSize = 26f;
+        level.MaxSize = 40f;
         layer.levelLabel = level;
         // Whole dice while the counter runs: the plain display type would show the fractions between.
-        layer.animTextDice = Counter(StatCell(bar.Transform, "Dice", -225f, Color.FromHex("#FFFFFF")), ECategoryType.Currency);
-        layer.animTextCoin = Counter(StatCell(bar.Transform, "Coin", -10f, Color.FromHex("#FFC93C")), ECategoryType.Short);
-        layer.tokenLabel = StatCell(bar.Transform, "Token", 195f, Color.FromHex("#5BD1FF"));
-        layer.usdtLabel = StatCell(bar.Transform, "USDT", 385f, Color.FromHex("#34C38F"));
+        layer.animTextDice = Counter(StatCell(bar.Transform, "Dice", -245f, Game.Art.ArtIcon.Dice), ECategoryType.Currency);
+        layer.animTextCoin = Counter(StatCell(bar.Transform, "Coin", -33f, Game.Art.ArtIcon.Coin), ECategoryType.Short);
+        layer.tokenLabel = StatCell(bar.Transform, "Token", 179f, Game.Art.ArtIcon.Token);
+        layer.usdtLabel = StatCell(bar.Transform, "USDT", 391f, Game.Art.ArtIcon.Dollar);
         return layer;
     }
 
@@ -435,18 +435,15 @@ public static class BoardSceneContent
         return number;
     }
 
-    private static Text StatCell(Transform bar, string name, float x, Color badge)
+    private static Text StatCell(Transform bar, string name, float x, Game.Art.ArtIcon kind)
     {
         var cell = GameLook.Panel(name, bar, GameLook.Field, 34f);
-        GameLook.At(cell, x, 75f, 190f, 96f);
-        var icon = UiFactory.CreateImage("Icon", cell.Transform, SpriteFactory.Circle(), badge);
-        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(64f, 64f));
+        GameLook.At(cell, x, 75f, 200f, 96f);
+        var icon = UiFactory.CreateImage("Icon", cell.Transform, Game.Art.IconArt.Sprite(kind), Color.White);
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(68f, 68f));
         icon.RaycastTarget = false;
-        var outline = UiFactory.CreateImage("Ring", icon.Transform, SpriteFactory.RoundedOutline(32f, 4f), GameLook.Muted);
-        outline.RectTransform.Stretch();
-        outline.RaycastTarget = false;
         var text = GameLook.Label("Number", cell.Transform, "0", 38f, GameLook.Ink, TextAnchor.MiddleLeft, bold: true);
-        text.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(104f, 80f));
+        text.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(102f, 80f));
         text.WordWrap = false;
         // Large balances shrink to fit their cell instead of being cut off.
         text.BestFit = true;
@@ -471,34 +468,15 @@ public static class BoardSceneContent
         }
 
         var multiple = GameLook.Button(bar.Transform, "BtnMultiple", "hud-go", GameLook.Accent, fontSize: 44f);
-        GameLook.At(multiple, -340f, 260f, 220f, 150f);
+        GameLook.At(multiple, HeadsUpParts.MultipleX, HeadsUpParts.RowFromTop, 170f, 150f);
         var multipleText = multiple.GameObject.GetComponentInChildren<Text>(true)!;
         DropLocalization(multipleText);
         multipleText.Value = "X1";
         layer.multipleLabel = multipleText;
 
-        var go = GameLook.Button(bar.Transform, "BtnGO", "hud-go", GameLook.Good, fontSize: 72f);
-        GameLook.At(go, 0f, 260f, 340f, 190f);
-
-        var toggle = UiFactory.CreateToggle(bar.Transform, string.Empty);
-        toggle.GameObject.Name = "Toggle Host";
-        GameLook.At(toggle, 300f, 260f, 250f, 90f);
-        var label = toggle.GameObject.GetComponentsInChildren<Text>(true).First(t => t.GameObject.Name == "Label");
-        label.Value = string.Empty;
-        GameLook.Localized("AutoLabel", toggle.Transform, "hud-auto", 40f, GameLook.Ink, TextAnchor.MiddleLeft, bold: true).RectTransform.Place(
-            new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(88f, 0f), new Vector2(170f, 80f));
-        layer.toggleHost = toggle;
-        var icon = UiFactory.CreateImage("AI", bar.Transform, SpriteFactory.Circle(), GameLook.Primary);
-        GameLook.At(icon, 300f, 175f, 56f, 56f).RaycastTarget = false;
-        layer.ai = icon.Transform;
-        layer.aiOn = GameLook.Label("AIOn", icon.Transform, "ON", 24f, Color.White, TextAnchor.MiddleCenter, bold: true).GameObject;
-        layer.aiOff = GameLook.Label("AIOff", icon.Transform, "OFF", 22f, Color.White, TextAnchor.MiddleCenter, bold: true).GameObject;
-
-        var finger = GameLook.Label("FingerRoll", bar.Transform, "\u25BC", 96f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true);
-        GameLook.At(finger, 0f, 150f, 120f, 120f);
-        finger.GameObject.AddComponent<UIArrowTweener>();
-        finger.GameObject.SetActive(false);
-        layer.fingerRoll = finger.GameObject;
+        HeadsUpParts.RollButton(bar.Transform);
+        HeadsUpParts.AutoSwitch(bar.Transform, layer);
+        layer.fingerRoll = HeadsUpParts.RollHand(bar.Transform);
         layer.fingerShop = ShopScreenLayouts.ShopHand(bar.Transform, -345f + 230f);
         return layer;
     }

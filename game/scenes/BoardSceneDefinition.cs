@@ -15,12 +15,23 @@ public sealed class BoardSceneDefinition : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var ui = SceneBasics.Build(framework: false);
+        // Opened on its own (no start scene ran, so no game is running), the board is a visit with a sample player.
+        var alone = GameInstance.Instance.HostingHandler is null;
+        if (alone)
+        {
+            BoardSampleVisit.SampleData();
+        }
+
+        var ui = SceneBasics.Build(framework: !FrameworkInitializer.bInitialized);
         BoardSceneContent.Build(_boardId, ui);
 
         DialogLayouts.Tip(ui);
         DialogLayouts.Loading(ui);
         DialogLayouts.Reconnecting(ui);
         DialogLayouts.BlackScreen(ui);
+        if (alone)
+        {
+            new GameObject("BoardSampleVisit").AddComponent<BoardSampleVisit>();
+        }
     }
 }

@@ -134,21 +134,27 @@ public static class BuildAreaLayouts
         description.tmpTime = Figure(face.Transform, "Time", ArtIcon.Clock, 302f);
         description.tmpTokenProductionDaily = Figure(face.Transform, "Production", ArtIcon.Gem, 350f);
 
+        // A locked plot fades under a veil and says so on a ribbon along the bottom, where a building one shows its own.
         var veil = GameLook.Fill(GameLook.Panel("Locked", face.Transform, new Color(0.95f, 0.96f, 0.99f, 0.8f), 40f));
-        var padlock = UiFactory.CreateImage("Padlock", veil.Transform, IconArt.Sprite(ArtIcon.Lock), Color.White);
-        GameLook.At(padlock, 0f, 240f, 130f, 130f).RaycastTarget = false;
-        GameLook.At(MiniGameUi.Localized("State", veil.Transform, "area-locked", 36f, GameLook.Ink, Vector2.Zero, new Vector2(250f, 50f)), 0f, 340f, 250f, 50f);
+        Ribbon(veil.Transform, "Ribbon", GameLook.Ink, ArtIcon.Lock, "area-locked");
         card.lockObject = veil.GameObject;
 
-        var ribbon = GameLook.Panel("Upgrading", face.Transform, GameLook.Accent, 40f);
-        ribbon.RectTransform.Place(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 60f));
-        var clock = UiFactory.CreateImage("Clock", ribbon.Transform, IconArt.Sprite(ArtIcon.Clock), Color.White);
-        clock.RaycastTarget = false;
-        clock.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(36f, 0f), new Vector2(42f, 42f));
-        var state = MiniGameUi.Localized("State", ribbon.Transform, "area-upgrading", 30f, Color.White, new Vector2(20f, 0f), new Vector2(200f, 50f));
-        state.RaycastTarget = false;
+        var ribbon = Ribbon(face.Transform, "Upgrading", GameLook.Accent, ArtIcon.Clock, "area-upgrading");
         card.upgradeObject = ribbon.GameObject;
         return card;
+    }
+
+    /// <summary>A band along the bottom of a card: its picture at the left, a state's text beside it.</summary>
+    private static Image Ribbon(Transform face, string name, Color fill, ArtIcon icon, string key)
+    {
+        var ribbon = GameLook.Panel(name, face, fill, 40f);
+        ribbon.RectTransform.Place(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 60f));
+        var picture = UiFactory.CreateImage("Icon", ribbon.Transform, IconArt.Sprite(icon), Color.White);
+        picture.RaycastTarget = false;
+        picture.PreserveAspect = true;
+        picture.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f), new Vector2(36f, 0f), new Vector2(42f, 42f));
+        MiniGameUi.Localized("State", ribbon.Transform, key, 30f, Color.White, new Vector2(20f, 0f), new Vector2(200f, 50f)).RaycastTarget = false;
+        return ribbon;
     }
 
     /// <summary>One figure row of a card: its picture at the left, the value at the right.</summary>

@@ -117,23 +117,33 @@ public static class DialogLayouts
     {
         var layer = GameLook.Layer<UIPaymentLayer>(manager, UIPaymentLayer.LayerName);
         GameLook.Scrimmed(layer.Transform);
-        var card = GameLook.CardAt(layer.Transform, "Card", 0f, new Vector2(860f, 760f));
+        var card = GameLook.CardAt(layer.Transform, "Card", 0f, new Vector2(860f, 860f));
 
-        // A coin badge on the card's top edge; the rows in use gather in the middle of the space above the buttons.
+        // A coin badge on the card's top edge, the title and what is bought below it; the rows in use gather in the
+        // middle of the space above the buttons.
         var badge = UiFactory.CreateImage("Badge", card.Transform, SpriteFactory.Circle(150f), GameLook.Accent);
         badge.RaycastTarget = false;
         badge.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f));
         GameLook.Fill(GameLook.Label("Glyph", badge.Transform, "$", 80f, Color.White, TextAnchor.MiddleCenter, bold: true));
+        layer.title = GameLook.At(GameLook.Label("Title", card.Transform, string.Empty, 54f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true), 0f, 140f, 740f, 80f);
+        layer.title.WordWrap = false;
+        layer.title.BestFit = true;
+        layer.title.MinSize = 36f;
+        layer.title.MaxSize = 54f;
+        layer.content = GameLook.At(GameLook.Label("Content", card.Transform, string.Empty, 38f, GameLook.Muted, TextAnchor.MiddleCenter), 0f, 240f, 740f, 110f);
+        layer.content.BestFit = true;
+        layer.content.MinSize = 28f;
+        layer.content.MaxSize = 38f;
         var rows = GameLook.Rect("Rows", card.Transform);
-        rows.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(-120f, 460f));
+        rows.Place(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(-120f, 340f));
         var list = rows.GameObject.AddComponent<VerticalLayoutGroup>();
         list.Spacing = 16f;
         list.ChildForceExpandHeight = false;
         list.ChildAlignment = TextAnchor.MiddleCenter;
-        (layer.coinNode, layer.coinText) = PriceRow(rows, "Coin", GameLook.Accent, "\u25CF");
-        (layer.tokenNode, layer.tokenText) = PriceRow(rows, "Token", GameLook.Primary, "\u25C6");
-        (layer.durationNode, layer.durationText) = PriceRow(rows, "Duration", GameLook.Muted, "\u25F7");
-        (layer.moneyNode, layer.moneyText) = PriceRow(rows, "Money", GameLook.Good, "$");
+        (layer.coinNode, layer.coinText) = PriceRow(rows, "Coin", Game.Art.ArtIcon.Coin);
+        (layer.tokenNode, layer.tokenText) = PriceRow(rows, "Token", Game.Art.ArtIcon.Token);
+        (layer.durationNode, layer.durationText) = PriceRow(rows, "Duration", Game.Art.ArtIcon.Clock);
+        (layer.moneyNode, layer.moneyText) = PriceRow(rows, "Money", Game.Art.ArtIcon.Dollar);
         Pair(card.Transform, "ButtonCancel", "\u2715", "ButtonOK", "\u2713", 110f);
         return layer;
     }
@@ -153,12 +163,13 @@ public static class DialogLayouts
         }
     }
 
-    private static (GameObject, Text) PriceRow(Transform rows, string name, Color tint, string glyph)
+    private static (GameObject, Text) PriceRow(Transform rows, string name, Game.Art.ArtIcon kind)
     {
         var row = GameLook.Panel(name, rows, GameLook.Field, 30f);
         row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 104f;
-        var icon = GameLook.Label("Icon", row.Transform, glyph, 52f, tint, TextAnchor.MiddleCenter, bold: true);
-        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(90f, 90f));
+        var icon = UiFactory.CreateImage("Icon", row.Transform, Game.Art.IconArt.Sprite(kind), Color.White);
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 80f));
         var value = GameLook.Fill(GameLook.Label("Value", row.Transform, string.Empty, 46f, GameLook.Ink, TextAnchor.MiddleRight, bold: true));
         value.RectTransform.OffsetMin = new Vector2(140f, 0f);
         value.RectTransform.OffsetMax = new Vector2(-40f, 0f);

@@ -71,6 +71,9 @@ public static class GameLook
 
     public const float ShadowSoftness = 36f;
 
+    /// <summary>How far a button's label keeps from the button's left and right edges.</summary>
+    public const float ButtonLabelInset = 18f;
+
     /// <summary>A coloured band across the top of a card, as tall as <paramref name="height"/>, for its title.</summary>
     public static Image Band(Transform card, Color color, float height)
     {
@@ -107,6 +110,13 @@ public static class GameLook
         localized.localeKey = key;
         localized.fontStyles = FontStyle.Bold;
         text.FontSize = fontSize;
+
+        // A long label (Vietnamese runs long) shrinks to stay clear of the pill's rounded ends instead of being cut.
+        text.RectTransform.OffsetMin = new Vector2(ButtonLabelInset, 0f);
+        text.RectTransform.OffsetMax = new Vector2(-ButtonLabelInset, 0f);
+        text.BestFit = true;
+        text.MinSize = MathF.Round(fontSize * 0.6f);
+        text.MaxSize = fontSize;
         button.GameObject.AddComponent<UIBasicButton>();
         return button;
     }
@@ -134,6 +144,9 @@ public static class GameLook
         button.TargetGraphic = hit;
         var label = Fill(Localized("Label", hit.Transform, key, fontSize, ink, TextAnchor.MiddleCenter, true));
         label.WordWrap = false;
+        label.BestFit = true;
+        label.MinSize = MathF.Round(fontSize * 0.7f);
+        label.MaxSize = fontSize;
         hit.GameObject.AddComponent<UIBasicButton>();
         return button;
     }

@@ -14,7 +14,12 @@ public static class LoginLayout
     {
         var layer = GameLook.Layer<UILoginLayer>(manager, UILoginLayer.LayerName);
         GameLook.At(GameLook.Label("Title", layer.Transform, "ORVANE", 150f, Color.White, bold: true), 0f, 360f, 1000f, 190f);
-        GameLook.At(GameLook.Localized("Tagline", layer.Transform, "tagline", 44f, Color.FromHex("#F4F8FF")), 0f, 480f, 960f, 70f);
+        // One line under the title in every language: a long tagline shrinks rather than wrapping up into the title.
+        var tagline = GameLook.At(GameLook.Localized("Tagline", layer.Transform, "tagline", 44f, Color.FromHex("#F4F8FF")), 0f, 480f, 960f, 70f);
+        tagline.WordWrap = false;
+        tagline.BestFit = true;
+        tagline.MinSize = 30f;
+        tagline.MaxSize = 44f;
         Language(layer);
 
         var card = GameLook.CardAt(layer.Transform, "Root", -200f, layer.normalRootSize, out var shadow);
@@ -42,6 +47,11 @@ public static class LoginLayout
         {
             var label = GameLook.Fill(GameLook.Label(picker.languages[i].language, holder, names[i], 38f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true));
             label.RectTransform.OffsetMin = new Vector2(80f, 0f);
+            label.RectTransform.OffsetMax = new Vector2(-28f, 0f);
+            label.WordWrap = false;
+            label.BestFit = true;
+            label.MinSize = 28f;
+            label.MaxSize = 38f;
             picker.languages[i].obj = label.GameObject;
             label.GameObject.SetActive(i == 0);
         }

@@ -116,6 +116,7 @@ public static class RankBankLayouts
         var root = UiFactory.CreateRect("UiBankOpenButton", null);
         root.SizeDelta = new Vector2(300f, 116f);
         root.GameObject.AddComponent<UIWorldElement>();
+        root.GameObject.AddComponent<ClearOfBars>();
         var opener = root.GameObject.AddComponent<UIBankOpenButton>();
 
         var pill = GameLook.Panel("Pill", root, GameLook.Good, 58f, true);

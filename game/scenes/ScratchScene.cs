@@ -39,8 +39,9 @@ public sealed class ScratchScene : SceneDefinition
         MiniGameStage.Light();
         MiniGameStage.Bubbles();
 
+        // A scratched cover flies out past the right edge level with the card, clear of the prize panel at the top.
         var moveTarget = new GameObject("MoveTarget");
-        moveTarget.Transform.Position = new Vector3(7.5f, 12f, 6f);
+        moveTarget.Transform.Position = new Vector3(9.5f, CardCentre.Y, 6f);
         moveTarget.AddComponent<WorldObjectRegister>().Key = ScratchObject.MoveTargetKey;
 
         var card = BuildCard(out var cells);

@@ -79,7 +79,7 @@ public static class SideBarLayout
     {
         var layer = GameLook.Layer<UIAnnLayer>(ui, UIAnnLayer.LayerName);
         GameLook.Scrimmed(layer.Transform);
-        var card = GameLook.CardAt(layer.Transform, "Card", 40f, new Vector2(900f, 840f));
+        var card = GameLook.CardAt(layer.Transform, "Card", 40f, new Vector2(900f, 700f));
         var band = GameLook.Band(card.Transform, GameLook.Primary, 190f);
         var star = UiFactory.CreateImage("Icon", band.Transform, IconArt.Sprite(ArtIcon.Star), Color.White);
         GameLook.At(star, -290f, 95f, 120f, 120f).RaycastTarget = false;
@@ -128,6 +128,10 @@ public static class SideBarLayout
         GameLook.At(title, 0f, 420f, 760f, 150f).WordWrap = false;
         var tagline = GameLook.Localized("Tagline", card.Transform, "start-tagline", 42f, GameLook.Muted, TextAnchor.MiddleCenter);
         GameLook.At(tagline, 0f, 530f, 760f, 80f);
+        tagline.WordWrap = false;
+        tagline.BestFit = true;
+        tagline.MinSize = 28f;
+        tagline.MaxSize = 42f;
         var start = GameLook.Button(card.Transform, "BtnStartGame", "ann-start-button", GameLook.Good, fontSize: 58f);
         GameLook.At(start, 0f, 680f, 560f, 150f);
         UiFactory.CreateShadow((RectTransform)start.Transform, 36f, 20f, 8f);
@@ -158,9 +162,12 @@ public static class SideBarLayout
         picture.RectTransform.OffsetMin = new Vector2(24f, 30f);
         picture.RectTransform.OffsetMax = new Vector2(-24f, -18f);
 
+        // The name keeps clear of the pill's rounded ends; a long one (Vietnamese) shrinks to fit.
         var pill = GameLook.Panel("Name", plate.Transform, GameLook.Ink, 22f);
-        pill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(ButtonSize + 24f, 44f));
+        pill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(ButtonSize + 40f, 44f));
         var label = GameLook.Fill(GameLook.Localized("Label", pill.Transform, key, 28f, Color.White, TextAnchor.MiddleCenter, bold: true));
+        label.RectTransform.OffsetMin = new Vector2(12f, 0f);
+        label.RectTransform.OffsetMax = new Vector2(-12f, 0f);
         label.WordWrap = false;
         label.BestFit = true;
         label.MinSize = 18f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Scripts.UI.Common;
 using Engine;
 using Engine.UI;
+using Game.Art;
 using Orvane.UI;
 
 namespace Game;
@@ -117,6 +118,7 @@ public static class SquareScreenLayouts
         var dice = RoundButton(layer.Transform, "BtnDice", new Vector2(0.5f, 0f), new Vector2(0f, 260f), 260f, GameLook.Bad);
         DieFace(dice.Transform, new Vector2(0f, 30f), 120f);
         GameLook.At(GameLook.Localized("Label", dice.Transform, "prison-roll", 44f, Color.White, TextAnchor.MiddleCenter, bold: true), 0f, 200f, 240f, 60f);
+        InteractableLook.On(dice.GetComponent<Button>()!);
 
         PrisonNormal(manager);
         PrisonResult<UIPrisonSucceedLayer>(manager, UIPrisonSucceedLayer.LayerName, GameLook.Good, "\u2713", "prison-escaped", out _);
@@ -165,7 +167,14 @@ public static class SquareScreenLayouts
         var ring = UiFactory.CreateImage("Ring", go.Transform, SpriteFactory.Circle(190f), GameLook.Bad);
         ring.RaycastTarget = false;
         ring.RectTransform.SizeDelta = new Vector2(190f, 190f);
-        GameLook.Fill(GameLook.Localized("Label", ring.Transform, "wheel-go", 54f, Color.White, TextAnchor.MiddleCenter, bold: true));
+        // Inside the round button's ring, with room left to its curve; a long word shrinks.
+        var word = GameLook.Fill(GameLook.Localized("Label", ring.Transform, "wheel-go", 54f, Color.White, TextAnchor.MiddleCenter, bold: true));
+        word.RectTransform.OffsetMin = new Vector2(30f, 40f);
+        word.RectTransform.OffsetMax = new Vector2(-30f, -40f);
+        word.WordWrap = false;
+        word.BestFit = true;
+        word.MinSize = 32f;
+        word.MaxSize = 54f;
 
         var des = GameLook.Localized("Description", layer.Transform, "wheel-des", 40f, Color.White, TextAnchor.MiddleCenter, bold: true);
         des.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(900f, 120f));
@@ -185,6 +194,9 @@ public static class SquareScreenLayouts
 
         var window = GameLook.At(GameLook.Panel("Window", machine.Transform, Color.White, 36f), 0f, 540f, 900f, 520f);
         const float reelWidth = 160f;
+        // The winning row's band lies behind the reels, so the symbols keep their own colours in it.
+        var line = GameLook.Panel("MiddleLine", window.Transform, Gold.WithAlpha(0.2f), 20f);
+        line.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, layer.itemHigh));
         var reels = new List<LotteryDrawContainer>();
         var slot = SlotTemplate(templates, layer.itemHigh);
         for (var i = 0; i < 5; i++)
@@ -201,8 +213,6 @@ public static class SquareScreenLayouts
         }
 
         layer.containers = reels.ToArray();
-        var line = GameLook.Panel("MiddleLine", window.Transform, Gold.WithAlpha(0.2f), 20f);
-        line.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, layer.itemHigh));
         var outline = UiFactory.CreateImage("MiddleOutline", window.Transform, SpriteFactory.RoundedOutline(20f, 6f), Gold);
         outline.RaycastTarget = false;
         outline.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(890f, layer.itemHigh + 10f));
@@ -210,13 +220,16 @@ public static class SquareScreenLayouts
         var symbols = GameLook.Rect("Symbols", templates);
         layer.lotteryDraws =
         [
-            new FLotteryDraw { type = ELotteryDrawType.Blue, template = Ball(symbols, "Blue", GameLook.Primary) },
-            new FLotteryDraw { type = ELotteryDrawType.Green, template = Ball(symbols, "Green", GameLook.Good) },
-            new FLotteryDraw { type = ELotteryDrawType.Yellow, template = Ball(symbols, "Yellow", Gold) },
+            new FLotteryDraw { type = ELotteryDrawType.Blue, template = Symbol(symbols, "Blue", GameLook.Primary, Game.Art.ArtIcon.Token) },
+            new FLotteryDraw { type = ELotteryDrawType.Green, template = Symbol(symbols, "Green", GameLook.Good, Game.Art.ArtIcon.Dollar) },
+            new FLotteryDraw { type = ELotteryDrawType.Yellow, template = Symbol(symbols, "Yellow", Gold, Game.Art.ArtIcon.Star) },
         ];
 
         var des = GameLook.At(GameLook.Localized("Description", machine.Transform, "lottery-des", 40f, Color.White, TextAnchor.MiddleCenter, bold: true), 0f, 870f, 900f, 80f);
         des.WordWrap = true;
+        des.BestFit = true;
+        des.MinSize = 28f;
+        des.MaxSize = 40f;
         var start = GameLook.Button(machine.Transform, "BtnStart", "lottery-start", Gold, GameLook.Ink, 52f);
         start.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-75f, 120f), new Vector2(500f, 140f));
         // A ring beside the start button counts down the seconds until the draw starts by itself.
@@ -307,14 +320,12 @@ public static class SquareScreenLayouts
         // Each sector faces outwards, so its text reads upright when it passes under the pointer.
         holder.LocalEulerAngles = new Vector3(0f, 0f, -angle);
         var element = holder.GameObject.AddComponent<ShortElement>();
-        var icon = UiFactory.CreateImage("Icon", holder, SpriteFactory.Circle(96f), Gold);
+        // The wheel pays coin: each sector shows the stats bar's coin.
+        var icon = UiFactory.CreateImage("Icon", holder, IconArt.Sprite(ArtIcon.Coin), Color.White);
         icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
         GameLook.At(icon, 0f, 60f, 96f, 96f);
-        var shine = UiFactory.CreateImage("Shine", icon.Transform, SpriteFactory.Circle(64f), Color.FromHex("#FFE08A"));
-        shine.RaycastTarget = false;
-        shine.RectTransform.SizeDelta = new Vector2(64f, 64f);
         element.elementIcon = icon;
-        element.rewardIcon = shine;
         var label = GameLook.At(GameLook.Label("Name", holder, string.Empty, 36f, Color.White, TextAnchor.MiddleCenter, bold: true), 0f, 150f, 190f, 50f);
         label.WordWrap = false;
         element.elementName = label;
@@ -331,7 +342,7 @@ public static class SquareScreenLayouts
         house.SizeDelta = new Vector2(64f, 60f);
         house.GameObject.AddComponent<HouseIcon>().Color = Color.White;
         land.houseImage = tile;
-        land.tmpLevel = GameLook.At(GameLook.Label("Level", card.Transform, string.Empty, 40f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true), 0f, 142f, 120f, 44f);
+        land.tmpLevel = GameLook.At(GameLook.Label("Level", card.Transform, string.Empty, 40f, GameLook.Ink, TextAnchor.MiddleCenter, bold: true), 0f, 142f, 120f, 50f);
         var coin = GameLook.At(GameLook.Label("Coin", card.Transform, string.Empty, 28f, GameLook.Accent, TextAnchor.MiddleCenter, bold: true), 0f, 184f, 120f, 36f);
         coin.BestFit = true;
         coin.MinSize = 20f;
@@ -348,21 +359,19 @@ public static class SquareScreenLayouts
         return row.GameObject.AddComponent<LotteryDrawSlot>();
     }
 
-    private static GameObject Ball(Transform parent, string name, Color color)
+    /// <summary>A reel symbol: a coloured disc holding a picture of its own, so the kinds differ in shape as well as colour.</summary>
+    private static GameObject Symbol(Transform parent, string name, Color color, Game.Art.ArtIcon picture)
     {
-        var ball = UiFactory.CreateImage(name, parent, SpriteFactory.Circle(120f), color);
-        ball.RaycastTarget = false;
-        ball.RectTransform.SizeDelta = new Vector2(120f, 120f);
-        var ring = UiFactory.CreateImage("Ring", ball.Transform, SpriteFactory.Circle(84f), Color.White);
-        ring.RaycastTarget = false;
-        ring.RectTransform.SizeDelta = new Vector2(84f, 84f);
-        var core = UiFactory.CreateImage("Core", ring.Transform, SpriteFactory.Circle(56f), color);
-        core.RaycastTarget = false;
-        core.RectTransform.SizeDelta = new Vector2(56f, 56f);
-        var shine = UiFactory.CreateImage("Shine", ball.Transform, SpriteFactory.Circle(28f), Color.White.WithAlpha(0.8f));
-        shine.RaycastTarget = false;
-        shine.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-30f, 30f), new Vector2(24f, 24f));
-        return ball.GameObject;
+        var disc = UiFactory.CreateImage(name, parent, SpriteFactory.Circle(120f), color);
+        disc.RaycastTarget = false;
+        disc.RectTransform.SizeDelta = new Vector2(120f, 120f);
+        var face = UiFactory.CreateImage("Face", disc.Transform, SpriteFactory.Circle(100f), Color.White);
+        face.RaycastTarget = false;
+        face.RectTransform.SizeDelta = new Vector2(100f, 100f);
+        var icon = UiFactory.CreateImage("Icon", face.Transform, Game.Art.IconArt.Sprite(picture), Color.White);
+        icon.RaycastTarget = false;
+        icon.RectTransform.SizeDelta = new Vector2(84f, 84f);
+        return disc.GameObject;
     }
 
     private static void Header(Transform card, string key, Color band, string glyph, Color? ink = null)
@@ -426,11 +435,10 @@ public static class SquareScreenLayouts
 
     private static void Coin(Transform parent, Vector2 position, float size)
     {
-        var coin = UiFactory.CreateImage("CoinIcon", parent, SpriteFactory.Circle(size), Gold);
+        // The stats bar's coin, so a fine reads as coin taken from the balance.
+        var coin = UiFactory.CreateImage("CoinIcon", parent, IconArt.Sprite(ArtIcon.Coin), Color.White);
         coin.RaycastTarget = false;
+        coin.PreserveAspect = true;
         coin.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
-        var inner = UiFactory.CreateImage("Inner", coin.Transform, SpriteFactory.Circle(size * 0.7f), Color.FromHex("#FFE08A"));
-        inner.RaycastTarget = false;
-        inner.RectTransform.SizeDelta = new Vector2(size * 0.66f, size * 0.66f);
     }
 }

@@ -233,7 +233,7 @@ public static class TaskScreenLayouts
         var icon = UiFactory.CreateImage(UIObjectiveWeekly.IconName, hit.Transform, IconArt.Sprite(ArtIcon.Chest), Color.White);
         GameLook.Fill(icon).RaycastTarget = false;
         var label = GameLook.Label("Score", hit.Transform, score, 26f, GameLook.Muted, TextAnchor.MiddleCenter, bold: true);
-        label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -38f), new Vector2(100f, 34f));
+        label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(100f, 34f));
         var check = Check(hit.Transform, UIObjectiveWeekly.CheckName, 50f);
         check.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-10f, 16f), new Vector2(50f, 50f));
         var dot = UiFactory.CreateImage(UIObjectiveWeekly.DotName, hit.Transform, SpriteFactory.Circle(64f), GameLook.Bad);

@@ -84,8 +84,10 @@ public class BoardWindowTests
         }
 
         // The dice and token rows have popped in; the token number reads "12.5", wider than the "0" it counts from.
-        Assert.Equal(0xFFFFFFu, image.Pixel(269, 480) >> 8);
-        Assert.True(Rgb(image.Pixel(404, 480)) is var (r, g, b) && b > 200 && r < 140, "no token badge");
+        // The dice icon's light face beside its middle pip.
+        Assert.True(Rgb(image.Pixel(261, 480)) is var (fr, fg, fb) && fr > 215 && fg > 215 && fb > 215, $"no dice badge: {image.Pixel(261, 480):X8}");
+        // The token's gem is sky blue, its middle facet lighter than its rim.
+        Assert.True(Rgb(image.Pixel(404, 480)) is var (r, g, b) && b > 200 && b - r > 80, $"no token badge: {image.Pixel(404, 480):X8}");
         var digits = Count(image, 480, 460, 520, 500, static p => p.R > 240 && p.G > 230 && p.B > 200);
         Assert.True(digits > 20, $"the token number has not counted up ({digits} light pixels where its last digit goes)");
     }

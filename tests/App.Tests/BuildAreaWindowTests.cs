@@ -40,8 +40,8 @@ public class BuildAreaWindowTests
         Assert.True(image.DistinctColors() > 300, $"only {image.DistinctColors()} colours");
         if (scene == "BuildAreaPrice")
         {
-            // The price dialog's white card over the dimmed scene.
-            Assert.Equal(0xFFFFFFu, image.Pixel(270, 340) >> 8);
+            // The price dialog's white card (beside its title) over the dimmed scene.
+            Assert.Equal(0xFFFFFFu, image.Pixel(100, 300) >> 8);
             Assert.True(Rgb(image.Pixel(270, 60)) is var (r, g, b) && Math.Max(r, Math.Max(g, b)) < 200, "the scene is not dimmed");
             return;
         }

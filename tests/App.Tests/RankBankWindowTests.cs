@@ -58,7 +58,8 @@ public class RankBankWindowTests
     {
         var image = await Shot("BoardBankButton", "English", "board-bank-button.png", 150);
 
-        var green = Count(image, 200, 110, 400, 190, static p => p.G > 180 && p.R < 90 && p.B is > 120 and < 170);
+        // Below the bank building, where the camera looking past the pawn towards the centre shows it.
+        var green = Count(image, 200, 200, 400, 280, static p => p.G > 180 && p.R < 90 && p.B is > 120 and < 170);
         Assert.True(green > 3000, $"only {green} green pixels of the bank button");
     }
 

@@ -21,7 +21,8 @@ internal static class RunSummary
         Assert.True(row.Read(), "the server holds no account");
         Assert.Equal(row.GetInt64(0).ToString(CultureInfo.InvariantCulture), match.Groups[1].Value);
         Assert.Equal(row.GetInt64(1).ToString(CultureInfo.InvariantCulture), match.Groups[2].Value);
-        Assert.Equal(row.GetInt64(2) / 10000.0, double.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture), 3);
+        // The token is printed as the stats bar shows it, to one decimal place.
+        Assert.InRange(double.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture) - (row.GetInt64(2) / 10000.0), -0.0501, 0.0501);
         Assert.False(row.Read(), "more than the one guest account");
     }
 }

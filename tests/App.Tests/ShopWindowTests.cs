@@ -45,14 +45,7 @@ public class ShopWindowTests
     {
         Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
         var file = "artifacts/screenshots/shop-" + scene["Shop".Length..].ToLowerInvariant() + (language == "English" ? string.Empty : "-" + language.ToLowerInvariant()) + ".png";
-        var prefs = $$"""{ "version": 1, "values": { "language": { "string": "{{language}}" } } }""";
-        var (exitCode, output, screenshot) = await WindowRun.RunAsync(file, frames, dir => File.WriteAllText(Path.Combine(dir, "prefs.json"), prefs), null, "--scene", scene);
-
-        Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
-        Assert.Contains("scene loaded: " + scene, output);
-        var image = PngImage.Load(screenshot);
-        Assert.Equal((540, 960), (image.Width, image.Height));
-        return image;
+        return await WindowRun.SceneInLanguageAsync(file, frames, scene, language);
     }
 
     private static bool IsRed(uint rgba) => (rgba >> 24) > 200 && ((rgba >> 16) & 0xFF) < 140 && ((rgba >> 8) & 0xFF) < 140;

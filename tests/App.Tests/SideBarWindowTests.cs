@@ -7,7 +7,7 @@ public class SideBarWindowTests
     // The announcement button's red dot; the building-area button has none.
     [InlineData("BoardSideBar", "board-side-bar.png", 75, 124, 75, 400)]
     // The announcement's red close control; its white card below the text.
-    [InlineData("BoardAnnouncement", "board-announcement.png", 466, 262, 270, 640)]
+    [InlineData("BoardAnnouncement", "board-announcement.png", 466, 297, 270, 600)]
     public async Task The_board_bars_draw_with_their_red_marks(string scene, string file, int redX, int redY, int otherX, int otherY)
     {
         Skip.If(!WindowRun.Available, WindowRun.NoDisplay);

@@ -29,8 +29,8 @@ public class TaskScreenWindowTests
         var image = PngImage.Load(screenshot);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
-        // The white card fills the middle of the screen below the stats bar; the bar's white plate stays above it.
-        Assert.True(NearWhite(image.Pixel(270, 60)), $"no stats bar over the screen: {image.Pixel(270, 60):X8}");
+        // The white card fills the middle of the screen below the stats bar; the bar's white plate (above its cells) stays above it.
+        Assert.True(NearWhite(image.Pixel(270, 26)), $"no stats bar over the screen: {image.Pixel(270, 26):X8}");
         var white = 0;
         for (var y = 200; y < 900; y += 8)
         {

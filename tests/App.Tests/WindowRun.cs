@@ -43,24 +43,53 @@ internal static class WindowRun
                 args.InsertRange(0, ["-a", "-n", Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture), "dotnet"]);
             }
 
-            var start = ProgramProcess.StartInfo(xvfb ?? "dotnet", root, args);
-            if (xvfb is not null)
+            var (exitCode, output) = await RunOnceAsync(xvfb, root, args, environment);
+
+            // Two virtual displays started at once can take the same number, and one of them is gone by the time the
+            // window opens; a second run picks another number.
+            if (xvfb is not null && output.Contains("Failed to open display", StringComparison.Ordinal))
             {
-                start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+                args[2] = Random.Shared.Next(100, 900).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                (exitCode, output) = await RunOnceAsync(xvfb, root, args, environment);
             }
 
-            foreach (var (name, value) in environment ?? new Dictionary<string, string>())
-            {
-                start.Environment[name] = value;
-            }
-
-            var (exitCode, output) = await ProgramProcess.RunAsync(start, TimeSpan.FromMinutes(3));
             return (exitCode, output, screenshot);
         }
         finally
         {
             dataDir.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Opens <paramref name="scene"/> in <paramref name="language"/> (saved in the fresh data folder first), checks that
+    /// the run went well and the scene loaded, and returns the 540 x 960 picture kept at <paramref name="relativeScreenshot"/>.
+    /// </summary>
+    public static async Task<PngImage> SceneInLanguageAsync(string relativeScreenshot, int frames, string scene, string language)
+    {
+        var prefs = $$"""{ "version": 1, "values": { "language": { "string": "{{language}}" } } }""";
+        var (exitCode, output, screenshot) = await RunAsync(relativeScreenshot, frames, dir => File.WriteAllText(Path.Combine(dir, "prefs.json"), prefs), null, "--scene", scene);
+        Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
+        Assert.Contains("scene loaded: " + scene, output);
+        var image = PngImage.Load(screenshot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        return image;
+    }
+
+    private static Task<(int ExitCode, string Output)> RunOnceAsync(string? xvfb, string root, List<string> args, IReadOnlyDictionary<string, string>? environment)
+    {
+        var start = ProgramProcess.StartInfo(xvfb ?? "dotnet", root, args);
+        if (xvfb is not null)
+        {
+            start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
+        return ProgramProcess.RunAsync(start, TimeSpan.FromMinutes(3));
     }
 
     public static string RepoRoot()

@@ -96,9 +96,12 @@ public class OrvaneCameraTopdown : OrvaneCamera
         }
 
         LastFrameTargetLocation = Transform.Position;
-        var desired = target.Position - Transform.Forward * CurrentDistance + Offset;
+        var desired = FocusOf(target) - Transform.Forward * CurrentDistance + Offset;
         Transform.Position = LastFrameTargetLocation + (desired - LastFrameTargetLocation) * Factor(smoothRate * dt);
     }
+
+    /// <summary>The point the camera looks at for its target (the target itself unless a game frames it otherwise).</summary>
+    protected virtual Vector3 FocusOf(Transform target) => target.Position;
 
     private void LimitOffsetDistance()
     {

@@ -35,6 +35,7 @@ public static class LandMarkerTemplates
         var root = UiFactory.CreateRect("UiEffectLandLocked", null);
         root.SizeDelta = new Vector2(76f, 76f);
         root.GameObject.AddComponent<UIWorldElement>().LifeTime = -1f;
+        root.GameObject.AddComponent<ClearOfBars>();
         var ring = UiFactory.CreateImage("Ring", root, SpriteFactory.Circle(76f), Color.White);
         ring.RectTransform.Stretch();
         ring.RaycastTarget = false;
@@ -54,6 +55,7 @@ public static class LandMarkerTemplates
         var root = UiFactory.CreateRect(LevelLabel, null);
         root.SizeDelta = new Vector2(132f, 52f);
         root.GameObject.AddComponent<UIWorldElement>().LifeTime = -1f;
+        root.GameObject.AddComponent<ClearOfBars>();
         var pill = UiFactory.CreatePanel("Pill", root, new Color(0.17f, 0.18f, 0.26f, 0.78f), 26f);
         pill.RectTransform.Stretch();
         pill.RaycastTarget = false;
@@ -78,6 +80,7 @@ public static class LandMarkerTemplates
             root.SizeDelta = new Vector2(360f, 96f);
             // A life time sends the note back to its pool by itself; the lock note has none and stays.
             root.GameObject.AddComponent<UIWorldElement>().LifeTime = lifeTime > 0f ? lifeTime : -1f;
+            root.GameObject.AddComponent<ClearOfBars>();
             var pill = UiFactory.CreatePanel("Pill", root, new Color(0.17f, 0.18f, 0.26f, 0.85f), 48f);
             pill.RectTransform.Stretch();
             var badge = UiFactory.CreateImage("Badge", pill.Transform, SpriteFactory.Circle(72f), tint);

@@ -35,6 +35,11 @@ public class LandTileOptionEvent : ChessTileEvent
 
     public Func<string> GetOption { get; }
 
+    /// <summary>The price dialog of unlocking a land of the given level: what it is, and its price in coins.</summary>
+    public static void ShowUnlockPrice(int level, Action? onConfirm) =>
+        UIPaymentLayer.ShowLayer(typeof(LandTileOptionEvent).GetLocalizedText("unlock-land-title"), typeof(LandTileOptionEvent).GetLocalizedText("unlock-land-des"),
+            UnlockPrice(level), -1f, -1, -1m, onConfirm);
+
     /// <summary>The coin asked to unlock a land of the given level: its stand multiplier times 10000, cut to a whole number.</summary>
     public static long UnlockPrice(int level) =>
         (long)(PlayerSandboxAPI.GetLandInfoByLevel(PlayerSandbox.Instance.ChessBoardHandler?.Lands, level).standMul * 10000f);
@@ -61,7 +66,7 @@ public class LandTileOptionEvent : ChessTileEvent
                 Accelerate();
                 break;
             case "unlock":
-                UIPaymentLayer.ShowLayer(UnlockPrice(Tile.Level), -1f, -1, -1m, () => GameSessionAPI.ChessBoardAPI.Option(null));
+                ShowUnlockPrice(Tile.Level, () => GameSessionAPI.ChessBoardAPI.Option(null));
                 Hold(() => UIPaymentLayer.GetLayer() is { IsShowing: true });
                 if (hosting)
                 {

@@ -50,9 +50,12 @@ public static class SquareFactory
         var land = square.AddComponent<ChessTileLand>();
         land.levelComponents = blocks.ToArray();
         land.levelColors = palette.HouseLevels;
-        land.elementTransform = Point(square.Transform, "TimerPoint", new Vector3(0f, 1.6f, 0f));
-        // The level label hangs on the side of the square that faces the board camera, below the timer and houses.
+        // The timer floats over the square's far edge, high enough to clear the head of a pawn standing on the square; the
+        // level label hangs on the side that faces the board camera, below the timer and houses.
         var toCamera = -BoardSceneContent.CameraForward with { Y = 0f };
+        var timer = Point(square.Transform, "TimerPoint", Vector3.Zero);
+        timer.Position = square.Transform.Position - Vector3.Normalize(toCamera) * 1.1f + new Vector3(0f, 2.6f, 0f);
+        land.elementTransform = timer;
         var label = Point(square.Transform, "LevelPoint", Vector3.Zero);
         label.Position = square.Transform.Position + Vector3.Normalize(toCamera) * 0.95f + new Vector3(0f, 0.45f, 0f);
         land.levelLabelPoint = label;

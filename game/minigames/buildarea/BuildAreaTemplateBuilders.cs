@@ -67,7 +67,8 @@ internal static class BuildAreaTemplateBuilders
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
         picture.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
-        var label = MiniGameUi.Localized("Label", face.Transform, key, 40f, Color.White, new Vector2(54f, 0f), new Vector2(176f, 80f));
+        // Between the disc and the pill's rounded end, so a long word shrinks before it reaches the rim.
+        var label = MiniGameUi.Localized("Label", face.Transform, key, 40f, Color.White, new Vector2(48f, 0f), new Vector2(164f, 80f));
         label.RaycastTarget = false;
         return root.GameObject;
     }

@@ -35,12 +35,12 @@ public class UIMiniGameResult : UILayer
 
         if (layer.tmpCoin.IsAlive())
         {
-            layer.tmpCoin.Value = "+" + coin.ToString("N0", CultureInfo.InvariantCulture);
+            layer.tmpCoin.Value = "+" + Amounts.Coin(coin);
         }
 
         if (layer.tmpToken.IsAlive())
         {
-            layer.tmpToken.Value = "+" + token.ToString("0.0#", CultureInfo.InvariantCulture);
+            layer.tmpToken.Value = "+" + Amounts.Token(token);
         }
 
         Place(layer.coinRow, showCoin, showToken ? 90f : 15f);

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Art;
 using Orvane.Frame;
 using Orvane.UI;
 
@@ -82,8 +83,9 @@ public static class MiniGameStage
         result.card = card.RectTransform;
         var ribbon = MiniGameUi.Panel("Ribbon", card.Transform, MiniGamePalette.Coral, 40f, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(620f, 120f));
         result.tmpTitle = MiniGameUi.Localized("Title", ribbon.Transform, UIMiniGameResult.WinTitleKey, 64f, Color.White, Vector2.Zero, new Vector2(600f, 110f));
-        var coin = MiniGameUi.Shape("prize-coin", MiniGameShapes.Polygon(40, 0.46f), MiniGamePalette.Gold);
-        var token = MiniGameUi.Shape("prize-token", MiniGameShapes.Polygon(6, 0.48f), MiniGamePalette.Violet);
+        // The stats bar's own coin and token, so the pay-out reads as what lands on the balances.
+        var coin = IconArt.Sprite(ArtIcon.Coin);
+        var token = IconArt.Sprite(ArtIcon.Token);
         (result.coinRow, result.tmpCoin) = ResultRow(card.Transform, "Coin", coin, 90f);
         (result.tokenRow, result.tmpToken) = ResultRow(card.Transform, "Token", token, -60f);
         MiniGameUi.Localized("Back", card.Transform, "mini-game-back", 36f, MiniGamePalette.Muted, new Vector2(0f, -220f), new Vector2(700f, 60f), bold: false);
@@ -93,7 +95,7 @@ public static class MiniGameStage
     {
         var row = UiFactory.CreateRect(name + " row", card);
         row.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(700f, 130f));
-        MiniGameUi.Icon(name + " icon", row, icon, Color.White, new Vector2(-200f, 0f), 116f);
+        MiniGameUi.Icon(name + " icon", row, icon, Color.White, new Vector2(-224f, 0f), 116f);
         var amount = MiniGameUi.Label(name, row, "+0", 72f, MiniGamePalette.Ink, new Vector2(60f, 0f), new Vector2(420f, 110f), align: TextAnchor.MiddleLeft);
         return (row, amount);
     }

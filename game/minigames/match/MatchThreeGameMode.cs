@@ -159,7 +159,7 @@ public class MatchThreeGameMode : GameModeBase
     protected override void OnGameEndInternal()
     {
         // A swap running at the end goes on to its end first; then one tier, from that final score, is shown,
-        // paid and reported, so the banner, the balances and the level sent never differ.
+        // paid and reported, so the result card, the balances and the level sent never differ.
         var steps = new List<IQueueableEvent>
         {
             new CustomEvent(() =>
@@ -170,7 +170,7 @@ public class MatchThreeGameMode : GameModeBase
             new WaitForTrueEvent(() => !Processing),
             new CustomEvent(() => FinalReward = MatchThreeReward.ForScore(GetScore())),
         };
-        steps.AddRange(EffectsAPI.CreateReward(() => FinalReward?.Coin ?? 0, static () => 0, () => FinalReward?.Token ?? 0f, PayOut));
+        steps.AddRange(EffectsAPI.CreateRewardWithoutBanner(() => FinalReward?.Coin ?? 0, static () => 0, () => FinalReward?.Token ?? 0f, PayOut));
         EventQueue.Instance?.Enqueue(steps);
     }
 

@@ -210,7 +210,7 @@ public class ScratchGameMode : GameModeBase
             countdown.OnEnd -= OnCountdownEnd;
         }
 
-        EventQueue.Instance?.Enqueue(EffectsAPI.CreateReward(static () => Coin, static () => 0, static () => Token, PayOut));
+        EventQueue.Instance?.Enqueue(EffectsAPI.CreateRewardWithoutBanner(static () => Coin, static () => 0, static () => Token, PayOut));
     }
 
     private static void PayOut()

@@ -66,7 +66,10 @@ internal static class SelectionLook
         var ribbon = GameLook.Panel("Ribbon", layer, color, 60f);
         GameLook.At(ribbon, 0f, RibbonFromTop, 760f, 120f);
         UiFactory.CreateShadow(ribbon.RectTransform, 60f, 22f, 8f);
-        return GameLook.Fill(MiniGameUi.LanguageFont("Name", ribbon.Transform, 62f, Color.White, Vector2.Zero, new Vector2(700f, 110f)));
+        var name = GameLook.Fill(MiniGameUi.LanguageFont("Name", ribbon.Transform, 62f, Color.White, Vector2.Zero, new Vector2(700f, 110f)));
+        name.RectTransform.OffsetMin = new Vector2(40f, 0f);
+        name.RectTransform.OffsetMax = new Vector2(-40f, 0f);
+        return name;
     }
 
     /// <summary>A wide rounded button with an icon at its left and a localized label, wired by its object name.</summary>

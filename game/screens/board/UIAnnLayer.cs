@@ -46,9 +46,10 @@ public class UIAnnLayer : UILayer
             return;
         }
 
+        // The news line only where the game has a site to point at.
         var url = URLInstance.Instance?.URLSettings?.websiteURL ?? string.Empty;
-        var website = this.GetLocalizedFormat("ann-website-fmt", LinkMarkup(url));
-        content.Value = this.GetLocalizedText("ann-welcome") + "\n\n" + website + "\n\n" + this.GetLocalizedText("ann-start-game");
+        var website = string.IsNullOrWhiteSpace(url) ? string.Empty : this.GetLocalizedFormat("ann-website-fmt", LinkMarkup(url)) + "\n\n";
+        content.Value = this.GetLocalizedText("ann-welcome") + "\n\n" + website + this.GetLocalizedText("ann-start-game");
     }
 
     public override void OnInit()

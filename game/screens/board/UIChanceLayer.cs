@@ -58,17 +58,20 @@ public class UIChanceLayer : UILayer
         }
     }
 
-    /// <summary>The card text: the event's own text, then a line per amount that changes and the forward steps.</summary>
+    /// <summary>
+    /// The card text: the event's own text, then a line per amount that changes and the forward steps. The amounts are
+    /// written only in those lines, in the game's one form per kind.
+    /// </summary>
     public static string ComposeText(object caller, string? descriptionKey, int coin, int dice, float token, int step)
     {
         var text = new StringBuilder(caller.GetLocalizedText(descriptionKey));
         if (coin < 0)
         {
-            text.Append('\n').Append(caller.GetLocalizedFormat("chance-event-deduct-coin-fmt", coin));
+            text.Append('\n').Append(caller.GetLocalizedFormat("chance-event-deduct-coin-fmt", Amounts.Coin(coin)));
         }
         else if (coin > 0)
         {
-            text.Append('\n').Append(caller.GetLocalizedFormat("chance-event-gain-coin-fmt", coin));
+            text.Append('\n').Append(caller.GetLocalizedFormat("chance-event-gain-coin-fmt", Amounts.Coin(coin)));
         }
 
         if (dice > 0)
@@ -78,7 +81,7 @@ public class UIChanceLayer : UILayer
 
         if (token > 0f)
         {
-            text.Append('\n').Append(caller.GetLocalizedFormat("chance-event-gain-token-fmt", token.ToString("0.00", CultureInfo.InvariantCulture)));
+            text.Append('\n').Append(caller.GetLocalizedFormat("chance-event-gain-token-fmt", Amounts.Token(token)));
         }
 
         if (step > 0)

@@ -18,7 +18,7 @@ public class UIPrisonFailedLayer : UILayer
     {
         if (PunishCoinText is not null)
         {
-            PunishCoinText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}", coin);
+            PunishCoinText.Value = Amounts.Coin(coin);
         }
     }
 }

@@ -60,11 +60,17 @@ public class UIPrisonLayer : UILayer
         Show();
     }
 
+    /// <summary>Writes the throws left; the throw button can be pressed only while one is left and the escape is not won.</summary>
     public void SetRemainingText(int remain)
     {
         if (RemainingText is not null)
         {
             RemainingText.Value = this.GetLocalizedFormat("prison-remain-times-fmt", remain);
+        }
+
+        if (ScreenParts.Find<Button>(this, "BtnDice") is { } dice)
+        {
+            dice.Interactable = remain > 0 && !IsSucceed();
         }
     }
 

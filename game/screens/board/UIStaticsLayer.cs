@@ -101,11 +101,14 @@ public class UIStaticsLayer : UILayer
         _listened = null;
     }
 
+    /// <summary>A token or USDT balance as the bar writes it: short form with one decimal place.</summary>
+    public static string BalanceText(float value) => NumberUtils.GetDisplayNumberString(value, 1);
+
     private static void Write(Text? label, float value)
     {
         if (label is not null)
         {
-            label.Value = NumberUtils.GetDisplayNumberString(value, 1);
+            label.Value = BalanceText(value);
         }
     }
 

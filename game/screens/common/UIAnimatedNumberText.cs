@@ -50,6 +50,7 @@ public class UIAnimatedNumberText : Behaviour
             ECategoryType.Short => NumberUtils.GetDisplayNumberString(value, decimalPlaces),
             ECategoryType.Display => Convert.ToString(number, CultureInfo.InvariantCulture) ?? string.Empty,
             ECategoryType.Duration => NumberUtils.GetDisplayNumberStringAsDuration(value),
+            ECategoryType.Token => Game.Amounts.Token((float)value),
             _ => throw new ArgumentOutOfRangeException(nameof(displayType), displayType, "Unknown display type."),
         };
     }

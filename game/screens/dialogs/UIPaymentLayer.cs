@@ -6,12 +6,17 @@ using Orvane.UI;
 
 namespace Game;
 
-/// <summary>The price dialog before a paid action: coin, token, duration and money rows, each shown only when used.</summary>
+/// <summary>
+/// The price dialog before a paid action: a title and a line saying what is bought, then the coin, token, duration
+/// and money rows, each shown only when used. Opened without words of its own, it says "Confirm payment".
+/// </summary>
 public class UIPaymentLayer : UILayer
 {
     public const string LayerName = "UIPaymentLayer";
 
 #pragma warning disable IDE1006, CA1051 // designer fields
+    public Text? title;
+    public Text? content;
     public GameObject? coinNode;
     public Text? coinText;
     public GameObject? tokenNode;
@@ -26,12 +31,19 @@ public class UIPaymentLayer : UILayer
 
     public static UIPaymentLayer? GetLayer() => LayerLookup.Get<UIPaymentLayer>(LayerName);
 
-    public static void ShowLayer(long coin, float token, int durationSec, decimal currency, Action? onConfirm)
+    public static void ShowLayer(long coin, float token, int durationSec, decimal currency, Action? onConfirm) =>
+        ShowLayer(null, null, coin, token, durationSec, currency, onConfirm);
+
+    /// <summary>As above, with the title and the line of what is bought (null: the general "Confirm payment").</summary>
+    public static void ShowLayer(string? titleText, string? contentText, long coin, float token, int durationSec, decimal currency, Action? onConfirm)
     {
         if (GetLayer() is not { } layer)
         {
             return;
         }
+
+        Write(layer.title, titleText ?? layer.GetLocalizedText("payment-title"));
+        Write(layer.content, contentText ?? layer.GetLocalizedText("payment-des"));
 
         Row(layer.coinNode, layer.coinText, coin > 0, "x" + NumberUtils.GetDisplayNumberStringAsCurrency(coin, 0));
         Row(layer.tokenNode, layer.tokenText, token > 0, "x" + NumberUtils.GetDisplayNumberStringAsCurrency(token, 2));
@@ -60,6 +72,14 @@ public class UIPaymentLayer : UILayer
     {
         base.OnHide();
         OnConfirmCallback = null;
+    }
+
+    private static void Write(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Value = value;
+        }
     }
 
     private static void Row(GameObject? node, Text? text, bool shown, string value)

@@ -40,28 +40,29 @@ internal static class EffectTemplateBuilders
         tip.animatedBackground = background.RectTransform;
 
         // The rows sit right of centre so the coin's badge clears the side bar down the screen's left edge.
-        tip.animatedRootCoin = Row(root, "Coin", -210f, Gold, out var coinText);
+        tip.animatedRootCoin = Row(root, "Coin", -210f, Game.Art.ArtIcon.Coin, out var coinText);
         tip.animatedNumberCoin = Counter(coinText, ECategoryType.Currency);
-        tip.animatedRootDice = Row(root, "Dice", 85f, DiceWhite, out var diceText);
+        tip.animatedRootDice = Row(root, "Dice", 85f, Game.Art.ArtIcon.Dice, out var diceText);
         tip.animatedNumberDice = Counter(diceText, ECategoryType.Currency);
-        tip.animatedRootToken = Row(root, "Token", 355f, TokenBlue, out var tokenText);
+        tip.animatedRootToken = Row(root, "Token", 355f, Game.Art.ArtIcon.Token, out var tokenText);
         tip.tmpToken = tokenText;
         return root.GameObject;
     }
 
-    private static RectTransform Row(RectTransform parent, string name, float x, Color badge, out Text number)
+    private static RectTransform Row(RectTransform parent, string name, float x, Game.Art.ArtIcon kind, out Text number)
     {
         var row = UiFactory.CreateRect(name, parent);
         row.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 0f), new Vector2(270f, 140f));
-        var icon = UiFactory.CreateImage("Icon", row, SpriteFactory.Circle(), badge);
+        var icon = UiFactory.CreateImage("Icon", row, Game.Art.IconArt.Sprite(kind), Color.White);
+        icon.RaycastTarget = false;
         icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
         number = UiFactory.CreateText("Number", row, "0", 72f, Color.White, TextAnchor.MiddleLeft);
         number.FontStyle = FontStyle.Bold;
         number.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(108f, 0f), new Vector2(162f, 100f));
-        // "12,500" stays on one line and shrinks to its box rather than wrapping.
+        // "12,500" stays on one line and shrinks to its box rather than wrapping, down to a deposit in the millions.
         number.WordWrap = false;
         number.BestFit = true;
-        number.MinSize = 36f;
+        number.MinSize = 28f;
         number.MaxSize = 72f;
         return row;
     }

@@ -67,8 +67,14 @@ public static class EffectsAPI
     /// changes the counts only when it runs as the last step.
     /// </summary>
     public static List<IQueueableEvent> CreateReward(Func<int> getCoin, Func<int> getDice, Func<float> getToken, Action apply) =>
+        [CreateTip(getCoin, getDice, getToken), .. CreateRewardWithoutBanner(getCoin, getDice, getToken, apply)];
+
+    /// <summary>
+    /// The same without the gain banner, for a screen that writes out what was won by itself (the mini-games' result
+    /// card): the banner would only flash up half built behind it.
+    /// </summary>
+    public static List<IQueueableEvent> CreateRewardWithoutBanner(Func<int> getCoin, Func<int> getDice, Func<float> getToken, Action apply) =>
     [
-        CreateTip(getCoin, getDice, getToken),
         CreateSoundEffect(() => TypeOf(getCoin(), getDice(), getToken())),
         CreateScreenFullEffect(getCoin, getDice, getToken),
         new CustomEvent(apply),

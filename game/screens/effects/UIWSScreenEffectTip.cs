@@ -44,7 +44,7 @@ public class UIWSScreenEffectTip : UIWorldElement
         animatedRootToken,
         token > 0f,
         () => SetToken("0"),
-        () => SetToken(token.ToString("0.0", CultureInfo.InvariantCulture)));
+        () => SetToken(Amounts.Token(token)));
 
     private void SetToken(string text)
     {

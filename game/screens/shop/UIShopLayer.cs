@@ -45,7 +45,7 @@ public class UIShopLayer : UILayer
             return;
         }
 
-        UIPaymentLayer.ShowLayer((long)decimal.Truncate(product.coinPrice), -1f, -1, product.price, () => Confirm(product));
+        UIPaymentLayer.ShowLayer(null, this.GetLocalizedFormat("payment-buy-des-fmt", this.GetLocalizedText(product.id)), (long)decimal.Truncate(product.coinPrice), -1f, -1, product.price, () => Confirm(product));
     }
 
     /// <summary>Sends the order unless one is still waiting for its reply.</summary>

@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// A reward's coin, dice and token icons with their amounts. Each icon shows only for an amount above 0: coin
-/// and dice in short form, the token with one decimal and thousands separators unless a text is given.
+/// and dice in short form, the token as the game writes token amounts unless a text is given.
 /// </summary>
 public class RewardAmounts : Behaviour
 {
@@ -23,7 +23,7 @@ public class RewardAmounts : Behaviour
     {
         Show(objCoin, tmpCoin, coin > 0, () => NumberUtils.GetDisplayNumberString(coin, 0));
         Show(objDice, tmpDice, dice > 0, () => NumberUtils.GetDisplayNumberString(dice, 0));
-        Show(objToken, tmpToken, token > 0f, () => tokenText ?? NumberUtils.GetDisplayNumberStringAsCurrency(token, 1));
+        Show(objToken, tmpToken, token > 0f, () => tokenText ?? Amounts.Token(token));
     }
 
     private static void Show(GameObject? icon, Text? amount, bool shown, Func<string> text)

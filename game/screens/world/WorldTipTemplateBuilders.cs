@@ -2,6 +2,7 @@ using System.Numerics;
 using _Scripts.UI.Common;
 using Engine;
 using Engine.UI;
+using Game.Art;
 using Orvane.UI;
 
 namespace Game;
@@ -13,31 +14,40 @@ internal static class WorldTipTemplateBuilders
 
     public static void Register()
     {
-        GameTemplates.Register("UiEffectCoinNumber", () => Number("UiEffectCoinNumber", Color.FromHex("#FFC93C"), ECategoryType.Currency));
-        GameTemplates.Register("UiEffectMinusCoinNumber", () => Number("UiEffectMinusCoinNumber", Color.FromHex("#FF6B6B"), ECategoryType.Currency));
-        GameTemplates.Register("UiEffectTokenNumber", () => Number("UiEffectTokenNumber", Color.FromHex("#5BD1FF"), ECategoryType.Short));
-        GameTemplates.Register("UiEffectDiceNumber", () => Number("UiEffectDiceNumber", Color.White, ECategoryType.Currency));
+        GameTemplates.Register("UiEffectCoinNumber", () => Number("UiEffectCoinNumber", Color.FromHex("#FFC93C"), ArtIcon.Coin, ECategoryType.Currency));
+        GameTemplates.Register("UiEffectMinusCoinNumber", () => Number("UiEffectMinusCoinNumber", Color.FromHex("#FF6B6B"), ArtIcon.Coin, ECategoryType.Currency));
+        GameTemplates.Register("UiEffectTokenNumber", () => Number("UiEffectTokenNumber", Color.FromHex("#5BD1FF"), ArtIcon.Token, ECategoryType.Token));
+        GameTemplates.Register("UiEffectDiceNumber", () => Number("UiEffectDiceNumber", Color.White, ArtIcon.Dice, ECategoryType.Currency));
         GameTemplates.Register("UiEffectLandUpgradeTimer", () => Timer("UiEffectLandUpgradeTimer"));
         GameTemplates.Register("UiBuildAreaUpgradeTimer", () => Timer("UiBuildAreaUpgradeTimer"));
         GameTemplates.Register("UiBankCoinTip", BankTip);
         GameTemplates.Register("UiBankOpenButton", RankBankLayouts.BankOpenButton);
     }
 
-    /// <summary>A number on a dark pill with a coloured badge; it stays 3.4 s, just past its fade.</summary>
-    private static GameObject Number(string name, Color tint, ECategoryType display)
+    /// <summary>
+    /// A number on a dark pill with the icon of what it counts; it stays 3.4 s, just past its fade. The number stays on
+    /// one line and shrinks to its box, so the largest amount the rules pay ("-20,000", "40,000") fits whole.
+    /// </summary>
+    private static GameObject Number(string name, Color tint, ArtIcon icon, ECategoryType display)
     {
         var root = UiFactory.CreateRect(name, null);
-        root.SizeDelta = new Vector2(320f, 110f);
+        root.SizeDelta = new Vector2(340f, 110f);
         var element = root.GameObject.AddComponent<UIWSNumber>();
         element.LifeTime = 3.4f;
 
         var moving = UiFactory.CreatePanel("Root", root, Pill, 55f);
-        moving.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(320f, 110f));
+        moving.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(340f, 110f));
         element.animatedRoot = moving.RectTransform;
         element.animatedGroup = moving.GameObject.AddComponent<CanvasGroup>();
-        var badge = UiFactory.CreateImage("Badge", moving.Transform, SpriteFactory.Circle(), tint);
+        var badge = UiFactory.CreateImage("Badge", moving.Transform, IconArt.Sprite(icon), Color.White);
         badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(82f, 82f));
-        element.animatedNumber = Counter(moving.Transform, "Number", tint, 64f, display, new Vector2(104f, 0f), new Vector2(200f, 90f));
+        badge.RaycastTarget = false;
+        element.animatedNumber = Counter(moving.Transform, "Number", tint, 64f, display, new Vector2(104f, 0f), new Vector2(210f, 90f));
+        var number = element.animatedNumber.GetComponent<Text>()!;
+        number.WordWrap = false;
+        number.BestFit = true;
+        number.MinSize = 32f;
+        number.MaxSize = 64f;
         return root.GameObject;
     }
 
@@ -47,6 +57,7 @@ internal static class WorldTipTemplateBuilders
         var root = UiFactory.CreateRect(name, null);
         root.SizeDelta = new Vector2(300f, 120f);
         root.GameObject.AddComponent<UIWorldElement>();
+        root.GameObject.AddComponent<ClearOfBars>();
         var timer = root.GameObject.AddComponent<UIWSTimer>();
         var back = UiFactory.CreatePanel("Back", root, Pill, 30f);
         back.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 120f));

@@ -96,6 +96,24 @@ public sealed class TextTests : UiFixture
     }
 
     [Fact]
+    public void A_word_wider_than_the_box_is_reported_broken_and_best_fit_shrinks_it_whole()
+    {
+        // Built-in metric at 20: "-5,000" is wider than 50, so wrapping has to cut it.
+        var text = MakeText("-5,000", new Vector2(50f, 100f));
+        Assert.Equal(2, text.LineCount);
+        Assert.True(text.IsWordBroken);
+        Assert.False(MakeText("aaaa bbbb", new Vector2(60f, 100f)).IsWordBroken);
+
+        // Two lines of the word fit the height at 20, but best fit keeps it on one line instead.
+        text.BestFit = true;
+        text.MinSize = 5f;
+        text.MaxSize = 20f;
+        Assert.Equal(1, text.LineCount);
+        Assert.False(text.IsWordBroken);
+        Assert.True(text.LaidSize.X <= 50f);
+    }
+
+    [Fact]
     public void Alignment_places_lines_in_the_rect()
     {
         var text = MakeText("ab", new Vector2(200f, 100f));

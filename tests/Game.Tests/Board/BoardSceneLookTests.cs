@@ -32,10 +32,10 @@ public class BoardSceneLookTests
             Assert.Equal(Math.Clamp(a, 1, 6), DiceArt.FaceUp(dice.dice00!.diceModel!.Rotation));
             Assert.Equal(Math.Clamp(b, 1, 6), DiceArt.FaceUp(dice.dice01!.diceModel!.Rotation));
 
-            // Between the bank and the ring, on the pawn's side of the board.
+            // Between the park and the ring, on the pawn's side of the board.
             var pawn = mode.CharacterRef!.Transform.Position;
             var landed = dice.dice00.Transform.Position;
-            Assert.InRange(Flat(landed).Length(), 3f, 8.5f);
+            Assert.InRange(MathF.Max(MathF.Abs(landed.X), MathF.Abs(landed.Z)), 6.5f, 8f);
             Assert.True(landed.Y > 0.3f, $"the dice at {landed} are not on the ground");
             Assert.True(Vector3.Dot(Flat(landed), Flat(pawn)) > 0f, $"the dice at {landed} are not on the pawn's side {pawn}");
             Assert.True(kit.Host.RunUntil(() => !dice.bProcessing, 10), "the dice did not sink away");
@@ -81,7 +81,7 @@ public class BoardSceneLookTests
         Frames(kit, 1);
         var pawn = mode.CharacterRef!.Transform.Position;
         var looked = camera.Transform.Position + camera.Transform.Forward * camera.CurrentDistance;
-        Assert.True(Vector3.Distance(looked, pawn) < 1.5f, $"the camera looks at {looked}, the pawn is at {pawn}");
+        Assert.True(Vector3.Distance(looked, BoardSceneContent.CameraFocus(pawn)) < 1.5f, $"the camera looks at {looked}, the pawn is at {pawn}");
 
         Assert.True(kit.Host.RunUntil(() => !mode.ChessGameBoard!.IsMoving() && input.InputConfig.Enabled, 20), "the input did not come back after the walk");
         // A drag across the board pans the view; one that starts on the roll button does not.

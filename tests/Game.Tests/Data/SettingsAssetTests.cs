@@ -35,7 +35,8 @@ public class SettingsAssetTests
         Assert.All(Enum.GetValues<BuildingAreaType.EBuildAreaType>(), t => Assert.False(string.IsNullOrEmpty(cards.GetCardByType(t).areaStatusKey)));
 
         var links = Resources.Load<URLSettings>("URLSettings")!;
-        Assert.All(new[] { links.websiteURL, links.officialURL, links.dAppUrl, links.youtubeURL, links.twitterURL, links.telegramURL },
+        Assert.Equal(string.Empty, links.websiteURL);
+        Assert.All(new[] { links.officialURL, links.dAppUrl, links.youtubeURL, links.twitterURL, links.telegramURL },
             url => Assert.True(Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == "https", url));
         Assert.True(MathAPI.IsValidEmail(links.email));
 

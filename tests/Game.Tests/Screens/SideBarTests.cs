@@ -223,9 +223,10 @@ public class SideBarTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_announcement_reads_its_three_texts_and_points_at_close_while_the_first_entry_is_pending(bool pending)
+    [InlineData(true, "https://news.example.org/")]
+    [InlineData(false, "https://news.example.org/")]
+    [InlineData(true, "")]
+    public void The_announcement_reads_its_texts_and_points_at_close_while_the_first_entry_is_pending(bool pending, string url)
     {
         using var stage = new Stage();
         if (!pending)
@@ -233,15 +234,26 @@ public class SideBarTests
             TutorialHandler.Triggered(TutorialHandler.FirstEnterKey);
         }
 
+        var links = URLInstance.Instance.URLSettings!;
+        var kept = links.websiteURL;
+        links.websiteURL = url;
         var announcement = stage.Announcement!;
-        announcement.Show();
+        try
+        {
+            announcement.Show();
+        }
+        finally
+        {
+            links.websiteURL = kept;
+        }
+
         Assert.Equal(pending, announcement.fingerClose!.ActiveSelf);
-        var url = URLInstance.Instance.URLSettings!.websiteURL;
-        var expected = announcement.GetLocalizedText("ann-welcome") + "\n\n"
-            + string.Format(announcement.GetLocalizedText("ann-website-fmt"), UIAnnLayer.LinkMarkup(url)) + "\n\n"
-            + announcement.GetLocalizedText("ann-start-game");
+
+        // The news line only when the game has a site; never an address that is not one.
+        var website = url.Length == 0 ? string.Empty : string.Format(announcement.GetLocalizedText("ann-website-fmt"), UIAnnLayer.LinkMarkup(url)) + "\n\n";
+        var expected = announcement.GetLocalizedText("ann-welcome") + "\n\n" + website + announcement.GetLocalizedText("ann-start-game");
         Assert.Equal(expected, announcement.content!.Value);
-        Assert.Contains("<link=\"" + url + "\">", announcement.content.Value);
+        Assert.Equal(url.Length > 0, announcement.content.Value.Contains("<link=\"" + url + "\">", StringComparison.Ordinal));
 
         ScreenParts.Find<Button>(announcement, UIAnnLayer.CloseButtonName)!.OnClick.Invoke();
         Assert.False(announcement.IsShowing);

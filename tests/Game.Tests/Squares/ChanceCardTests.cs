@@ -3,8 +3,9 @@ namespace Game.Tests.Squares;
 public class ChanceCardTests
 {
     [Theory]
-    [InlineData(1000, 0, 0.5f, 0, "\nLucky you! You gain 1000 coins.\nYou gain 0.50 tokens!")]
-    [InlineData(-2000, 0, 0f, 0, "\nBad luck! Coins change: -2000.")]
+    [InlineData(1000, 0, 0.5f, 0, "\nLucky you! You gain 1,000 coins.\nYou gain 0.5 tokens!")]
+    [InlineData(20000, 0, 0.05f, 0, "\nLucky you! You gain 20,000 coins.\nYou gain 0.05 tokens!")]
+    [InlineData(-2000, 0, 0f, 0, "\nBad luck! Coins change: -2,000.")]
     [InlineData(0, 2, -1f, 0, "\nYou gain 2 dice!")]
     [InlineData(0, 0, 0f, 16, "\nMove forward 16 squares!")]
     [InlineData(0, 0, 0f, 0, "")]

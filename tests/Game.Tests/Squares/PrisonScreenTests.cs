@@ -47,10 +47,15 @@ public class PrisonScreenTests
     {
         using var kit = new SquareScreenKit();
         var prison = Open(kit, dices, 5000);
+        var roll = ScreenParts.Find<Engine.UI.Button>(prison, "BtnDice")!;
+        Assert.True(roll.Interactable);
         while (!prison.Finish)
         {
             prison.OnClickDiceCallback(null);
         }
+
+        // Decided: escaped, or no throw left; the screen no longer offers one.
+        Assert.False(roll.Interactable);
 
         kit.Run(UIPrisonLayer.TotalDelay + 0.1);
         var normal = UIPrisonNormalLayer.GetLayer()!;
@@ -62,7 +67,7 @@ public class PrisonScreenTests
         Assert.Equal(!escapes, failed.IsShowing);
         if (!escapes)
         {
-            Assert.Equal("5000", failed.PunishCoinText!.Value);
+            Assert.Equal("5,000", failed.PunishCoinText!.Value);
         }
     }
 
