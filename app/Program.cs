@@ -75,21 +75,26 @@ public static class Program
             try
             {
                 SceneLoading.Load(start);
-                if (options.Probe)
-                {
-                    return FrameProbe.Run(host, options.Frames!.Value, Console.Out);
-                }
-
                 var run = new RunControl(options);
                 var guest = options.Guest ? new GuestSignIn() : null;
                 var autoPlay = options.AutoPlay || options.Turns is not null ? new AutoPlay(options.AutoPlay, options.Turns, Console.Out) : null;
                 var pace = options.Headless ? new HeadlessPace() : null;
-                run.Install();
+                var probe = options.Probe ? new FrameProbe(options.Frames!.Value, options.Guest, Console.Out) : null;
+                if (probe is null)
+                {
+                    run.Install();
+                    pace?.Install();
+                }
+
                 guest?.Install();
                 autoPlay?.Install();
-                pace?.Install();
                 try
                 {
+                    if (probe is not null)
+                    {
+                        return probe.Run(host, pace);
+                    }
+
                     host.Run();
                 }
                 finally

@@ -118,6 +118,8 @@ public sealed class RenderSystem : IEngineSystem
                 item.Renderer.Draw(pass, item.Material);
             }
 
+            pass.DrawSky();
+
             if (_transparent.Count > 0)
             {
                 pass.BeginTransparent();
