@@ -42,6 +42,8 @@ public static class Program
             return Usage($"unknown scene '{start}' (known: {known})");
         }
 
+        // The default font's faces are found while the window opens.
+        _ = Task.Run(() => Engine.UI.Font.Default);
         IPlatform platform;
         try
         {
@@ -56,7 +58,8 @@ public static class Program
         GameServerLink server;
         try
         {
-            server = GameServerLink.ConnectAsync(options.Server).GetAwaiter().GetResult();
+            // The embedded server starts in the background, beside the first frames.
+            server = GameServerLink.Start(options.Server);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
         {
@@ -71,6 +74,7 @@ public static class Program
         try
         {
             var host = new EngineHost(platform);
+            server.Install();
             SceneLoading.SceneLoaded += ReportSceneLoaded;
             try
             {
@@ -105,7 +109,7 @@ public static class Program
                     run.Uninstall();
                 }
 
-                return run.Failed || autoPlay?.OutOfDice == true ? 1 : Application.ExitCode;
+                return run.Failed || server.Failed || autoPlay?.OutOfDice == true ? 1 : Application.ExitCode;
             }
             finally
             {
