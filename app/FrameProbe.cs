@@ -9,9 +9,9 @@ namespace App;
 
 /// <summary>
 /// Runs frames back to back and reports frame time and main-thread allocation after a warm-up. With a guest
-/// sign-in the warm-up starts once the scene after the start scene (the player's board) has loaded. Frames of a
-/// scene switch (from the load request until <see cref="SettleFrames"/> after the new scene loaded) are reported
-/// apart from the steady ones. In a window the frames are drawn and not held to the frame rate.
+/// sign-in the warm-up starts once the scene after the start scene (the player's board) has loaded and opened.
+/// Frames of a scene switch (from the load request until <see cref="SettleFrames"/> after the new scene loaded) are
+/// reported apart from the steady ones. In a window the frames are drawn and not held to the frame rate.
 /// </summary>
 internal sealed class FrameProbe : IEngineSystem
 {
@@ -19,6 +19,12 @@ internal sealed class FrameProbe : IEngineSystem
     public const int SettleFrames = 30;
 
     private const double DefaultFrame = EngineHost.DefaultFrameSeconds;
+
+    /// <summary>
+    /// Game time the signed-in board is given before the measurement (besides the warm-up frames): its opening,
+    /// the flight in and the bars and the announcement coming up, is over by then.
+    /// </summary>
+    public const double OpeningSeconds = 10;
 
     /// <summary>Wall time allowed for reaching the measured scene (a sign-in that never ends).</summary>
     private static readonly TimeSpan ReachLimit = TimeSpan.FromMinutes(2);
@@ -81,6 +87,7 @@ internal sealed class FrameProbe : IEngineSystem
         var wasInSwitch = true;
         var frameSeconds = DefaultFrame;
         var reach = Stopwatch.StartNew();
+        var reachedAt = double.NaN;
         pace?.Begin();
 
         for (var i = 0; i < _frames && !Application.QuitRequested && !host.IsShutDown;)
@@ -105,6 +112,14 @@ internal sealed class FrameProbe : IEngineSystem
             if (!reached)
             {
                 reachFrames++;
+                continue;
+            }
+
+            reachedAt = double.IsNaN(reachedAt) ? Time.UnscaledTimeAsDouble : reachedAt;
+            if (_scenesBefore > 1 && Time.UnscaledTimeAsDouble - reachedAt < OpeningSeconds)
+            {
+                reachFrames++;
+                wasInSwitch = inSwitch;
                 continue;
             }
 
@@ -138,7 +153,7 @@ internal sealed class FrameProbe : IEngineSystem
         Array.Sort(times);
         var c = CultureInfo.InvariantCulture;
         var measured = steady.Count + switchFrames;
-        var before = _scenesBefore > 1 ? $"; {reachFrames} frames before the measured scene" : "";
+        var before = _scenesBefore > 1 ? $"; {reachFrames} frames before the measured scene had opened" : "";
         _output.WriteLine(string.Create(c, $"frames: {warmUp + measured} (warm-up {warmUp}, measured {measured}{before})"));
         _output.WriteLine(string.Create(c, $"frame time p50: {Percentile(times, 0.50):0.000} ms"));
         _output.WriteLine(string.Create(c, $"frame time p99: {Percentile(times, 0.99):0.000} ms"));
