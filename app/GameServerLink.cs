@@ -37,7 +37,8 @@ internal sealed class GameServerLink : IAsyncDisposable, IEngineSystem
 
     /// <summary>
     /// Uses the named server at once, or starts the embedded one in the background; the caller installs the link so
-    /// that each frame looks whether the start has finished. Throws like <see cref="ConnectAsync"/> for a missing asset.
+    /// that each frame looks whether the start has finished (a failed start, a missing game-setting asset included,
+    /// is reported then). With a named server it throws like <see cref="ConnectAsync"/>.
     /// </summary>
     public static GameServerLink Start(Uri? server)
     {
@@ -46,7 +47,6 @@ internal sealed class GameServerLink : IAsyncDisposable, IEngineSystem
             return ConnectAsync(server).GetAwaiter().GetResult();
         }
 
-        _ = Settings.GetConfiguration() ?? throw new InvalidOperationException("the game-setting asset '" + Settings.ResourceName + "' is missing");
         var link = new GameServerLink();
         link._starting = Task.Run(() => ConnectAsync(null, link, inBackground: true));
         ServerReadiness.Starting();
