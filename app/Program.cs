@@ -80,6 +80,7 @@ public static class Program
             {
                 SceneLoading.Load(start);
                 var run = new RunControl(options);
+                var report = new ConnectionReport(options.Guest || options.AutoPlay || options.Turns is not null, Console.Error);
                 var guest = options.Guest ? new GuestSignIn() : null;
                 var autoPlay = options.AutoPlay || options.Turns is not null ? new AutoPlay(options.AutoPlay, options.Turns, Console.Out) : null;
                 var pace = options.Headless ? new HeadlessPace() : null;
@@ -90,6 +91,7 @@ public static class Program
                     pace?.Install();
                 }
 
+                report.Install();
                 guest?.Install();
                 autoPlay?.Install();
                 try
@@ -106,10 +108,11 @@ public static class Program
                     pace?.Uninstall();
                     autoPlay?.Uninstall();
                     guest?.Uninstall();
+                    report.Uninstall();
                     run.Uninstall();
                 }
 
-                return run.Failed || server.Failed || autoPlay?.OutOfDice == true ? 1 : Application.ExitCode;
+                return run.Failed || server.Failed || report.Failed || autoPlay?.OutOfDice == true ? 1 : Application.ExitCode;
             }
             finally
             {

@@ -9,11 +9,8 @@ using Orvane.UI;
 
 namespace App.Gallery;
 
-/// <summary>
-/// Plays a turn's moment the way the board plays it and then stops game time, so the picture holds still.
-/// Only the scene's own clock is touched; the game's rules run unchanged.
-/// </summary>
-public sealed class BoardMomentGalleryDemo : Behaviour
+/// <summary>Plays a turn's moment the way the board plays it and then stops game time, so the picture holds still.</summary>
+public sealed class BoardMomentGalleryDemo : GalleryHeldMoment
 {
     public const int RewardCoin = 2500;
     public const int RewardDice = 5;
@@ -22,36 +19,9 @@ public sealed class BoardMomentGalleryDemo : Behaviour
     /// <summary>The walk stops this far from the third square towards the fourth.</summary>
     public const float WalkStopFraction = 0.45f;
 
-    /// <summary>The most game time one frame may stand for while the moment plays.</summary>
-    public const float FrameSeconds = 1f / 60f;
-
     public string Moment { get; set; } = BoardMomentGalleryScene.Walk;
 
-    /// <summary>True once the moment is reached and game time stands still.</summary>
-    public bool Frozen { get; private set; }
-
-    private float _maximumDelta = -1f;
-
-    protected override void Start()
-    {
-        // Every frame of a slow machine stands for the same sliver of game time, so each run reaches the same pose.
-        _maximumDelta = Time.MaximumDeltaTime;
-        Time.MaximumDeltaTime = FrameSeconds;
-        StartCoroutine(Moment == BoardMomentGalleryScene.Reward ? PlayReward() : PlayWalk());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_maximumDelta > 0f)
-        {
-            Time.MaximumDeltaTime = _maximumDelta;
-        }
-
-        if (Frozen)
-        {
-            Time.TimeScale = 1f;
-        }
-    }
+    protected override IEnumerator Play() => Moment == BoardMomentGalleryScene.Reward ? PlayReward() : PlayWalk();
 
     private IEnumerator PlayWalk()
     {
@@ -82,7 +52,7 @@ public sealed class BoardMomentGalleryDemo : Behaviour
             yield return null;
         }
 
-        Freeze();
+        Freeze(Moment);
     }
 
     private IEnumerator PlayReward()
@@ -100,7 +70,7 @@ public sealed class BoardMomentGalleryDemo : Behaviour
             yield return null;
         }
 
-        Freeze();
+        Freeze(Moment);
     }
 
     // The bars are up and the pawn stands on its square.
@@ -131,12 +101,5 @@ public sealed class BoardMomentGalleryDemo : Behaviour
         var span = to - from;
         var length = span.LengthSquared();
         return length <= 1e-8f ? 1f : Vector3.Dot(at - from, span) / length;
-    }
-
-    private void Freeze()
-    {
-        Time.TimeScale = 0f;
-        Frozen = true;
-        Engine.Platform.EngineLog.Info("moment held: " + Moment);
     }
 }

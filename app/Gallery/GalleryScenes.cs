@@ -1,3 +1,4 @@
+using App.Playground;
 using Engine;
 
 namespace App.Gallery;
@@ -21,6 +22,9 @@ public static class GalleryScenes
         Add(UpgradeTutorialGalleryScene.SceneName, _ => new UpgradeTutorialGalleryScene());
         AddAll(TaskGalleryScene.Screens, name => new TaskGalleryScene(name));
         AddAll(ChatGalleryScene.Screens, name => new ChatGalleryScene(name));
+        AddAll(BuildAreaGalleryScene.Moments, name => new BuildAreaGalleryScene(name));
+        AddAll(PlaygroundScene.Names, name => new PlaygroundScene(name));
+        Add(StartFailureGalleryScene.SceneName, _ => new StartFailureGalleryScene());
     }
 
     private static void AddAll(IEnumerable<string> names, Func<string, SceneDefinition> create)

@@ -32,8 +32,10 @@ public sealed class LatencyReport
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
+    public double PerSecond(TimeSpan elapsed) => Count / Math.Max(elapsed.TotalSeconds, 1e-9);
+
     public string Describe(TimeSpan elapsed) => string.Format(CultureInfo.InvariantCulture,
         "{0} requests in {1:0.0} s: {2:0} requests/s, {3} refused; latency p50 {4:0.00} ms, p95 {5:0.00} ms, p99 {6:0.00} ms",
-        Count, elapsed.TotalSeconds, Count / Math.Max(elapsed.TotalSeconds, 1e-9), Refused,
+        Count, elapsed.TotalSeconds, PerSecond(elapsed), Refused,
         Percentile(50), Percentile(95), Percentile(99));
 }

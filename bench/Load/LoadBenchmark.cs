@@ -1,22 +1,29 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net.Http.Headers;
 using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
-using GameServer;
 using GameServer.Contracts;
 using GameServer.Http;
 
 namespace Bench.Load;
 
 /// <summary>
-/// "load --sessions N --seconds S": the server in-process on a free loopback port with a throw-away
-/// database; N guests sign in, open sessions and roll and arrive for S seconds; prints requests per second
-/// and latency percentiles.
+/// "load --sessions N --seconds S [--url URL]": the game server program on a free loopback port with a
+/// throw-away database, or the running server at URL; N guests sign in, open sessions and roll and arrive for a
+/// warm-up and then S seconds; prints requests per second and latency percentiles of those S seconds. Against
+/// its own server it also prints, on its last line, the requests per second over the fsyncs per second that
+/// disk manages, probed just before and just after.
 /// </summary>
 public static class LoadBenchmark
 {
+    // Long enough for the just-in-time compiler to have settled on the hot paths.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+
+    private static readonly TimeSpan ProbeTime = TimeSpan.FromSeconds(2);
+
     public static bool Handles(string[] args) => args.Length > 0 && args[0] == "load";
 
     public static int Run(string[] args)
@@ -36,20 +43,50 @@ public static class LoadBenchmark
 
     private static async Task<int> RunAsync(LoadSettings settings)
     {
+        if (settings.Url is { } url)
+        {
+            var password = Environment.GetEnvironmentVariable(LoadSettings.PasswordVariable);
+            if (string.IsNullOrEmpty(password))
+            {
+                Console.Error.WriteLine($"load: set {LoadSettings.PasswordVariable} to the server's signing password");
+                return 2;
+            }
+            var session = new UriBuilder(url) { Scheme = url.Scheme == "https" ? "wss" : "ws" }.Uri.AbsoluteUri;
+            return await PlayAsync(settings, url.AbsoluteUri, session, password);
+        }
+
         var folder = Directory.CreateTempSubdirectory("orvane-load-");
         try
         {
             var password = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
-            var options = new ServerOptions
+            // The caps are raised to fit the run: it measures the rules and storage, not the flood guard.
+            var defaults = new ServerOptions();
+            var caps = new Dictionary<string, string>
             {
-                Port = 0,
-                BindAddress = "127.0.0.1",
-                SigningPassword = password,
-                DatabasePath = Path.Combine(folder.FullName, "load.db"),
+                ["Server__MaxSessions"] = Math.Max(defaults.MaxSessions, settings.Sessions).ToString(CultureInfo.InvariantCulture),
+                ["Server__MaxConnections"] = Math.Max(defaults.MaxConnections, 2 * settings.Sessions + 64).ToString(CultureInfo.InvariantCulture),
             };
-            await using var host = await GameServerHost.StartAsync(options);
-            using var http = new HttpClient { BaseAddress = new Uri(host.HttpBaseAddress) };
-            Console.WriteLine($"load: {settings.Sessions} sessions for {settings.Seconds} s against {host.HttpBaseAddress}");
+            using var host = await ServerProcess.StartAsync(folder.FullName, password, caps);
+            return await PlayAsync(settings, host.HttpBaseAddress, host.SessionBaseAddress, password, folder.FullName);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            Console.Error.WriteLine("load: " + e.Message);
+            return 1;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Plays against the server at <paramref name="httpBase"/>; the disk under <paramref name="probeFolder"/> is probed when given.</summary>
+    private static async Task<int> PlayAsync(LoadSettings settings, string httpBase, string sessionBase, string password, string? probeFolder = null)
+    {
+        try
+        {
+            using var http = new HttpClient { BaseAddress = new Uri(httpBase) };
+            Console.WriteLine($"load: {settings.Sessions} sessions for {settings.Seconds} s after {WarmUp.TotalSeconds:0} s of warm-up against {httpBase}");
 
             var signIns = new SemaphoreSlim(16);
             var accounts = await Task.WhenAll(Enumerable.Range(0, settings.Sessions).Select(async _ =>
@@ -73,19 +110,29 @@ public static class LoadBenchmark
                     var socket = new ClientWebSocket();
                     sockets.Add(socket);
                     await socket.ConnectAsync(
-                        new Uri($"{host.SessionBaseAddress}connect?token={Uri.EscapeDataString(token)}&user={Uri.EscapeDataString(id)}"),
+                        new Uri($"{sessionBase}connect?token={Uri.EscapeDataString(token)}&user={Uri.EscapeDataString(id)}"),
                         CancellationToken.None);
                 }
 
-                var players = sockets.Select(s => new LoadPlayer(s)).ToArray();
-                using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(settings.Seconds));
-                var clock = Stopwatch.StartNew();
+                var syncsBefore = probeFolder is null ? 0 : FsyncProbe.SyncsPerSecond(probeFolder, ProbeTime);
+                var measureFrom = Stopwatch.GetTimestamp() + (long)(WarmUp.TotalSeconds * Stopwatch.Frequency);
+                var players = sockets.Select(s => new LoadPlayer(s, measureFrom)).ToArray();
+                using var stop = new CancellationTokenSource(WarmUp + TimeSpan.FromSeconds(settings.Seconds));
                 await Task.WhenAll(players.Select(p => Task.Run(() => p.RunAsync(stop.Token))));
-                clock.Stop();
+                var measured = Stopwatch.GetElapsedTime(measureFrom);
 
                 var total = new LatencyReport();
                 foreach (var player in players) total.Merge(player.Report);
-                Console.WriteLine("load: " + total.Describe(clock.Elapsed));
+                Console.WriteLine("load: " + total.Describe(measured));
+                if (probeFolder is not null)
+                {
+                    var syncsAfter = FsyncProbe.SyncsPerSecond(probeFolder, ProbeTime);
+                    var syncs = (syncsBefore + syncsAfter) / 2;
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"load: this disk: {syncsBefore:0} fsyncs/s before the run, {syncsAfter:0} after"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"load: {total.PerSecond(measured):0} requests/s over {syncs:0} fsyncs/s: ratio {total.PerSecond(measured) / syncs:0.00}"));
+                }
             }
             finally
             {
@@ -97,10 +144,6 @@ public static class LoadBenchmark
         {
             Console.Error.WriteLine("load: " + e.Message);
             return 1;
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
         }
     }
 

@@ -5,8 +5,11 @@ using System.Text.Json.Nodes;
 
 namespace Bench.Load;
 
-/// <summary>One signed-in guest on its session: heartbeats like the client and rolls, then arrives, again and again.</summary>
-public sealed class LoadPlayer(ClientWebSocket socket)
+/// <summary>
+/// One signed-in guest on its session: heartbeats like the client and rolls, then arrives, again and again.
+/// Only the requests sent from <paramref name="measureFrom"/> (a <see cref="Stopwatch"/> timestamp) on count.
+/// </summary>
+public sealed class LoadPlayer(ClientWebSocket socket, long measureFrom)
 {
     private static readonly TimeSpan HeartbeatPeriod = TimeSpan.FromSeconds(15);
     private static readonly byte[] Heartbeat = "{\"type\":\"heart-beat\",\"body\":null}"u8.ToArray();
@@ -50,7 +53,8 @@ public sealed class LoadPlayer(ClientWebSocket socket)
             var message = await ReceiveAsync(stop);
             var body = message["body"];
             if ((string?)body?["service"] != "chess" || (string?)body["method"] != method) continue;
-            Report.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds, (int?)message["success"] != 1);
+            if (started >= measureFrom)
+                Report.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds, (int?)message["success"] != 1);
             return;
         }
     }

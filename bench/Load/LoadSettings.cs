@@ -2,16 +2,24 @@ using System.Globalization;
 
 namespace Bench.Load;
 
-/// <summary>"--sessions N --seconds S", bounded so a run cannot grow without limit.</summary>
-public sealed record LoadSettings(int Sessions, int Seconds)
+/// <summary>
+/// "--sessions N --seconds S [--url URL]", bounded so a run cannot grow without limit. Without a URL the server
+/// runs in-process; with one, the run goes to that server, signing with the password in
+/// <see cref="PasswordVariable"/>.
+/// </summary>
+public sealed record LoadSettings(int Sessions, int Seconds, Uri? Url = null)
 {
     public const int MaxSessions = 1000;
     public const int MaxSeconds = 600;
+
+    /// <summary>The same variable the server reads its signing password from; never a command-line argument.</summary>
+    public const string PasswordVariable = "ORVANE_SERVER_Signing__Password";
 
     public static LoadSettings Parse(string[] args)
     {
         var sessions = 50;
         var seconds = 10;
+        Uri? url = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -25,11 +33,15 @@ public sealed record LoadSettings(int Sessions, int Seconds)
                     seconds = Number(args[i], value, 1, MaxSeconds);
                     i++;
                     break;
+                case "--url":
+                    url = Address(value);
+                    i++;
+                    break;
                 default:
-                    throw new ArgumentException($"unknown argument {args[i]}; use --sessions N --seconds S");
+                    throw new ArgumentException($"unknown argument {args[i]}; use --sessions N --seconds S [--url URL]");
             }
         }
-        return new LoadSettings(sessions, seconds);
+        return new LoadSettings(sessions, seconds, url);
     }
 
     private static int Number(string name, string? text, int min, int max)
@@ -37,5 +49,13 @@ public sealed record LoadSettings(int Sessions, int Seconds)
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
             return value;
         throw new ArgumentException($"{name} needs a whole number from {min} to {max}");
+    }
+
+    // The server's HTTP base; the session base is the same host over ws or wss.
+    private static Uri Address(string? text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https") || url.Query.Length > 0)
+            throw new ArgumentException($"--url needs an http or https address, not '{text}'");
+        return url.AbsolutePath.EndsWith('/') ? url : new Uri(url.AbsoluteUri + "/");
     }
 }

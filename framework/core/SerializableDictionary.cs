@@ -5,7 +5,7 @@ namespace Orvane.Core;
 /// <see cref="OnAfterDeserialize"/> rebuilds the live map from them (the first pair of a repeated key wins).
 /// </summary>
 [Serializable]
-public class SerializableDictionary<K, V>
+public class SerializableDictionary<K, V> : Engine.ISerializationHooks
     where K : notnull
 {
     public List<K> keyCollections = new();

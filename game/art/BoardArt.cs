@@ -167,7 +167,7 @@ public static class BoardArt
         ArtShapes.Part("Path", ArtShapes.RoundedBox(new Vector3(0.7f, 0.02f, 2.3f), 0.1f, 2), Color.FromBytes(240, 222, 180), scenery, new Vector3(0f, 0.04f, 1.9f));
     }
 
-    private static void Tree(Transform parent, Vector3 position, float scale, Color leaf, ArtPalette palette)
+    internal static void Tree(Transform parent, Vector3 position, float scale, Color leaf, ArtPalette palette)
     {
         var tree = ArtShapes.Group("Tree", parent, position, null, scale);
         ArtShapes.Shadow(tree.Transform, Vector3.Zero, 0.9f);
@@ -222,7 +222,7 @@ public static class BoardArt
     }
 
     /// <summary>A block of flats: a body, window rows (glowing by <paramref name="glow"/>) and a roof cap.</summary>
-    private static void Tower(Transform parent, Vector3 position, float height, Color body, Color windows, float glow)
+    internal static void Tower(Transform parent, Vector3 position, float height, Color body, Color windows, float glow)
     {
         var tower = ArtShapes.Group("Tower", parent, position);
         ArtShapes.Shadow(tower.Transform, Vector3.Zero, 1.2f);

@@ -45,6 +45,9 @@ public class ChessGameMode : GameMode
 
     public ChessGameCharacter? CharacterRef { get; private set; }
 
+    /// <summary>Brings the board back to the server's state after a reply that never came.</summary>
+    public BoardResync? Resync { get; private set; }
+
     /// <summary>True once the start-up has reached the first-time screens.</summary>
     public bool IsStarted { get; private set; }
 
@@ -126,6 +129,11 @@ public class ChessGameMode : GameMode
     public virtual void OnReceiveMessage(HttpResponseProtocol response, string service, string method)
     {
         LogTools.LogEditorOnly(this, response.ToJson());
+        if (Resync.IsAlive() && Resync.TakeReply(response, service, method))
+        {
+            return;
+        }
+
         if (service == GameSessionAPI.CharacterAPI.GetServiceName() && method == "query_currency")
         {
             CompareCurrency(response);
@@ -136,6 +144,8 @@ public class ChessGameMode : GameMode
         {
             return;
         }
+
+        Resync?.MoveAnswered();
 
         if (!MoveReply.TryRead(response, ChessGameBoard?.GetTilesCount() ?? 0, out var move, out var reason))
         {
@@ -197,6 +207,7 @@ public class ChessGameMode : GameMode
         }
 
         RollDiceRef = GameObject.GetComponent<RollDiceComponent>();
+        Resync = GameObject.GetComponent<BoardResync>() ?? GameObject.AddComponent<BoardResync>();
         PlayerCameraControllerRef = GameObject.GetComponent<PlayerCameraController>();
         PlayMusic();
     }

@@ -78,6 +78,21 @@ public class ChessTile : Behaviour
         }
     }
 
+    /// <summary>
+    /// A message this square waited for never came: the board asks the server for its state, which then gives
+    /// the roll back (and plays this square's arrival again when <paramref name="arrival"/> was the one lost).
+    /// </summary>
+    protected static void AskForServerState(bool arrival)
+    {
+        if (GameMode.GetGameMode<ChessGameMode>(ChessGameMode.WorldObjectRegisterKey)?.Resync is { } resync && resync.IsAlive())
+        {
+            resync.ReplyLost(arrival);
+            return;
+        }
+
+        GiveRollBack();
+    }
+
     protected override void Awake()
     {
         _language = SystemSandbox.Instance?.LanguageHandler;

@@ -44,7 +44,8 @@ public class RollDiceComponent : Behaviour
         && GameSessionConnection.Instance?.IsConnected() == true
         && (EventQueue.Instance?.GetEventCount() ?? 0) <= 0
         && EventQueue.Instance?.ExecutingEvent is null
-        && GameInstance.Instance?.IsChessBoardScene == true;
+        && GameInstance.Instance?.IsChessBoardScene == true
+        && GameObject.GetComponent<BoardResync>()?.IsBusy != true;
 
     public bool Move()
     {
@@ -81,6 +82,7 @@ public class RollDiceComponent : Behaviour
                 break;
         }
 
+        GameObject.GetComponent<BoardResync>()?.MoveSent();
         return true;
     }
 

@@ -15,10 +15,12 @@ public sealed class HttpNativeImpl<T> : IHttpImpl<T>
     public const string UserAgent =
         "Mozilla/5.0 (Windows NT 10.0; Win64; x64) AppleWebKit/537.36 (KHTML, like Gecko) Chrome/125.0.0.0 Safari/537.36";
 
-    // One client for the process: sockets are pooled, each request carries its own time limit.
+    // One client for the process: sockets are pooled, each request carries its own time limit. An idle socket is
+    // let go before the server drops idle connections (10 s by default), so a request never races that close.
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        PooledConnectionIdleTimeout = TimeSpan.FromSeconds(5),
         UseCookies = false,
     })
     {
@@ -90,7 +92,7 @@ public sealed class HttpNativeImpl<T> : IHttpImpl<T>
     {
         if (string.IsNullOrEmpty(Url) || (string.IsNullOrEmpty(DataToSend) && RequestType != EHttpRequestMethod.Get))
         {
-            InvokeCallback(GetErrorResponse("Invalid url or data to send"));
+            InvokeCallback(GetErrorResponse(TransportFailure.InvalidRequest));
             return;
         }
 
@@ -105,12 +107,12 @@ public sealed class HttpNativeImpl<T> : IHttpImpl<T>
             if (response.StatusCode == HttpStatusCode.OK)
             {
                 var text = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
-                reply = T.FromJson(text);
+                reply = Parse(text);
             }
             else if ((int)response.StatusCode >= 400)
             {
                 // The client treats these as failed transfers; its message names the status.
-                var message = "Response status code does not indicate success: " + (int)response.StatusCode + " (" + response.ReasonPhrase + ").";
+                var message = TransportFailure.FailedStatus((int)response.StatusCode, response.ReasonPhrase);
                 LogTools.LogErrorEditorOnly(this, message + "\nRequesting url: " + UrlText.WithoutQuery(Url));
                 reply = GetErrorResponse(message);
             }
@@ -118,12 +120,12 @@ public sealed class HttpNativeImpl<T> : IHttpImpl<T>
             {
                 var name = response.StatusCode.ToString();
                 LogTools.LogErrorEditorOnly(this, "Http status return: " + name);
-                reply = GetErrorResponse("Request with error code: " + name);
+                reply = GetErrorResponse(TransportFailure.StatusPrefix + name);
             }
         }
         catch (OperationCanceledException)
         {
-            var message = "The request timed out after " + Timeout + " seconds.";
+            var message = TransportFailure.TimedOut(Timeout);
             LogTools.LogErrorEditorOnly(this, message + "\nRequesting url: " + UrlText.WithoutQuery(Url));
             reply = GetErrorResponse(message);
         }
@@ -135,6 +137,20 @@ public sealed class HttpNativeImpl<T> : IHttpImpl<T>
 
         InvokeCallback(reply);
         Processing = false;
+    }
+
+    private T Parse(string text)
+    {
+        try
+        {
+            return T.FromJson(text);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException)
+        {
+            var message = TransportFailure.Unreadable(e.Message);
+            LogTools.LogErrorEditorOnly(this, message + "\nRequesting url: " + UrlText.WithoutQuery(Url));
+            return GetErrorResponse(message);
+        }
     }
 
     private HttpRequestMessage BuildRequest()

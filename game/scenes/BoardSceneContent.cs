@@ -345,7 +345,7 @@ public static class BoardSceneContent
         return die;
     }
 
-    private static void BuildEffects(Camera camera)
+    public static void BuildEffects(Camera camera)
     {
         var go = new GameObject("CameraGroup");
         go.Transform.SetParent(camera.Transform, false);

@@ -29,6 +29,7 @@ public static class GameScenes
 
         MiniGameScenes.Register();
         SelectionScenes.Register();
+        BuildAreaScenes.Register();
         if (!SceneCatalog.Contains(ChatBarScene.SceneName))
         {
             SceneCatalog.Register(new ChatBarScene());
@@ -38,7 +39,9 @@ public static class GameScenes
     public static CoreProfile CoreProfile()
     {
         var profile = ScriptableAsset.CreateInstance<CoreProfile>();
-        foreach (var name in new[] { Start }.Concat(Boards).Concat(MiniGameScenes.Names).Concat(SelectionScenes.Names).Append(ChatBarScene.SceneName))
+        var names = new[] { Start }.Concat(Boards).Concat(MiniGameScenes.Names).Concat(SelectionScenes.Names)
+            .Concat(BuildAreaScenes.Names).Append(ChatBarScene.SceneName);
+        foreach (var name in names)
         {
             profile.SceneConfigurations.levels.Add(new SceneTransition { SceneName = name, Comment = name });
         }

@@ -26,4 +26,17 @@ public interface IGameBackend
 
     /// <summary>One session request of an account (the session's own account, never another).</summary>
     BackendResult HandleSession(string accountId, string service, string method, JsonObject? body);
+
+    // The host calls these. A backend that queues its work returns the task at once and finishes it after the
+    // commit; one that works on the caller's thread needs only the calls above.
+
+    Task<BackendResult?> HandleHttpAsync(string path, string? token, IReadOnlyDictionary<string, string> fields) =>
+        Task.FromResult(HandleHttp(path, token, fields));
+
+    Task<string?> AccountOfTokenAsync(string token) => Task.FromResult(AccountOfToken(token));
+
+    Task<bool> ValidateSessionAsync(string accountId, string token) => Task.FromResult(ValidateSession(accountId, token));
+
+    Task<BackendResult> HandleSessionAsync(string accountId, string service, string method, JsonObject? body) =>
+        Task.FromResult(HandleSession(accountId, service, method, body));
 }

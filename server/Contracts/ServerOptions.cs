@@ -37,6 +37,18 @@ public sealed class ServerOptions
     /// <summary>Session idle limit in seconds.</summary>
     public int IdleSeconds { get; set; } = 60;
 
+    /// <summary>
+    /// Server:MaxConnections; open connections at most, sessions included. At the cap a new connection takes
+    /// the place of the one idle longest; when all are busy it is turned away.
+    /// </summary>
+    public int MaxConnections { get; set; } = 1000;
+
+    /// <summary>Server:MaxSessions; open sessions at most; an upgrade beyond them gets HTTP 503.</summary>
+    public int MaxSessions { get; set; } = 500;
+
+    /// <summary>Server:IdleConnectionSeconds; a connection that sends no request for this long is closed.</summary>
+    public int IdleConnectionSeconds { get; set; } = 10;
+
     /// <summary>Faults:… test faults by method name ("chess/move", "gateway/login-tur").</summary>
     public List<FaultRule> Faults { get; set; } = new();
 

@@ -23,6 +23,7 @@ namespace GameServer;
 public sealed class GameServerHost : IAsyncDisposable
 {
     private readonly WebApplication app;
+    private readonly ConnectionGate connections;
     private readonly ServerCore core;
     private readonly SpeechEndpoints speech;
     private readonly IGameBackend? ownedBackend;
@@ -31,9 +32,11 @@ public sealed class GameServerHost : IAsyncDisposable
     private bool stopped;
     private bool disposed;
 
-    private GameServerHost(WebApplication app, ServerCore core, SpeechEndpoints speech, IGameBackend? ownedBackend)
+    private GameServerHost(WebApplication app, ConnectionGate connections, ServerCore core, SpeechEndpoints speech,
+        IGameBackend? ownedBackend)
     {
         this.app = app;
+        this.connections = connections;
         this.core = core;
         this.speech = speech;
         this.ownedBackend = ownedBackend;
@@ -57,6 +60,9 @@ public sealed class GameServerHost : IAsyncDisposable
 
     /// <summary>How many sessions are open right now.</summary>
     public int SessionCount => core.Sessions.All().Count;
+
+    /// <summary>How many connections are open right now, sessions included.</summary>
+    public int ConnectionCount => connections.Count;
 
     /// <summary>
     /// Starts the server. Without <paramref name="backend"/> the host opens the game rules and storage itself
@@ -84,9 +90,11 @@ public sealed class GameServerHost : IAsyncDisposable
             throw new ArgumentOutOfRangeException(nameof(options), $"Server:Port {options.Port} is not a port number.");
         clock ??= SystemClock.Instance;
 
-        var app = Build(options, address, logs);
+        var connections = new ConnectionGate(options.MaxConnections);
+        var app = Build(options, address, connections, logs);
         var loggers = app.Services.GetRequiredService<ILoggerFactory>();
         var log = loggers.CreateLogger("GameServer");
+        connections.Log = log;
         IGameBackend? ownedBackend = null;
         SpeechEndpoints? speech = null;
         try
@@ -94,7 +102,7 @@ public sealed class GameServerHost : IAsyncDisposable
             ownedBackend = backend is null ? OpenBackend(options, clock, loggers.CreateLogger("GameServer.Rules")) : null;
             var core = new ServerCore(options, backend ?? ownedBackend!, clock, log);
             speech = new SpeechEndpoints(core);
-            var host = new GameServerHost(app, core, speech, ownedBackend);
+            var host = new GameServerHost(app, connections, core, speech, ownedBackend);
             host.Route();
             await app.StartAsync(ct).ConfigureAwait(false);
             host.ReadAddresses();
@@ -151,13 +159,6 @@ public sealed class GameServerHost : IAsyncDisposable
     private static IGameBackend OpenBackend(ServerOptions options, IClock clock, ILogger log)
     {
         if (string.IsNullOrEmpty(options.DatabasePath)) options.DatabasePath = ServerConfiguration.DefaultDatabasePath();
-        var folder = Path.GetDirectoryName(Path.GetFullPath(options.DatabasePath));
-        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
-        {
-            // The database holds account data: a new folder is the user's alone.
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-            else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        }
         return GameBackend.Open(options, clock, log);
     }
 
@@ -182,7 +183,7 @@ public sealed class GameServerHost : IAsyncDisposable
         throw new ArgumentException($"Server:Bind \"{bind}\" is not an IP address.", nameof(bind));
     }
 
-    private static WebApplication Build(ServerOptions options, IPAddress address, ILoggerProvider? logs)
+    private static WebApplication Build(ServerOptions options, IPAddress address, ConnectionGate connections, ILoggerProvider? logs)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
@@ -194,7 +195,11 @@ public sealed class GameServerHost : IAsyncDisposable
             kestrel.AddServerHeader = false;
             // The per-endpoint limits (64 KiB, 4 MiB for audio) are enforced while reading; this is the backstop.
             kestrel.Limits.MaxRequestBodySize = BodyReader.AudioLimit + BodyReader.MessageLimit;
-            kestrel.Listen(address, options.Port);
+            // A connection that says nothing, or only part of a request head, is let go early.
+            var idle = TimeSpan.FromSeconds(Math.Max(1, options.IdleConnectionSeconds));
+            kestrel.Limits.KeepAliveTimeout = idle;
+            kestrel.Limits.RequestHeadersTimeout = idle;
+            kestrel.Listen(address, options.Port, listen => listen.Use(next => connection => connections.RunAsync(connection, next)));
         });
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(5));
         // Warnings only, so that the console of a client running the server in-process stays readable.
@@ -213,6 +218,7 @@ public sealed class GameServerHost : IAsyncDisposable
         app.Run(async context =>
         {
             var path = (context.Request.Path.Value ?? "").TrimStart('/');
+            using var busy = connections.Busy(context);
             try
             {
                 if (path == "connect") await sessions.HandleAsync(context, stopping.Token).ConfigureAwait(false);
@@ -222,6 +228,12 @@ public sealed class GameServerHost : IAsyncDisposable
             }
             catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
             {
+            }
+            catch (BadHttpRequestException e)
+            {
+                // The client's own fault (a body arriving too slowly, a broken framing): its status, no stack trace.
+                core.Log.LogDebug("A request to {Path} was malformed: {Message}", path, e.Message);
+                if (!context.Response.HasStarted) context.Response.StatusCode = e.StatusCode;
             }
             catch (Exception e)
             {

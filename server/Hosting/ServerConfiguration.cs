@@ -85,6 +85,9 @@ public static class ServerConfiguration
         options.BindAddress = Text(config, "Server:Bind", options.BindAddress);
         options.DatabasePath = Text(config, "Server:Database", options.DatabasePath);
         options.IdleSeconds = Int(config, "Server:IdleSeconds", options.IdleSeconds, 0, int.MaxValue);
+        options.MaxConnections = Int(config, "Server:MaxConnections", options.MaxConnections, 1, 1_000_000);
+        options.MaxSessions = Int(config, "Server:MaxSessions", options.MaxSessions, 1, 1_000_000);
+        options.IdleConnectionSeconds = Int(config, "Server:IdleConnectionSeconds", options.IdleConnectionSeconds, 1, 3600);
         options.AssetsPath = Text(config, "Server:Assets", options.AssetsPath);
         options.SigningPassword = Text(config, "Signing:Password", options.SigningPassword);
         options.DevelopmentEnabled = Bool(config, "Development:Enabled", options.DevelopmentEnabled);

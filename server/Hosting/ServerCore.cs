@@ -32,7 +32,7 @@ internal sealed class ServerCore
     /// Runs one backend call under the lock of <paramref name="lockKey"/> (an account; none when null).
     /// A fault in the backend becomes the <paramref name="internalError"/> reply: its transaction was rolled back.
     /// </summary>
-    public async Task<BackendResult?> CallAsync(string? lockKey, string what, Func<BackendResult?> call,
+    public async Task<BackendResult?> CallAsync(string? lockKey, string what, Func<Task<BackendResult?>> call,
         Func<JsonObject> internalError, CancellationToken ct)
     {
         var held = lockKey is null ? null : await Locks.AcquireAsync(lockKey, ct).ConfigureAwait(false);
@@ -57,7 +57,7 @@ internal sealed class ServerCore
         if (string.IsNullOrEmpty(token)) return null;
         try
         {
-            return await GatedAsync(() => Backend.AccountOfToken(token), ct).ConfigureAwait(false);
+            return await GatedAsync(() => Backend.AccountOfTokenAsync(token), ct).ConfigureAwait(false);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -72,7 +72,7 @@ internal sealed class ServerCore
         if (accountId.Length == 0 || token.Length == 0) return false;
         try
         {
-            return await GatedAsync(() => Backend.ValidateSession(accountId, token), ct).ConfigureAwait(false);
+            return await GatedAsync(() => Backend.ValidateSessionAsync(accountId, token), ct).ConfigureAwait(false);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -81,18 +81,21 @@ internal sealed class ServerCore
         }
     }
 
-    // The backend blocks its caller's thread; bounding the callers keeps a crowd of sessions from tying up
-    // the whole thread pool while they wait for it.
-    private async Task<T> GatedAsync<T>(Func<T> call, CancellationToken ct)
+    // A backend that works on its caller's thread blocks it inside call(); bounding those callers keeps a crowd
+    // of sessions from tying up the whole thread pool. One that queues its work returns at once and is waited
+    // for outside the gate, so that its queue can gather the requests of every session into one commit.
+    private async Task<T> GatedAsync<T>(Func<Task<T>> call, CancellationToken ct)
     {
+        Task<T> pending;
         await backendGate.WaitAsync(ct).ConfigureAwait(false);
         try
         {
-            return call();
+            pending = call();
         }
         finally
         {
             backendGate.Release();
         }
+        return await pending.ConfigureAwait(false);
     }
 }

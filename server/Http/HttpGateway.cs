@@ -88,7 +88,7 @@ internal sealed class HttpGateway(ServerCore core)
         var token = RequestHeaders.Token(request);
         var account = await core.AccountOfTokenAsync(token, ct).ConfigureAwait(false);
         var result = await core.CallAsync(account, path,
-            () => core.Backend.HandleHttp(path, token, fields),
+            () => core.Backend.HandleHttpAsync(path, token, fields),
             () => Envelope.Refusal(Envelope.Internal), ct).ConfigureAwait(false);
         if (result is null)
         {
@@ -141,12 +141,13 @@ internal sealed class HttpGateway(ServerCore core)
             case JsonObject body:
                 foreach (var (key, node) in body)
                 {
+                    if (!WellFormedText.Is(key)) return null;
                     if (node is null) continue;
                     if (node is not JsonValue value) return null;
                     // Values are texts; a number or a boolean sent bare is taken as its JSON text.
-                    fields[key] = value.GetValueKind() == JsonValueKind.String
-                        ? value.GetValue<string>()
-                        : value.ToJsonString();
+                    if (value.GetValueKind() != JsonValueKind.String) fields[key] = value.ToJsonString();
+                    else if (WellFormedText.TryRead(value, out var text)) fields[key] = text;
+                    else return null;
                 }
                 return fields;
             default:

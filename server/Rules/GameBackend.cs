@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Text.Json.Nodes;
 using GameServer.Contracts;
 using GameServer.Data;
@@ -9,9 +10,11 @@ using Microsoft.Extensions.Logging.Abstractions;
 namespace GameServer.Rules;
 
 /// <summary>
-/// The stand-in server's rules over its SQLite store. Every call is one transaction, committed before it
-/// returns; a failed commit rolls back and answers ERROR_INTERNAL without pushes. Thread-safe: calls are
-/// serialised on the database.
+/// The stand-in server's rules over its SQLite store. Every call is settled in its own savepoint of a
+/// transaction shared with the calls queued beside it, and returns once that transaction has committed; a
+/// failed commit rolls back and answers ERROR_INTERNAL without pushes. Thread-safe: session requests of
+/// different accounts run side by side on copies of their accounts kept in memory, everything else on the
+/// database's thread.
 /// </summary>
 public sealed class GameBackend : IGameBackend, IDisposable
 {
@@ -22,6 +25,9 @@ public sealed class GameBackend : IGameBackend, IDisposable
         "payment/create", "payment/pay", "payment/query-status", "payment/query", "payment/cancel",
     ];
 
+    /// <summary>Accounts kept in memory: every open session's, with room to spare.</summary>
+    public const int KeptAccounts = 2048;
+
     private readonly ServerOptions _options;
     private readonly IClock _clock;
     private readonly GameData _data;
@@ -29,6 +35,7 @@ public sealed class GameBackend : IGameBackend, IDisposable
     private readonly ILogger _log;
     private readonly Random _random;
     private readonly GatewayRules _gateway;
+    private readonly AccountCache _accounts = new(KeptAccounts);
 
     public GameBackend(ServerOptions options, IClock clock, GameData data, ILogger? logger = null)
     {
@@ -36,9 +43,20 @@ public sealed class GameBackend : IGameBackend, IDisposable
         _clock = clock;
         _data = data;
         _log = logger ?? NullLogger.Instance;
-        _random = new Random(options.Seed ?? Random.Shared.Next());
-        _gateway = new GatewayRules(_log);
+        _random = new SharedRandom(options.Seed ?? Random.Shared.Next());
         _db = Database.Open(DatabasePath(options));
+        try
+        {
+            _gateway = new GatewayRules(_log, CodeKey.Load(CodeKey.PathFor(DatabasePath(options)), _log));
+        }
+        catch
+        {
+            _db.Dispose();
+            throw;
+        }
+
+        _db.GroupEnded = _accounts.EndGroup;
+        _db.ChangedOutside = _accounts.ForgetAll;
     }
 
     /// <summary>Loads the shared data files from the options' assets folder and opens the database.</summary>
@@ -72,13 +90,16 @@ public sealed class GameBackend : IGameBackend, IDisposable
         set => _gateway.CodeIssued = value;
     }
 
-    public BackendResult? HandleHttp(string path, string? token, IReadOnlyDictionary<string, string> fields)
+    public BackendResult? HandleHttp(string path, string? token, IReadOnlyDictionary<string, string> fields) =>
+        HandleHttpAsync(path, token, fields).GetAwaiter().GetResult();
+
+    public async Task<BackendResult?> HandleHttpAsync(string path, string? token, IReadOnlyDictionary<string, string> fields)
     {
         var query = path.IndexOf('?');
         path = (query >= 0 ? path[..query] : path).Trim('/');
         if (!HttpPaths.Contains(path))
             return null;
-        var outcome = Run(path, s =>
+        return await RunAsync(path, s =>
         {
             if (path.StartsWith("gateway/", StringComparison.Ordinal))
                 return _gateway.Handle(s, path, fields, token);
@@ -86,17 +107,18 @@ public sealed class GameBackend : IGameBackend, IDisposable
                 ? UserRules.Handle(s, path, fields, token)
                 : PaymentRules.Handle(s, path, fields, token);
             return Envelope.Ok(body);
-        }, error => Envelope.Fail(error));
-        return outcome;
+        }, error => Envelope.Fail(error)).ConfigureAwait(false);
     }
 
-    public string? AccountOfToken(string token)
+    public string? AccountOfToken(string token) => AccountOfTokenAsync(token).GetAwaiter().GetResult();
+
+    public async Task<string?> AccountOfTokenAsync(string token)
     {
         if (string.IsNullOrEmpty(token))
             return null;
         try
         {
-            return _db.Run(tx => AccountStore.IdByTokenHash(tx, Secrets.Hash(token)));
+            return await _db.RunAsync(tx => AccountStore.IdByTokenHash(tx, Secrets.Hash(token))).ConfigureAwait(false);
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
@@ -106,17 +128,25 @@ public sealed class GameBackend : IGameBackend, IDisposable
     }
 
     public bool ValidateSession(string accountId, string token) =>
-        !string.IsNullOrEmpty(accountId) && AccountOfToken(token) == accountId;
+        ValidateSessionAsync(accountId, token).GetAwaiter().GetResult();
 
-    public BackendResult HandleSession(string accountId, string service, string method, JsonObject? body)
+    public async Task<bool> ValidateSessionAsync(string accountId, string token) =>
+        !string.IsNullOrEmpty(accountId) && await AccountOfTokenAsync(token).ConfigureAwait(false) == accountId;
+
+    public BackendResult HandleSession(string accountId, string service, string method, JsonObject? body) =>
+        HandleSessionAsync(accountId, service, method, body).GetAwaiter().GetResult();
+
+    public async Task<BackendResult> HandleSessionAsync(string accountId, string service, string method, JsonObject? body)
     {
         var delay = TimeSpan.Zero;
         var close = false;
         var silent = false;
-        var result = Run($"{service}/{method}", s =>
+        var result = await RunAsync($"{service}/{method}", s =>
         {
+            // A request run in memory first may run again in a transaction: each run starts afresh.
+            (delay, close, silent) = (TimeSpan.Zero, false, false);
             var reply = Envelope.SessionBody(service, ReplyMethod(service, method));
-            s.Account = AccountStore.Load(s.Tx, accountId) ?? throw new SessionRefusal(ErrorNames.UserNotExists, reply, TimeSpan.Zero);
+            s.Account = s.LoadAccount(accountId) ?? throw new SessionRefusal(ErrorNames.UserNotExists, reply, TimeSpan.Zero);
             Upkeep.Run(s);
             try
             {
@@ -146,7 +176,8 @@ public sealed class GameBackend : IGameBackend, IDisposable
                 throw new SessionRefusal(r.Error, Envelope.SessionBody(service, reply["method"]!.GetValue<string>()), r.Delay);
             }
             return Envelope.Ok(reply);
-        }, error => Envelope.Fail(error, Envelope.SessionBody(service, ReplyMethod(service, method))));
+        }, error => Envelope.Fail(error, Envelope.SessionBody(service, ReplyMethod(service, method))), accountId)
+            .ConfigureAwait(false);
 
         if (close && result.Reply?["success"]?.GetValue<int>() == 1)
             return new BackendResult(null, []) { CloseSession = true };
@@ -177,19 +208,26 @@ public sealed class GameBackend : IGameBackend, IDisposable
         return (delay, false);
     }
 
-    /// <summary>Runs one request in a transaction and turns refusals and faults into envelopes.</summary>
-    private BackendResult Run(string what, Func<RequestScope, JsonObject> handle, Func<string, JsonObject> fail)
+    /// <summary>
+    /// Runs one request and turns refusals and faults into envelopes. A request acting on
+    /// <paramref name="ownAccount"/> alone runs first on the caller's thread, on a copy of that account's committed
+    /// row, so that requests of different accounts run side by side and the database's thread has only to save
+    /// what changed. It is settled there, in its group's transaction, only if the row it ran on is still the
+    /// account's; otherwise (another request saved the account meanwhile, another program changed the file) it
+    /// runs again in the transaction, as does a request that reached for the database.
+    /// </summary>
+    private async Task<BackendResult> RunAsync(string what, Func<RequestScope, JsonObject> handle, Func<string, JsonObject> fail,
+        string? ownAccount = null)
     {
         try
         {
-            return _db.Run(tx =>
-            {
-                var scope = new RequestScope(tx, _data, _options, _random, _clock.UtcNow.ToUnixTimeSeconds());
-                var reply = handle(scope);
-                if (scope.Account != null)
-                    AccountStore.Save(tx, scope.Account);
-                return new BackendResult(reply, scope.Pushes);
-            });
+            var attempt = ownAccount != null && _accounts.Committed(ownAccount) is var (snapshot, copy)
+                ? InMemory(snapshot, copy, handle)
+                : null;
+            return await _db.RunAsync(tx =>
+                attempt != null && ReferenceEquals(_accounts.Current(attempt.Snapshot.Id), attempt.Snapshot)
+                    ? Settle(tx, attempt)
+                    : InTransaction(tx, handle)).ConfigureAwait(false);
         }
         catch (SessionRefusal r)
         {
@@ -206,4 +244,68 @@ public sealed class GameBackend : IGameBackend, IDisposable
             return BackendResult.Of(fail(ErrorNames.Internal));
         }
     }
+
+    /// <summary>
+    /// A request run in memory on a copy of <see cref="Snapshot"/>: its result and the account it left, with the row
+    /// to save (null: nothing changed); or the refusal or fault it ended with.
+    /// </summary>
+    private sealed record Attempt(AccountRow Snapshot, BackendResult? Result, AccountRecord? Account, AccountRow? Row,
+        ExceptionDispatchInfo? Error);
+
+    /// <summary>The request on <paramref name="copy"/>, or on one parsed from <paramref name="snapshot"/>; null when it needs the database.</summary>
+    private Attempt? InMemory(AccountRow snapshot, AccountRecord? copy, Func<RequestScope, JsonObject> handle)
+    {
+        var scope = new RequestScope(null, _data, _options, _random, Now(),
+            id => id == snapshot.Id ? snapshot : throw new NeedsDatabase(), copy);
+        try
+        {
+            var reply = handle(scope);
+            return new Attempt(snapshot, new BackendResult(reply, scope.Pushes), scope.Me, scope.Changes()?.Row, null);
+        }
+        catch (NeedsDatabase)
+        {
+            return null;
+        }
+        catch (Exception e)
+        {
+            return new Attempt(snapshot, null, null, null, ExceptionDispatchInfo.Capture(e));
+        }
+    }
+
+    private BackendResult Settle(SqliteTransaction tx, Attempt attempt)
+    {
+        attempt.Error?.Throw();
+        if (attempt.Row is { } row)
+        {
+            AccountStore.SaveRow(tx, row, attempt.Snapshot);
+            _accounts.Keep(row, attempt.Account);
+        }
+        else
+        {
+            _accounts.GiveBack(attempt.Snapshot, attempt.Account!);
+        }
+        return attempt.Result!;
+    }
+
+    private BackendResult InTransaction(SqliteTransaction tx, Func<RequestScope, JsonObject> handle)
+    {
+        var scope = new RequestScope(tx, _data, _options, _random, Now(), id => _accounts.Current(id) ?? Read(tx, id));
+        var reply = handle(scope);
+        if (scope.Changes() is var (row, before))
+        {
+            AccountStore.SaveRow(tx, row, before);
+            _accounts.Keep(row);
+        }
+        return new BackendResult(reply, scope.Pushes);
+    }
+
+    private AccountRow? Read(SqliteTransaction tx, string id)
+    {
+        var row = AccountStore.LoadRow(tx, id);
+        if (row != null)
+            _accounts.Keep(row);
+        return row;
+    }
+
+    private long Now() => _clock.UtcNow.ToUnixTimeSeconds();
 }

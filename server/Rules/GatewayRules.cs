@@ -5,7 +5,7 @@ using Microsoft.Extensions.Logging;
 namespace GameServer.Rules;
 
 /// <summary>Sign-in: guests, e-mail codes, tokens, names.</summary>
-internal sealed class GatewayRules(ILogger logger)
+internal sealed class GatewayRules(ILogger logger, CodeKey codeKey)
 {
     public const int CodeLifetimeSeconds = 600;
     public const int MaxWrongTries = 5;
@@ -52,7 +52,7 @@ internal sealed class GatewayRules(ILogger logger)
         }
         else
         {
-            account = AccountStore.Load(s.Tx, id)!;
+            account = s.LoadAccount(id)!;
             s.Account = account;
         }
         return SignIn(s, account, Secrets.NewToken());
@@ -66,7 +66,7 @@ internal sealed class GatewayRules(ILogger logger)
             Issue(s, email, EmailCodeRecord.SignIn, inviterCode: null);
             return Envelope.Ok(new JsonObject());
         }
-        var account = AccountStore.Load(s.Tx, id)!;
+        var account = s.LoadAccount(id)!;
         if (account.TokenHash == null || !Secrets.SameCode(account.TokenHash, Secrets.Hash(token)))
             throw new Refusal(ErrorNames.NeedVerified);
         s.Account = account;
@@ -94,7 +94,7 @@ internal sealed class GatewayRules(ILogger logger)
         if (request.WrongTries >= MaxWrongTries || s.NowUtc >= request.ExpiresAt)
             throw new Refusal(ErrorNames.InvalidCode);
         var given = code.Trim();
-        var right = given.Length == 6 && given.All(char.IsAsciiDigit) && Secrets.SameCode(Secrets.Hash(given), request.CodeHash!);
+        var right = given.Length == 6 && given.All(char.IsAsciiDigit) && Secrets.SameCode(codeKey.Hash(email, given), request.CodeHash!);
         var fixedCode = s.Development && s.Options.FixedCode.Length > 0 && Secrets.SameCode(given, s.Options.FixedCode);
         if (!right && !fixedCode)
         {
@@ -122,7 +122,7 @@ internal sealed class GatewayRules(ILogger logger)
         }
         else
         {
-            account = (id == null ? null : AccountStore.Load(s.Tx, id)) ?? throw new Refusal(ErrorNames.UserNotExists);
+            account = (id == null ? null : s.LoadAccount(id)) ?? throw new Refusal(ErrorNames.UserNotExists);
             s.Account = account;
         }
         return Envelope.Ok(SignIn(s, account, Secrets.NewToken()));
@@ -154,7 +154,7 @@ internal sealed class GatewayRules(ILogger logger)
         if (string.IsNullOrEmpty(token))
             throw new Refusal(ErrorNames.Unauthorized);
         var id = AccountStore.IdByTokenHash(s.Tx, Secrets.Hash(token)) ?? throw new Refusal(ErrorNames.Unauthorized);
-        s.Account = AccountStore.Load(s.Tx, id) ?? throw new Refusal(ErrorNames.Unauthorized);
+        s.Account = s.LoadAccount(id) ?? throw new Refusal(ErrorNames.Unauthorized);
         Upkeep.Run(s);
         return s.Account;
     }
@@ -182,7 +182,7 @@ internal sealed class GatewayRules(ILogger logger)
             throw new Refusal(ErrorNames.SendEmailFailed);
         var code = Secrets.NewCode();
         request.Purpose = purpose;
-        request.CodeHash = Secrets.Hash(code);
+        request.CodeHash = codeKey.Hash(email, code);
         request.InviterCode = inviterCode;
         request.ExpiresAt = s.NowUtc + CodeLifetimeSeconds;
         request.WrongTries = 0;

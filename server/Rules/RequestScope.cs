@@ -8,13 +8,19 @@ namespace GameServer.Rules;
 
 /// <summary>
 /// One request inside its transaction: the clock read once, the account being acted on, and the balance
-/// operations that keep coin, dice and token in range and feed the daily counters.
+/// operations that keep coin, dice and token in range and feed the daily counters. A scope without a
+/// transaction runs a request on a copy of one account kept in memory; whatever needs the database there
+/// throws <see cref="NeedsDatabase"/>.
 /// </summary>
-internal sealed class RequestScope(SqliteTransaction tx, GameData data, ServerOptions options, Random random, long nowUtc)
+internal sealed class RequestScope(SqliteTransaction? tx, GameData data, ServerOptions options, Random random, long nowUtc,
+    Func<string, AccountRow?> findRow, AccountRecord? copy = null)
 {
     public const long IntMax = int.MaxValue;
 
-    public SqliteTransaction Tx { get; } = tx;
+    // The stored rows that the accounts handed out by LoadAccount were made from.
+    private readonly List<(AccountRecord Account, AccountRow Row)> loaded = [];
+
+    public SqliteTransaction Tx => tx ?? throw new NeedsDatabase();
     public GameData Data { get; } = data;
     public ServerOptions Options { get; } = options;
     public Random Random { get; } = random;
@@ -29,6 +35,32 @@ internal sealed class RequestScope(SqliteTransaction tx, GameData data, ServerOp
     public List<Push> Pushes { get; } = [];
 
     public AccountRecord Me => Account ?? throw new InvalidOperationException("no account in this request");
+
+    /// <summary>A fresh copy of an account to act on, or null when there is no such account.</summary>
+    public AccountRecord? LoadAccount(string id)
+    {
+        if (findRow(id) is not { } row)
+            return null;
+        // A copy made from the row is handed out once; later loads parse the row.
+        var account = copy != null && copy.Id == id ? copy : AccountStore.Record(row);
+        if (ReferenceEquals(account, copy))
+            copy = null;
+        loaded.Add((account, row));
+        return account;
+    }
+
+    /// <summary>
+    /// The row to save for the account acted on, with the row it was loaded from (null for a new account);
+    /// null when the request changed nothing of it.
+    /// </summary>
+    public (AccountRow Row, AccountRow? Before)? Changes()
+    {
+        if (Account == null)
+            return null;
+        var before = loaded.Find(l => ReferenceEquals(l.Account, Account)).Row;
+        var row = AccountStore.Row(Account);
+        return before != null && row.SameAs(before) ? null : (row, before);
+    }
 
     public void RequireDevelopment()
     {

@@ -143,7 +143,8 @@ internal sealed class GameSession
         }
 
         var result = await core.CallAsync(AccountId, name,
-            () => core.Backend.HandleSession(AccountId, request.Service, request.Method, request.Body),
+            async () => await core.Backend.HandleSessionAsync(AccountId, request.Service, request.Method, request.Body)
+                .ConfigureAwait(false),
             () => Envelope.SessionRefusal(Envelope.Internal, request.Service, request.Method),
             CancellationToken.None).ConfigureAwait(false);
         if (result is null) return;

@@ -6,6 +6,9 @@ namespace GameServer.Sessions;
 /// <summary>"/connect?token=…&amp;user=…": checks the account's token and runs the session.</summary>
 internal sealed class SessionEndpoint(ServerCore core)
 {
+    private readonly ThrottledWarning warning = new();
+    private int open;
+
     public async Task HandleAsync(HttpContext context, CancellationToken hostStopping)
     {
         if (!context.WebSockets.IsWebSocketRequest)
@@ -13,6 +16,26 @@ internal sealed class SessionEndpoint(ServerCore core)
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
+        // A slot is held from before the token check until the session ends, so the cap holds under a rush.
+        if (Interlocked.Increment(ref open) > core.Options.MaxSessions)
+        {
+            Interlocked.Decrement(ref open);
+            warning.Write(core.Log, "Sessions: the limit is reached; an upgrade was turned away", core.Options.MaxSessions);
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            return;
+        }
+        try
+        {
+            await RunAsync(context, hostStopping).ConfigureAwait(false);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref open);
+        }
+    }
+
+    private async Task RunAsync(HttpContext context, CancellationToken hostStopping)
+    {
         var query = context.Request.Query;
         var token = query["token"];
         var user = query["user"];

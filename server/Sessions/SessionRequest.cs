@@ -11,8 +11,9 @@ internal readonly record struct SessionRequest(bool IsHeartbeat, string Service,
 
 
     /// <summary>
-    /// False when the text is no request envelope; <paramref name="request"/> then still holds whatever service
-    /// and method could be read (empty otherwise), for the refusal.
+    /// False when the text is no request envelope, or carries a text that is not well-formed;
+    /// <paramref name="request"/> then still holds whatever service and method could be read (empty otherwise),
+    /// for the refusal.
     /// </summary>
     public static bool TryParse(ReadOnlyMemory<byte> utf8, out SessionRequest request)
     {
@@ -42,14 +43,12 @@ internal readonly record struct SessionRequest(bool IsHeartbeat, string Service,
         // The backend gets the body on its own.
         root.Remove("body");
         request = new SessionRequest(false, service, method, body);
-        return true;
+        return WellFormedText.Holds(body);
     }
 
     private static bool TryText(JsonNode? node, out string text)
     {
         text = "";
-        if (node is not JsonValue value || value.GetValueKind() != JsonValueKind.String) return false;
-        text = value.GetValue<string>();
-        return true;
+        return node is JsonValue value && value.GetValueKind() == JsonValueKind.String && WellFormedText.TryRead(value, out text);
     }
 }

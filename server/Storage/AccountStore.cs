@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Microsoft.Data.Sqlite;
 
 namespace GameServer.Storage;
@@ -8,14 +9,35 @@ internal static class AccountStore
 {
     public const long FirstNum = 100001;
 
-    private const string Columns =
-        "num, id, email, guest_hash, token_hash, name, invite_code, inviter_id, inviter_bound_at, created_at, " +
-        "coin, dice, token_e4, usdt_e4, dice_used, refill_stamp, character_doc, boards_doc, bank_doc, objectives_doc, building_doc";
+    /// <summary>Where the id stands among a row's columns.</summary>
+    public const int IdColumn = 1;
 
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    // Every column of a row, in row order, and whether it holds text; the parameter of each is "$" + its name.
+    private static readonly (string Name, bool Text)[] RowColumns =
+    [
+        ("num", false), ("id", true), ("email", true), ("guest_hash", true), ("token_hash", true), ("name", true),
+        ("invite_code", true), ("inviter_id", true), ("inviter_bound_at", false), ("created_at", false),
+        ("coin", false), ("dice", false), ("token_e4", false), ("usdt_e4", false), ("dice_used", false),
+        ("refill_stamp", false), ("character_doc", true), ("boards_doc", true), ("bank_doc", true),
+        ("objectives_doc", true), ("building_doc", true),
+    ];
+
+    private static readonly string[] ParameterNames = RowColumns.Select(c => "$" + c.Name).ToArray();
+
+    private static readonly string Columns = string.Join(", ", RowColumns.Select(c => c.Name));
+
+    private static readonly string InsertSql = $"INSERT INTO accounts ({Columns}) VALUES ({string.Join(", ", ParameterNames)});";
+
+    private static readonly DocumentJson Json = DocumentJson.Default;
 
     public static AccountRecord? Load(SqliteTransaction tx, string id) =>
-        LoadWhere(tx, "id = $v", id);
+        LoadRow(tx, id) is { } row ? Record(row) : null;
+
+    public static AccountRow? LoadRow(SqliteTransaction tx, string id)
+    {
+        using var cmd = Database.Command(tx, $"SELECT {Columns} FROM accounts WHERE id = $v;", ("$v", id));
+        return ReadRows(cmd).FirstOrDefault();
+    }
 
     public static string? IdByGuestHash(SqliteTransaction tx, string hash) =>
         Database.Scalar(tx, "SELECT id FROM accounts WHERE guest_hash = $v;", ("$v", hash)) as string;
@@ -46,7 +68,7 @@ internal static class AccountStore
     {
         using var cmd = Database.Command(tx,
             $"SELECT {Columns} FROM accounts WHERE inviter_id = $v ORDER BY inviter_bound_at, num;", ("$v", inviterId));
-        return ReadAll(cmd);
+        return ReadRows(cmd).Select(Record).ToList();
     }
 
     /// <summary>Top rows (name, value) of one rank order, ties by account number.</summary>
@@ -72,24 +94,71 @@ internal static class AccountStore
 
     public static void Insert(SqliteTransaction tx, AccountRecord a)
     {
-        Database.Execute(tx,
-            $"INSERT INTO accounts ({Columns}) VALUES ($num, $id, $email, $guest, $token, $name, $code, $inviter, $bound, " +
-            "$created, $coin, $dice, $tok, $usdt, $used, $refill, $character, $boards, $bank, $objectives, $building);",
-            Parameters(a));
+        var row = Row(a);
+        var cmd = Database.Statement(tx, InsertSql);
+        Bind(cmd, row, Enumerable.Range(0, RowColumns.Length));
+        cmd.ExecuteNonQuery();
     }
 
-    public static void Save(SqliteTransaction tx, AccountRecord a)
+    public static void Save(SqliteTransaction tx, AccountRecord a) => SaveRow(tx, Row(a), null);
+
+    /// <summary>
+    /// Writes <paramref name="row"/> over the stored one; with <paramref name="before"/>, the row it was made
+    /// from, only the columns that differ, so that SQLite touches only the indexes of those.
+    /// </summary>
+    public static void SaveRow(SqliteTransaction tx, AccountRow row, AccountRow? before)
     {
-        var changed = Database.Execute(tx,
-            "UPDATE accounts SET id = $id, email = $email, guest_hash = $guest, token_hash = $token, name = $name, " +
-            "invite_code = $code, inviter_id = $inviter, inviter_bound_at = $bound, created_at = $created, coin = $coin, " +
-            "dice = $dice, token_e4 = $tok, usdt_e4 = $usdt, dice_used = $used, refill_stamp = $refill, " +
-            "character_doc = $character, boards_doc = $boards, bank_doc = $bank, objectives_doc = $objectives, " +
-            "building_doc = $building WHERE num = $num;",
-            Parameters(a));
-        if (changed != 1)
-            throw new InvalidOperationException($"account {a.Id} vanished while being saved");
+        var changed = new List<int>(RowColumns.Length);
+        for (var i = 1; i < RowColumns.Length; i++)
+        {
+            if (before == null || !row.SameAt(i, before))
+                changed.Add(i);
+        }
+        if (changed.Count == 0)
+            return;
+        var cmd = Database.Statement(tx,
+            $"UPDATE accounts SET {string.Join(", ", changed.Select(i => $"{RowColumns[i].Name} = {ParameterNames[i]}"))} WHERE num = $num;");
+        Bind(cmd, row, changed.Prepend(0));
+        if (cmd.ExecuteNonQuery() != 1)
+            throw new InvalidOperationException($"account {row.Id} vanished while being saved");
     }
+
+    /// <summary>The account as stored: its documents written out as JSON.</summary>
+    public static AccountRow Row(AccountRecord a) => new(
+    [
+        a.Num, a.Id, a.Email, a.GuestHash, a.TokenHash, a.Name, a.InviteCode, a.InviterId, a.InviterBoundAt,
+        a.CreatedAt, a.Coin, a.Dice, ToE4(a.Token), ToE4(a.Usdt), a.DiceUsed, a.RefillStamp,
+        JsonSerializer.Serialize(a.Character, Json.CharacterState),
+        JsonSerializer.Serialize(a.Boards, Json.DictionaryStringBoardState),
+        JsonSerializer.Serialize(a.Bank, Json.BankState), JsonSerializer.Serialize(a.Objectives, Json.ObjectiveState),
+        JsonSerializer.Serialize(a.Building, Json.BuildingState),
+    ]);
+
+    /// <summary>A fresh account made from a stored row, to be changed without touching the row.</summary>
+    public static AccountRecord Record(AccountRow row) => new()
+    {
+        Num = (long)row[0]!,
+        Id = row.Id,
+        Email = (string?)row[2],
+        GuestHash = (string?)row[3],
+        TokenHash = (string?)row[4],
+        Name = (string)row[5]!,
+        InviteCode = (string)row[6]!,
+        InviterId = (string?)row[7],
+        InviterBoundAt = (long)row[8]!,
+        CreatedAt = (long)row[9]!,
+        Coin = (long)row[10]!,
+        Dice = (long)row[11]!,
+        Token = (long)row[12]! / 10000m,
+        Usdt = (long)row[13]! / 10000m,
+        DiceUsed = (long)row[14]!,
+        RefillStamp = (long)row[15]!,
+        Character = Doc((string)row[16]!, Json.CharacterState),
+        Boards = Doc((string)row[17]!, Json.DictionaryStringBoardState),
+        Bank = Doc((string)row[18]!, Json.BankState),
+        Objectives = Doc((string)row[19]!, Json.ObjectiveState),
+        Building = Doc((string)row[20]!, Json.BuildingState),
+    };
 
     private static string Expression(RankOrder order) => order switch
     {
@@ -99,59 +168,33 @@ internal static class AccountStore
         _ => throw new ArgumentOutOfRangeException(nameof(order)),
     };
 
-    private static (string, object?)[] Parameters(AccountRecord a) =>
-    [
-        ("$num", a.Num), ("$id", a.Id), ("$email", a.Email), ("$guest", a.GuestHash), ("$token", a.TokenHash),
-        ("$name", a.Name), ("$code", a.InviteCode), ("$inviter", a.InviterId), ("$bound", a.InviterBoundAt),
-        ("$created", a.CreatedAt), ("$coin", a.Coin), ("$dice", a.Dice), ("$tok", ToE4(a.Token)),
-        ("$usdt", ToE4(a.Usdt)), ("$used", a.DiceUsed), ("$refill", a.RefillStamp),
-        ("$character", JsonSerializer.Serialize(a.Character, Json)), ("$boards", JsonSerializer.Serialize(a.Boards, Json)),
-        ("$bank", JsonSerializer.Serialize(a.Bank, Json)), ("$objectives", JsonSerializer.Serialize(a.Objectives, Json)),
-        ("$building", JsonSerializer.Serialize(a.Building, Json)),
-    ];
+    private static void Bind(SqliteCommand cmd, AccountRow row, IEnumerable<int> columns)
+    {
+        if (cmd.Parameters.Count == 0)
+        {
+            foreach (var i in columns)
+                cmd.Parameters.Add(new SqliteParameter(ParameterNames[i], null));
+        }
+        foreach (var i in columns)
+            cmd.Parameters[ParameterNames[i]].Value = row[i] ?? DBNull.Value;
+    }
 
     private static long ToE4(decimal value) => (long)decimal.Round(value * 10000m, MidpointRounding.ToZero);
 
-    private static AccountRecord? LoadWhere(SqliteTransaction tx, string condition, object value)
-    {
-        using var cmd = Database.Command(tx, $"SELECT {Columns} FROM accounts WHERE {condition};", ("$v", value));
-        return ReadAll(cmd).FirstOrDefault();
-    }
-
-    private static List<AccountRecord> ReadAll(SqliteCommand cmd)
+    private static List<AccountRow> ReadRows(SqliteCommand cmd)
     {
         using var r = cmd.ExecuteReader();
-        var list = new List<AccountRecord>();
+        var rows = new List<AccountRow>();
         while (r.Read())
         {
-            list.Add(new AccountRecord
-            {
-                Num = r.GetInt64(0),
-                Id = r.GetString(1),
-                Email = r.IsDBNull(2) ? null : r.GetString(2),
-                GuestHash = r.IsDBNull(3) ? null : r.GetString(3),
-                TokenHash = r.IsDBNull(4) ? null : r.GetString(4),
-                Name = r.GetString(5),
-                InviteCode = r.GetString(6),
-                InviterId = r.IsDBNull(7) ? null : r.GetString(7),
-                InviterBoundAt = r.GetInt64(8),
-                CreatedAt = r.GetInt64(9),
-                Coin = r.GetInt64(10),
-                Dice = r.GetInt64(11),
-                Token = r.GetInt64(12) / 10000m,
-                Usdt = r.GetInt64(13) / 10000m,
-                DiceUsed = r.GetInt64(14),
-                RefillStamp = r.GetInt64(15),
-                Character = Doc<CharacterState>(r.GetString(16)),
-                Boards = Doc<Dictionary<string, BoardState>>(r.GetString(17)),
-                Bank = Doc<BankState>(r.GetString(18)),
-                Objectives = Doc<ObjectiveState>(r.GetString(19)),
-                Building = Doc<BuildingState>(r.GetString(20)),
-            });
+            var values = new object?[RowColumns.Length];
+            for (var i = 0; i < values.Length; i++)
+                values[i] = r.IsDBNull(i) ? null : RowColumns[i].Text ? r.GetString(i) : r.GetInt64(i);
+            rows.Add(new AccountRow(values));
         }
-        return list;
+        return rows;
     }
 
-    private static T Doc<T>(string json) where T : new() =>
-        JsonSerializer.Deserialize<T>(json, Json) ?? new T();
+    private static T Doc<T>(string json, JsonTypeInfo<T> type) where T : new() =>
+        JsonSerializer.Deserialize(json, type) ?? new T();
 }

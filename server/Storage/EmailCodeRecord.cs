@@ -1,6 +1,6 @@
 namespace GameServer.Storage;
 
-/// <summary>The code request of one e-mail. Only the SHA-256 of the code is kept.</summary>
+/// <summary>The code request of one e-mail. Only a keyed hash of the code is kept.</summary>
 public sealed class EmailCodeRecord
 {
     public const string Register = "register";

@@ -9,6 +9,7 @@ public class ProgramRunTests
     [InlineData(0, "no window to capture", "--headless", "--frames", "3", "--screenshot", "never.png")]
     [InlineData(0, "scene loaded: Showcase", "--headless", "--frames", "2", "--scene", "Showcase")]
     [InlineData(0, "scene loaded: Showcase", "--headless", "--frames", "2", "--scene", "Showcase", "--server", "http://127.0.0.1:1/")]
+    [InlineData(1, "orvane: could not start the game: the sign-in failed: Connection refused", "--headless", "--guest", "--server", "http://127.0.0.1:1/")]
     [InlineData(2, "unknown scene 'Nowhere' (known: ", "--headless", "--frames", "2", "--scene", "Nowhere")]
     [InlineData(2, "unknown option '--turbo'", "--turbo")]
     [InlineData(0, "usage: orvane", "--help")]
@@ -83,21 +84,8 @@ public class ProgramRunTests
             var (exitCode, output) = await AutoPlayAsync(dataDir, 5);
             Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
 
-            var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => !l.StartsWith("game server:", StringComparison.Ordinal));
-            var match = System.Text.RegularExpressions.Regex.Match(last, @"^turns 5 coin (\d+) dice (\d+) token (\d+(\.\d+)?)$");
-            Assert.True(match.Success, "last line: " + last);
-
             // The embedded server kept its database with the player's data: the client ended where the server did.
-            using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(dataDir.FullName, "server.db") + ";Pooling=False");
-            db.Open();
-            using var query = db.CreateCommand();
-            query.CommandText = "SELECT coin, dice, token_e4 FROM accounts;";
-            using var row = query.ExecuteReader();
-            Assert.True(row.Read(), "the server holds no account");
-            Assert.Equal(row.GetInt64(0).ToString(System.Globalization.CultureInfo.InvariantCulture), match.Groups[1].Value);
-            Assert.Equal(row.GetInt64(1).ToString(System.Globalization.CultureInfo.InvariantCulture), match.Groups[2].Value);
-            Assert.Equal(row.GetInt64(2) / 10000.0, double.Parse(match.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), 3);
-            Assert.False(row.Read(), "more than the one guest account");
+            RunSummary.MatchesDatabase(output, 5, Path.Combine(dataDir.FullName, "server.db"));
         }
         finally
         {

@@ -19,6 +19,8 @@ public sealed class GameHost : IDisposable
     {
         Engine.Platform.EngineLog.WriteToConsole = false;
         Host = new EngineHost(new HeadlessPlatform());
+        // The watchdog's wall-clock waits follow the stepped clock, so tests set its pace.
+        ReconnectToServerComponent.Clock = Host.Headless!.Clock;
         LogTools.DebugMode = true;
         LogTools.LineWritten += OnLine;
         Engine.Platform.EngineLog.MessageLogged += OnEngineLine;
@@ -72,6 +74,7 @@ public sealed class GameHost : IDisposable
         SessionCredentials.Token = null;
         LogTools.DebugMode = false;
         Time.TimeScale = 1f;
+        ReconnectToServerComponent.Clock = new StopwatchClock();
     }
 
     /// <summary>Forgets the process-wide player data, so no test sees what an earlier one signed in with.</summary>

@@ -46,6 +46,17 @@ public sealed class RecordingSocketServer : IAsyncDisposable
         await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
     }
 
+    /// <summary>Sends raw bytes as one message of the given kind, split into frames of at most 64 KiB.</summary>
+    public async Task SendAsync(byte[] bytes, WebSocketMessageType kind)
+    {
+        var socket = _socket ?? throw new InvalidOperationException("no client connected");
+        for (var at = 0; at == 0 || at < bytes.Length; at += 64 * 1024)
+        {
+            var end = Math.Min(bytes.Length, at + 64 * 1024);
+            await socket.SendAsync(bytes.AsMemory(at, end - at), kind, end == bytes.Length, CancellationToken.None);
+        }
+    }
+
     public async Task CloseAsync(WebSocketCloseStatus status)
     {
         var socket = _socket ?? throw new InvalidOperationException("no client connected");

@@ -10,16 +10,23 @@ public sealed class StandInServer : IAsyncDisposable
 
     private readonly ServerOptions _options;
 
-    private StandInServer(GameServerHost host, DirectoryInfo folder, ServerOptions options)
+    private readonly GameServer.Rules.GameBackend? _rules;
+
+    private StandInServer(GameServerHost host, DirectoryInfo folder, ServerOptions options, GameServer.Rules.GameBackend? rules = null)
     {
         Host = host;
         _folder = folder;
         _options = options;
+        _rules = rules;
     }
 
     public GameServerHost Host { get; }
 
-    public static async Task<StandInServer> StartAsync(Action<ServerOptions>? configure = null)
+    /// <summary>
+    /// Starts the server; with <paramref name="rulesClock"/> the game rules count time on that clock while the
+    /// sessions and the request signatures keep the real one.
+    /// </summary>
+    public static async Task<StandInServer> StartAsync(Action<ServerOptions>? configure = null, IClock? rulesClock = null)
     {
         var folder = Directory.CreateTempSubdirectory("orvane-game-tests-");
         var options = new ServerOptions
@@ -33,7 +40,8 @@ public sealed class StandInServer : IAsyncDisposable
             ChatDelayMs = 0,
         };
         configure?.Invoke(options);
-        return new StandInServer(await GameServerHost.StartAsync(options), folder, options);
+        var rules = rulesClock is null ? null : GameServer.Rules.GameBackend.Open(options, rulesClock);
+        return new StandInServer(await GameServerHost.StartAsync(options, rules), folder, options, rules);
     }
 
     /// <summary>The password the client's game-setting asset holds.</summary>
@@ -61,6 +69,7 @@ public sealed class StandInServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Host.DisposeAsync();
+        _rules?.Dispose();
         try
         {
             _folder.Delete(recursive: true);

@@ -3,6 +3,7 @@ using GameServer.Contracts;
 using GameServer.Data;
 using GameServer.Rules;
 using GameServer.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace GameServer.Tests;
 
@@ -69,15 +70,30 @@ public sealed class Harness : IDisposable
 
     public JsonObject Currency(string id) => Ok(Session(id, "character", "query_currency"));
 
-    /// <summary>Changes an account's stored state directly.</summary>
+    /// <summary>Changes an account's stored state directly, as another program would.</summary>
     public void Edit(string id, Action<AccountRecord> change) =>
-        Backend.Db.Run(tx =>
+        Outside(tx =>
         {
             var a = AccountStore.Load(tx, id)!;
             change(a);
             AccountStore.Save(tx, a);
-            return 0;
         });
+
+    /// <summary>Runs <paramref name="work"/> in a transaction of a connection of its own to the server's file.</summary>
+    public void Outside(Action<SqliteTransaction> work)
+    {
+        using var connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = Options.DatabasePath, Pooling = false }.ToString());
+        connection.Open();
+        using (var wait = connection.CreateCommand())
+        {
+            wait.CommandText = "PRAGMA busy_timeout=5000;";
+            wait.ExecuteNonQuery();
+        }
+        using var tx = connection.BeginTransaction(deferred: true);
+        work(tx);
+        tx.Commit();
+    }
 
     public AccountRecord Load(string id) => Backend.Db.Run(tx => AccountStore.Load(tx, id)!);
 
@@ -114,7 +130,7 @@ public sealed class Harness : IDisposable
     public void Dispose()
     {
         Backend.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        SqliteConnection.ClearAllPools();
         try
         {
             Directory.Delete(_folder, recursive: true);

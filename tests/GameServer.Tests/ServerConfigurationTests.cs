@@ -19,7 +19,7 @@ public class ServerConfigurationTests : IDisposable
     [Fact]
     public void TheCommandLineBeatsTheEnvironmentWhichBeatsTheFile()
     {
-        var file = File("""{"Server":{"Port":1111,"Bind":"0.0.0.0","Database":"file.db"},"Signing":{"Password":"from-file"},"Chat":{"DelayMs":5}}""");
+        var file = File("""{"Server":{"Port":1111,"Bind":"0.0.0.0","Database":"file.db","MaxConnections":64,"MaxSessions":9},"Signing":{"Password":"from-file"},"Chat":{"DelayMs":5}}""");
         var environment = new Hashtable
         {
             ["ORVANE_SERVER_Server__Port"] = "2222",
@@ -27,6 +27,7 @@ public class ServerConfigurationTests : IDisposable
             ["OTHER_Server__Bind"] = "10.0.0.1",
         };
 
+        environment["ORVANE_SERVER_Server__IdleConnectionSeconds"] = "3";
         var options = ServerConfiguration.Load(["--config", file, "--port", "3333"], environment);
 
         Assert.Equal(3333, options.Port);
@@ -34,6 +35,7 @@ public class ServerConfigurationTests : IDisposable
         Assert.Equal("0.0.0.0", options.BindAddress);
         Assert.Equal("file.db", options.DatabasePath);
         Assert.Equal(5, options.ChatDelayMs);
+        Assert.Equal((64, 9, 3), (options.MaxConnections, options.MaxSessions, options.IdleConnectionSeconds));
     }
 
     [Fact]
@@ -74,6 +76,8 @@ public class ServerConfigurationTests : IDisposable
     [Theory]
     [InlineData("--port", "eighty")]
     [InlineData("--port", "70000")]
+    [InlineData("--Server:MaxConnections", "0")]
+    [InlineData("--Server:IdleConnectionSeconds", "0")]
     [InlineData("--Development:Enabled", "yes")]
     [InlineData("--Chat:FailMode", "loud")]
     [InlineData("--Faults:0:Kind", "explode")]

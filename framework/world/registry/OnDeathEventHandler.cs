@@ -11,6 +11,8 @@ public class OnDeathEventHandler
 
     public void RemoveListener(Action<object?, Transform?> listener) => _listeners.Remove(listener);
 
+    public void RemoveAllListeners() => _listeners.Clear();
+
     public void Invoke(object? info, Transform? sender)
     {
         foreach (var listener in _listeners.ToArray())

@@ -74,6 +74,8 @@ public class SceneInitializer : Behaviour
 
         EventDispatcher.Cleanup();
         World.ClearWorld();
+        AgentPathRouter.Init();
+        OrvaneScenePositionHelper.Init();
     }
 
     private IEnumerator StartScene()

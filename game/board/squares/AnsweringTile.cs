@@ -6,8 +6,9 @@ namespace Game;
 
 /// <summary>
 /// Base of the squares that ask the server: the arrive request, the wait for the square's own reply, and the
-/// square's rule, which runs only when that reply came. A refusal or 10 s without an answer skips the rule,
-/// says why and gives the roll back, so the turn always ends.
+/// square's rule, which runs only when that reply came. A refusal skips the rule, says why and gives the roll
+/// back; 10 s without an answer, or a session lost meanwhile, has the board ask the server for its state, which
+/// gives the roll back. The turn always ends.
 /// </summary>
 public abstract class AnsweringTile : ChessTile
 {
@@ -45,11 +46,14 @@ public abstract class AnsweringTile : ChessTile
         }
 
         GameSessionAPI.ChessBoardAPI.Arrive();
-        return Guarded(ArriveWait, rule);
+        return Guarded(ArriveWait, rule, arrival: true);
     }
 
-    /// <summary>The wait, then the rule's steps, which run only when the awaited message came.</summary>
-    protected static List<IQueueableEvent> Guarded(TileReplyWait wait, IReadOnlyList<IQueueableEvent> rule)
+    /// <summary>
+    /// The wait, then the rule's steps, which run only when the awaited message came; <paramref name="arrival"/>
+    /// when the message is this square's arrive reply.
+    /// </summary>
+    protected static List<IQueueableEvent> Guarded(TileReplyWait wait, IReadOnlyList<IQueueableEvent> rule, bool arrival)
     {
         var taken = false;
         var steps = new List<IQueueableEvent>
@@ -57,10 +61,21 @@ public abstract class AnsweringTile : ChessTile
             new WaitForTrueEvent(() => wait.IsOver),
             new CustomEvent(() =>
             {
+                var refused = wait.Error is not null;
                 taken = wait.Conclude();
-                if (!taken)
+                if (taken)
+                {
+                    return;
+                }
+
+                // A refusal changed nothing on the server; silence leaves the client unsure of what did.
+                if (refused)
                 {
                     GiveRollBack();
+                }
+                else
+                {
+                    AskForServerState(arrival);
                 }
             }),
         };

@@ -51,7 +51,7 @@ public class ChessTileStart : AnsweringTile
             new ObjectVisibilityEvent(Cash, 3f),
             FloatingNumber(Effects?.uiEffectCoinNumber, () => PassReward),
             new CustomEvent(() => AddCoin(PassReward)),
-        ]);
+        ], arrival: false);
     }
 
     public override List<IQueueableEvent>? OnArrive()

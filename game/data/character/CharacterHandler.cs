@@ -196,8 +196,8 @@ public class CharacterHandler : SandboxHandlerBase
         GameSessionAPI.CharacterAPI.QueryUSDT(PlayerSandbox.Instance.RegisterAndLoginHandler.Email, OnUSDTReply);
     }
 
-    // A reply without an amount leaves that balance alone rather than reading it as -1.
-    private void OnQueryCurrency(HttpResponseProtocol response)
+    /// <summary>Stores a "query_currency" reply; an amount it lacks leaves that balance alone rather than reading as -1.</summary>
+    public void OnQueryCurrency(HttpResponseProtocol response)
     {
         if (DataJson.HasField(response, "coin"))
         {
@@ -231,6 +231,7 @@ public class CharacterHandler : SandboxHandlerBase
         Blueprints = character.blueprints;
     }
 
-    private static bool IsMinusOne(float value) =>
+    /// <summary>True for the -1 a reply reader gives for a missing amount (within a millionth, relative).</summary>
+    internal static bool IsMinusOne(float value) =>
         Math.Abs(value - -1f) < Math.Max(1e-6f * Math.Max(Math.Abs(value), 1f), float.Epsilon * 8);
 }

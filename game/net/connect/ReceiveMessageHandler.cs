@@ -39,6 +39,27 @@ public class ReceiveMessageHandler : Behaviour
 
     public int HandlerCount => _handlers.Length;
 
+    /// <summary>Adds <paramref name="handler"/> to the relay on the object; the relay, or null when the object has none.</summary>
+    public static ReceiveMessageHandler? Attach(GameObject gameObject, Action<HttpResponseProtocol, string, string> handler)
+    {
+        var relay = gameObject.GetComponent<ReceiveMessageHandler>();
+        if (relay is not null)
+        {
+            relay.OnReceiveMessageHandler += handler;
+        }
+
+        return relay;
+    }
+
+    /// <summary>Takes <paramref name="handler"/> off a relay that <see cref="Attach"/> gave, when it is still there.</summary>
+    public static void Detach(ReceiveMessageHandler? relay, Action<HttpResponseProtocol, string, string> handler)
+    {
+        if (relay.IsAlive())
+        {
+            relay.OnReceiveMessageHandler -= handler;
+        }
+    }
+
     protected override void Awake()
     {
         EventDispatcher.AddEventListener<HttpResponseProtocol, string, string>(GameSessionConnection.MessageReceivedEvent, OnMessage);

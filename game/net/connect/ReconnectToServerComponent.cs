@@ -8,7 +8,8 @@ namespace Game;
 
 /// <summary>
 /// The session watchdog of the scenes after sign-in: looks every 2 s, shows the reconnecting screen when the session
-/// is gone, reconnects with growing waits, and after the last failed attempt goes back to "StartScene".
+/// is gone, reconnects with growing waits, and after the last failed attempt goes back to "StartScene". Its waits run
+/// on the wall clock: a run whose game time races ahead (headless) must still give a restarting server its seconds.
 /// </summary>
 public class ReconnectToServerComponent : Behaviour
 {
@@ -27,6 +28,9 @@ public class ReconnectToServerComponent : Behaviour
     private int _reconnections;
     private bool _listening;
     private bool _gaveUp;
+
+    /// <summary>The wall clock the waits are measured on; tests put the host's clock here.</summary>
+    public static IClock Clock { get; set; } = new StopwatchClock();
 
     public int Reconnections
     {
@@ -72,6 +76,7 @@ public class ReconnectToServerComponent : Behaviour
         if (connected)
         {
             _reconnections = 0;
+            ConnectionNotices.Raise(EConnectionNotice.Reconnected, "reconnected to the game server");
             UIReconnectingLayer.SetContent(this.GetLocalizedText("reconnect-successful"));
             UIReconnectingLayer.HideLayer(2f);
             ConnectionProcessing = false;
@@ -85,6 +90,8 @@ public class ReconnectToServerComponent : Behaviour
 
     public void ConnectionFailed()
     {
+        ConnectionNotices.Raise(EConnectionNotice.NetworkError, string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "reconnect attempt {0} of {1} failed", _reconnections, maxReconnectAttempts));
         if (_reconnections < maxReconnectAttempts)
         {
             StartCoroutine(Reconnect());
@@ -93,6 +100,8 @@ public class ReconnectToServerComponent : Behaviour
 
         // Once: later status changes of this scene are ignored, so the tip and the load are not repeated.
         _gaveUp = true;
+        ConnectionNotices.Raise(EConnectionNotice.GaveUp, string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "gave up reconnecting to the game server after {0} attempts", maxReconnectAttempts));
         EventDispatcher.TriggerEvent(ReconnectionFailedKey);
         UITipLayer.DisplayTip(this.GetLocalizedText("error"), this.GetLocalizedText("network-error"), UITipLayer.ETipType.Bad, null);
         if (SceneManager.Instance is { } scenes)
@@ -132,13 +141,14 @@ public class ReconnectToServerComponent : Behaviour
         {
             if (!CanCheck || ConnectionProcessing || IsConnected() || _gaveUp)
             {
-                yield return CoroutineTaskManager.Waits.TwoSeconds;
+                yield return WallSeconds(2f);
                 continue;
             }
 
             UIReconnectingLayer.ShowLayer(this.GetLocalizedText("reconnect-start-des"));
+            ConnectionNotices.Raise(EConnectionNotice.Reconnecting, "the connection to the game server was lost; reconnecting");
             CanCheck = false;
-            yield return CoroutineTaskManager.Waits.TwoSeconds;
+            yield return WallSeconds(2f);
 
             while (_reconnections < maxReconnectAttempts && !IsConnected() && !_gaveUp)
             {
@@ -152,7 +162,16 @@ public class ReconnectToServerComponent : Behaviour
                 yield return Reconnect();
             }
 
-            yield return CoroutineTaskManager.Waits.TwoSeconds;
+            yield return WallSeconds(2f);
+        }
+    }
+
+    private static IEnumerator WallSeconds(float seconds)
+    {
+        var end = Clock.Now + seconds;
+        while (Clock.Now < end)
+        {
+            yield return null;
         }
     }
 
@@ -173,13 +192,21 @@ public class ReconnectToServerComponent : Behaviour
         var interval = reconnectInterval * MathF.Pow(reconnectIntervalMultiplier, n);
         LogTools.LogEditorOnly(this, string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "重连第 {0} 次，延迟: {1} 秒，间隔: {2} 秒", n, delay, interval));
-        yield return new WaitForSeconds(delay);
+        ConnectionNotices.Raise(EConnectionNotice.Reconnecting, string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "reconnecting, attempt {0} of {1}", n, maxReconnectAttempts));
+        yield return WallSeconds(delay);
         if (GameSessionConnection.Instance is { } session)
         {
             session.DebugMessage = debugMessage;
         }
 
-        Login();
-        yield return new WaitForSeconds(interval);
+        if (!Login())
+        {
+            // Refused at once (no address, a malformed one): no status change will come, so this attempt has failed now.
+            ConnectionFailed();
+            yield break;
+        }
+
+        yield return WallSeconds(interval);
     }
 }

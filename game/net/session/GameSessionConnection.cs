@@ -23,10 +23,14 @@ public sealed class GameSessionConnection : MonoSingleton<GameSessionConnection>
 
     public bool DebugMessage { get; set; }
 
+    /// <summary>The requests sent on the session that wait for their replies.</summary>
+    public AwaitedReplies Awaited { get; } = new();
+
     public bool ConnectToServer(string endPoint)
     {
         var connection = Prepare();
-        connection.BindEventReceiver(new GameSessionEventReceiver());
+        Awaited.LoseAll();
+        connection.BindEventReceiver(new GameSessionEventReceiver(Awaited));
         return connection.ConnectToServer(endPoint);
     }
 
@@ -48,6 +52,10 @@ public sealed class GameSessionConnection : MonoSingleton<GameSessionConnection>
         }
 
         Prepare().SendAsync(request.ToJson());
+        if (body?.TryGetValue("method", out var method) == true && method is string name)
+        {
+            Awaited.Expect(type, name);
+        }
     }
 
     public bool IsConnected() => Prepare().IsConnected();
@@ -61,6 +69,7 @@ public sealed class GameSessionConnection : MonoSingleton<GameSessionConnection>
 
         LogTools.LogEditorOnly(this, "WebSocket连接正在关闭");
         Prepare().Close();
+        Awaited.LoseAll();
     }
 
     protected override void Start() => Prepare();

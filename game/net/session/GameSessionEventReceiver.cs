@@ -3,14 +3,24 @@ using Orvane.Network;
 
 namespace Game;
 
-/// <summary>Turns what the session socket delivers into the connection events of the event dispatcher.</summary>
+/// <summary>
+/// Turns what the session socket delivers into the connection events of the event dispatcher. A reply the game
+/// is not waiting for is logged and dropped: without request ids that is the only guard against one.
+/// </summary>
 public sealed class GameSessionEventReceiver : IWebSocketPlatformEventReciver
 {
+    private readonly AwaitedReplies _awaited;
+
+    public GameSessionEventReceiver(AwaitedReplies awaited) => _awaited = awaited;
+
     public void OnOpen() =>
         EventDispatcher.TriggerEvent(GameSessionConnection.ConnectionStatusChangeEvent, true, string.Empty);
 
-    public void OnClose(bool flag) =>
+    public void OnClose(bool flag)
+    {
+        _awaited.LoseAll();
         EventDispatcher.TriggerEvent(GameSessionConnection.ConnectionStatusChangeEvent, false, "CONNECTION-CLOSE");
+    }
 
     public void OnError(EWebSocketErrorType error) =>
         EventDispatcher.TriggerEvent(GameSessionConnection.ConnectionErrorEvent, error);
@@ -29,11 +39,16 @@ public sealed class GameSessionEventReceiver : IWebSocketPlatformEventReciver
             return;
         }
 
-        NonmainThreadActionDispatcher.Post(() =>
+        // Taken here, in arrival order: a close delivered right after this message must not void its reply.
+        var service = response.GetAttachmentAsString("service");
+        var method = response.GetAttachmentAsString("method");
+        if (!_awaited.Take(service, method))
         {
-            var service = response.GetAttachmentAsString("service");
-            var method = response.GetAttachmentAsString("method");
-            EventDispatcher.TriggerEvent(GameSessionConnection.MessageReceivedEvent, response, service, method);
-        });
+            LogTools.LogWarningEditorOnly(this, "A reply nobody waits for was dropped: " + service + "/" + method);
+            return;
+        }
+
+        NonmainThreadActionDispatcher.Post(() =>
+            EventDispatcher.TriggerEvent(GameSessionConnection.MessageReceivedEvent, response, service, method));
     }
 }

@@ -184,7 +184,8 @@ public sealed class WebSocketNativeImpl : WebSocketImpl
     private void Received(SocketRun run, byte[] bytes, string? text) =>
         NonmainThreadActionDispatcher.Post(() =>
         {
-            if (!IsCurrent(run))
+            // A socket the server closed still delivers what came before its close; one we let go does not.
+            if (run.IsRetired)
             {
                 return;
             }
@@ -260,6 +261,8 @@ public sealed class WebSocketNativeImpl : WebSocketImpl
         }
 
         public ClientWebSocket Socket { get; }
+
+        public bool IsRetired => Volatile.Read(ref _retired) == 1;
 
         public void Start() => _ = Task.Run(RunAsync);
 

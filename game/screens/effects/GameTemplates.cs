@@ -23,6 +23,7 @@ public static class GameTemplates
     {
         EffectTemplateBuilders.RegisterDefaults();
         WorldTipTemplateBuilders.Register();
+        BuildAreaTemplateBuilders.Register();
     }
 
     /// <summary>Art for a template name: a fresh visual object that the game's builder dresses.</summary>

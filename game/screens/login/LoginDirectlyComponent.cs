@@ -17,7 +17,7 @@ public class LoginDirectlyComponent : UIComponent
 
     public string Email { get; set; } = string.Empty;
 
-    private readonly PendingRequest _request = new();
+    private readonly PendingRequest _request = new() { TimedOut = StartFailure.SignInTimedOut };
 
     public bool Pending => _request.Pending;
 

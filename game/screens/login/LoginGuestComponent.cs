@@ -12,7 +12,7 @@ public class LoginGuestComponent : UIComponent
     public float timeout = 20f;
 #pragma warning restore IDE1006, CA1051
 
-    private readonly PendingRequest _request = new();
+    private readonly PendingRequest _request = new() { TimedOut = StartFailure.SignInTimedOut };
 
     /// <summary>Set while the request waits for its reply or its time-out; presses meanwhile do nothing.</summary>
     public bool Pending => _request.Pending;

@@ -13,6 +13,9 @@ public sealed class PendingRequest
 
     public bool Pending { get; private set; }
 
+    /// <summary>What the player is told when the overlay times out (given the seconds); the plain time-out tip unless set.</summary>
+    public Action<float>? TimedOut { get; init; }
+
     /// <summary>
     /// Sends through <paramref name="send"/> unless a request is pending; a send that cannot start is answered at
     /// once as a failure. With <paramref name="holdSeconds"/> past the time-out, the flag outlasts the overlay:
@@ -35,7 +38,7 @@ public sealed class PendingRequest
                 Release(attempt);
             }
 
-            ServerError.PopTimeout();
+            (TimedOut ?? (_ => ServerError.PopTimeout()))(timeout);
         }, timeout);
         if (held)
         {

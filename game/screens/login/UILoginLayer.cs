@@ -140,7 +140,7 @@ public class UILoginLayer : UILayer
     {
         if (!response.IsSuccess())
         {
-            UITipLayer.DisplayTip(this.GetLocalizedText("error"), this.GetLocalizedText(response.GetError()), UITipLayer.ETipType.Bad, null);
+            StartFailure.Show(ServerError.FailureText(response.GetError()), "the sign-in failed: " + response.GetError());
             return;
         }
 

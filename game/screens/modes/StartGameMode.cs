@@ -21,7 +21,7 @@ public class StartGameMode : GameMode
 
     public bool IsChessLoaded { get; private set; }
 
-    /// <summary>True from a road's start until it has queued the board scene; a second road meanwhile does nothing.</summary>
+    /// <summary>True from a road's start until it has queued the board scene or given up; a second road meanwhile does nothing.</summary>
     public bool IsRoadRunning { get; private set; }
 
     public IEnumerator GameStart()
@@ -32,27 +32,60 @@ public class StartGameMode : GameMode
         }
 
         IsRoadRunning = true;
-        UILoadingLayer.GetLayer()?.ShowLayer(ShowTimeoutTip, RoadTimeout);
+        var deadline = Time.UnscaledTime + RoadTimeout;
+        UILoadingLayer.GetLayer()?.ShowLayer(null, -1f);
 
         var account = PlayerSandbox.Instance.RegisterAndLoginHandler;
-        GameObject.GetComponent<ConnectToServerComponent>()?.ConnectToServer(account.Id, account.Token);
+        if (GameObject.GetComponent<ConnectToServerComponent>() is { } connect && !connect.ConnectToServer(account.Id, account.Token))
+        {
+            // Refused at once (no session address, a malformed one): nothing will connect, so the road ends here.
+            Fail("session-refused", "the session could not be started");
+            yield break;
+        }
+
+        var losses = Losses;
         while (!IsConnected())
         {
+            if (Losses != losses)
+            {
+                Fail("session-refused", "the game server did not open the session");
+                yield break;
+            }
+
+            if (Time.UnscaledTime >= deadline)
+            {
+                Fail("connection-timeout", "the session did not open within " + Seconds(RoadTimeout));
+                yield break;
+            }
+
             yield return CoroutineTaskManager.Waits.OneSecond;
         }
 
+        losses = Losses;
         LogTools.LogEditorOnly(this, "Game Start!");
         GameInstance.Instance.Initialize();
         var sandbox = PlayerSandbox.Instance;
         sandbox.InitializePlayerSandbox();
         Listen(sandbox.CharacterHandler);
 
-        // The queries the road waits for are asked again when they failed or stay unanswered, instead of waiting for ever.
+        // The queries the road waits for are asked again when they failed or stay unanswered, up to the road's limit.
         var askedAt = Time.TimeSinceStart;
-        while (!(IsChessLoaded && (sandbox.ChessBoardHandler?.IsPulledGameData ?? false) && (sandbox.ObjectiveHandler?.IsPulledData ?? false)))
+        while (MissingData(sandbox) is not null)
         {
             yield return CoroutineTaskManager.Waits.OneSecond;
-            if (Time.TimeSinceStart - askedAt >= QueryRetrySeconds && IsConnected())
+            if (!IsConnected() || Losses != losses)
+            {
+                Fail("network-error", "the session closed while the game started");
+                yield break;
+            }
+
+            if (Time.UnscaledTime >= deadline && MissingData(sandbox) is { } missing)
+            {
+                Fail(missing.Key, "the server did not send " + missing.What + " within " + Seconds(RoadTimeout));
+                yield break;
+            }
+
+            if (Time.TimeSinceStart - askedAt >= QueryRetrySeconds)
             {
                 askedAt = Time.TimeSinceStart;
                 AskAgain(sandbox);
@@ -117,8 +150,29 @@ public class StartGameMode : GameMode
 
     private static bool IsConnected() => GameSessionConnection.Instance?.IsConnected() ?? false;
 
-    private void ShowTimeoutTip() =>
-        UITipLayer.DisplayTip(this.GetLocalizedText("error"), this.GetLocalizedText("connection-timeout"), UITipLayer.ETipType.Bad, null);
+    private static int Losses => GameSessionConnection.Instance?.Awaited.Losses ?? 0;
+
+    private static string Seconds(float seconds) => seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+
+    /// <summary>The first thing the road still waits for (its text's key, and in English), or null when all is there.</summary>
+    private (string Key, string What)? MissingData(PlayerSandbox sandbox) =>
+        !IsChessLoaded ? ("start-board-missing", "the player's board")
+        : sandbox.ChessBoardHandler?.IsPulledGameData != true ? ("start-game-data-missing", "the game data")
+        : sandbox.ObjectiveHandler?.IsPulledData != true ? ("start-objectives-missing", "the tasks")
+        : null;
+
+    // The road gives up: the session it opened is closed and the sign-in screen is the player's again.
+    private void Fail(string key, string detail)
+    {
+        UILoadingLayer.GetLayer()?.HideLayer(null);
+        if (IsConnected())
+        {
+            GameSessionConnection.Instance?.Close();
+        }
+
+        IsRoadRunning = false;
+        StartFailure.ShowKey(key, detail);
+    }
 
     private void Listen(CharacterHandler? handler)
     {

@@ -47,7 +47,7 @@ public class RewardSquareTests
     }
 
     [Fact]
-    public void A_pass_message_that_never_comes_gives_up_after_ten_seconds_says_so_and_lets_the_turn_end()
+    public void A_pass_message_that_never_comes_gives_up_after_ten_seconds_says_so_and_takes_the_servers_balances()
     {
         using var board = Board(stand: 10, at: 0, typeof(ChessTileStart));
         Move(board, 1, 2);
@@ -57,6 +57,15 @@ public class RewardSquareTests
         Assert.True(board.Run(() => board.Log.Contains("arrive-step 1"), 6.5));
         Assert.Equal(1000, Character.Coin);
         Assert.True(UITipLayer.GetLayer()!.IsShowing);
+
+        // The pass coin is unknown: once the turn's steps are done the board asks the server, and rolls again after.
+        var asked = board.Sent.Count;
+        Assert.True(board.Run(() => board.Sent.Skip(asked).Contains(("character", "query_currency")), 5));
+        Assert.Contains(("chess", "query"), board.Sent.Skip(asked));
+        Assert.False(board.Roll.CanGo);
+        BoardKit.Reply("chess", "query", """{"stand":1}""");
+        BoardKit.Reply("character", "query_currency", """{"coin":1500,"dice":9,"token":0}""");
+        Assert.Equal(1500, Character.Coin);
         Assert.True(board.Roll.CanGo);
         Assert.True(board.Run(() => !board.Board.IsProcessing(), 1));
     }

@@ -30,7 +30,7 @@ public class MiniGameRoundTripTests
             // A restaurant first, by hand; auto-play takes the next roll onto the game square and plays the match.
             MoveTo(kit, roll, board, 3, 4, 7);
             Assert.True(kit.Host.RunUntil(() => roll.CanRollDice(), 20));
-            Assert.Equal(ServerBalances(kit), Balances(character));
+            Assert.Equal(kit.ServerBalances(), StartFlowKit.Balances(character));
             roll.moveType = RollDiceComponent.ECharacterMoveType.MoveDev;
             (roll.diceA, roll.diceB) = (4, 5);
             hosting.Hosting = true;
@@ -62,7 +62,7 @@ public class MiniGameRoundTripTests
 
             hosting.Hosting = false;
             Assert.True(kit.Host.RunUntil(() => roll.CanRollDice(), 20));
-            Assert.Equal(ServerBalances(kit), Balances(character));
+            Assert.Equal(kit.ServerBalances(), StartFlowKit.Balances(character));
             Assert.DoesNotContain(kit.Host.Lines, l => l.Contains("Data ERROR"));
         }
         finally
@@ -115,34 +115,5 @@ public class MiniGameRoundTripTests
         (roll.diceA, roll.diceB) = (a, b);
         go.OnClick.Invoke();
         Assert.True(kit.Host.RunUntil(() => board.CharacterStandIndex == to && !board.IsMoving(), 20), "the pawn did not reach " + to);
-    }
-
-    private static (int Coin, int Dice, float Token) Balances(CharacterHandler character) =>
-        (character.Coin, character.Dice, MathF.Round(character.Token, 3));
-
-    private static (int Coin, int Dice, float Token) ServerBalances(StartFlowKit kit)
-    {
-        HttpResponseProtocol? currency = null;
-        void Listen(HttpResponseProtocol reply, string service, string method)
-        {
-            if (method == "query_currency")
-            {
-                currency = reply;
-            }
-        }
-
-        EventDispatcher.AddEventListener<HttpResponseProtocol, string, string>(GameSessionConnection.MessageReceivedEvent, Listen);
-        try
-        {
-            GameSessionAPI.CharacterAPI.QueryCurrency();
-            Assert.True(kit.Host.RunUntil(() => currency is not null, 10), "no currency reply");
-        }
-        finally
-        {
-            EventDispatcher.RemoveEventListener<HttpResponseProtocol, string, string>(GameSessionConnection.MessageReceivedEvent, Listen);
-        }
-
-        var reply = currency!.Value;
-        return (reply.GetAttachmentAsInt("coin"), reply.GetAttachmentAsInt("dice"), MathF.Round(reply.GetAttachmentAsFloat("token"), 3));
     }
 }

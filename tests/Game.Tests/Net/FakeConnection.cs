@@ -22,10 +22,13 @@ public sealed class FakeConnection : IWebSocketPlatformInterface
 
     public List<string> Endpoints { get; } = new();
 
+    /// <summary>Set to refuse every connect at once, as an empty or malformed address is.</summary>
+    public bool Refuse { get; set; }
+
     public bool ConnectToServer(string endPoint)
     {
         Endpoints.Add(endPoint);
-        return true;
+        return !Refuse;
     }
 
     public bool IsConnected() => Connected;

@@ -82,6 +82,38 @@ public class ReconnectTests
     }
 
     [Fact]
+    public void Connects_refused_at_once_count_as_failed_attempts_and_the_watchdog_gives_up_on_time()
+    {
+        using var host = new GameHost();
+        var fake = FakeConnection.Install();
+        fake.Connected = false;
+        fake.Refuse = true;
+        var notices = new List<ConnectionNotice>();
+        ConnectionNotices.Raised += notices.Add;
+        try
+        {
+            Orvane.Core.SceneManager.Instance!.Init(GameScenes.CoreProfile().SceneConfigurations);
+            Scene(host);
+
+            // 2 s to notice, 2 s on the screen, then the three attempts' delays (0.75, 1.125, 1.6875 s) back to back.
+            Run(host, 7.4);
+            Assert.Equal(3, fake.Endpoints.Count);
+            Assert.Equal(
+                [EConnectionNotice.Reconnecting, EConnectionNotice.Reconnecting, EConnectionNotice.NetworkError,
+                    EConnectionNotice.Reconnecting, EConnectionNotice.NetworkError, EConnectionNotice.Reconnecting,
+                    EConnectionNotice.NetworkError, EConnectionNotice.GaveUp],
+                notices.Select(n => n.Kind));
+            Assert.Equal("gave up reconnecting to the game server after 3 attempts", notices[^1].Text);
+            Run(host, 3);
+            Assert.Equal(GameScenes.Start, Orvane.Core.SceneManager.Instance!.Current?.SceneName);
+        }
+        finally
+        {
+            ConnectionNotices.Raised -= notices.Add;
+        }
+    }
+
+    [Fact]
     public void A_status_change_while_nothing_reconnects_changes_nothing()
     {
         using var host = new GameHost();

@@ -71,7 +71,7 @@ public class SessionSenderTests
     }
 
     [Fact]
-    public void The_receiver_raises_message_received_with_service_and_method_or_a_serialization_error()
+    public void The_receiver_raises_awaited_replies_and_pushes_drops_the_rest_and_reports_what_does_not_parse()
     {
         using var host = new GameHost();
         var received = new List<(string Service, string Method, int Dice)>();
@@ -80,15 +80,29 @@ public class SessionSenderTests
             GameSessionConnection.MessageReceivedEvent, (r, s, m) => received.Add((s, m, r.GetAttachmentAsInt("dice-01"))));
         Orvane.Core.EventDispatcher.AddEventListener<Orvane.Core.EWebSocketErrorType>(GameSessionConnection.ConnectionErrorEvent, errors.Add);
 
-        var receiver = new GameSessionEventReceiver();
+        var awaited = new AwaitedReplies();
+        awaited.Expect("chess", "move-debug");
+        var receiver = new GameSessionEventReceiver(awaited);
         receiver.OnMessage("""{"success":1,"body":{"service":"chess","method":"move","dice-01":3}}""");
+        receiver.OnMessage("""{"success":1,"body":{"service":"chess","method":"move","dice-01":4}}""");
+        receiver.OnMessage("""{"success":1,"body":{"service":"chess","method":"option","tile":"land","coin_need":5}}""");
         receiver.OnMessage("""{"success":1,"body":{"method":"pass"}}""");
+        receiver.OnMessage("""{"success":1,"body":{"service":"chess","method":"pass","tile":"start","coin":1}}""");
         receiver.OnMessage("not json");
         receiver.OnMessage((string?)null);
         host.Step();
 
-        Assert.Equal([("chess", "move", 3), ("", "pass", -1)], received);
+        // One move was asked for (the debug move is answered as "move"); the pass is the server's own push.
+        Assert.Equal([("chess", "move", 3), ("chess", "pass", -1)], received);
         Assert.Equal([Orvane.Core.EWebSocketErrorType.SerializationError, Orvane.Core.EWebSocketErrorType.SerializationError], errors);
         Assert.Contains(host.Lines, l => l.Contains("There is no service field!"));
+        Assert.Equal(3, host.Lines.Count(l => l.Contains("A reply nobody waits for was dropped")));
+
+        // A close loses what was still open.
+        awaited.Expect("chess", "arrive");
+        receiver.OnClose(false);
+        receiver.OnMessage("""{"success":1,"body":{"service":"chess","method":"arrive","tile":"tax"}}""");
+        host.Step();
+        Assert.Equal(2, received.Count);
     }
 }

@@ -106,6 +106,64 @@ public class SessionTests
         Assert.DoesNotContain(host.Lines, l => l.Contains(token));
     }
 
+    public static TheoryData<string, bool> HostileReplies => new()
+    {
+        { "truncated", true },
+        { "empty", true },
+        { "binary", true },
+        { "not UTF-8", false },
+        { "over the size limit", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileReplies))]
+    public async Task A_reply_that_is_no_reply_never_reaches_the_game(string kind, bool sessionStays)
+    {
+        await using var peer = await RecordingSocketServer.StartAsync();
+        using var host = new GameHost();
+        var messages = 0;
+        var errors = new List<EWebSocketErrorType>();
+        var status = new List<bool>();
+        EventDispatcher.AddEventListener<HttpResponseProtocol, string, string>(GameSessionConnection.MessageReceivedEvent, (_, _, _) => messages++);
+        EventDispatcher.AddEventListener<EWebSocketErrorType>(GameSessionConnection.ConnectionErrorEvent, errors.Add);
+        EventDispatcher.AddEventListener<bool, string>(GameSessionConnection.ConnectionStatusChangeEvent, (open, _) => status.Add(open));
+        var session = GameSessionConnection.Instance!;
+        Assert.True(session.ConnectToServer(peer.Address));
+        Assert.True(host.RunUntil(() => session.IsConnected() && peer.Received.Count == 1));
+        GameSessionAPI.ChessBoardAPI.Move(1);
+
+        var move = """{"success":1,"error":null,"body":{"service":"chess","method":"move","a":1,"b":2,"stand":3}}"""u8.ToArray();
+        await (kind switch
+        {
+            "truncated" => peer.SendAsync(move[..40], WebSocketMessageType.Text),
+            "empty" => peer.SendAsync([], WebSocketMessageType.Text),
+            "binary" => peer.SendAsync(move, WebSocketMessageType.Binary),
+            "not UTF-8" => peer.SendAsync([.. move[..60], 0xC0, 0x80, .. move[60..]], WebSocketMessageType.Text),
+            _ => peer.SendAsync([.. move[..^2], .. System.Text.Encoding.ASCII.GetBytes(",\"pad\":\"" + new string('x', 1 << 20) + "\"}}")], WebSocketMessageType.Text),
+        });
+
+        Assert.True(host.RunUntil(() => sessionStays ? errors.Count > 0 : status.Count > 1, 10), "nothing was reported");
+        for (var i = 0; i < 10; i++)
+        {
+            host.Step();
+        }
+
+        Assert.Equal(0, messages);
+        Assert.Equal(sessionStays, session.IsConnected());
+        Assert.Equal(sessionStays ? [true] : [true, false], status);
+        if (sessionStays)
+        {
+            // Still waiting for its move: the real reply after the garbage is taken.
+            Assert.True(session.Awaited.IsAwaited("chess", "move"));
+            await peer.SendAsync(move, WebSocketMessageType.Text);
+            Assert.True(host.RunUntil(() => messages == 1));
+        }
+        else
+        {
+            Assert.False(session.Awaited.IsAwaited("chess", "move"));
+        }
+    }
+
     [Fact]
     public void An_empty_address_is_refused_without_an_event()
     {

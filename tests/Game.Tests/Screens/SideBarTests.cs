@@ -77,15 +77,15 @@ public class SideBarTests
                     profile.levels.Add(new SceneTransition { SceneName = name, Comment = name });
                 }
 
+                // A scene the game has by now is set aside: for one that counts its builds, or for none at all.
+                if (SceneCatalog.Find(name) is { } real)
+                {
+                    _setAside.Add(real);
+                    SceneCatalog.Unregister(name);
+                }
+
                 if (known)
                 {
-                    // The real scene, when registered, is set aside for one that counts its builds.
-                    if (SceneCatalog.Find(name) is { } real)
-                    {
-                        _setAside.Add(real);
-                        SceneCatalog.Unregister(name);
-                    }
-
                     SceneCatalog.Register(name, _ => Built++);
                     _addedScenes.Add(name);
                 }

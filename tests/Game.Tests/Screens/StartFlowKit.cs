@@ -22,9 +22,9 @@ internal sealed class StartFlowKit : IAsyncDisposable
 
     public UILoginLayer Login => UILoginLayer.GetLayer()!;
 
-    public static async Task<StartFlowKit> StartAsync(Action<GameServer.Contracts.ServerOptions>? serverOptions = null)
+    public static async Task<StartFlowKit> StartAsync(Action<GameServer.Contracts.ServerOptions>? serverOptions = null, GameServer.Contracts.IClock? rulesClock = null)
     {
-        var server = await StandInServer.StartAsync(serverOptions);
+        var server = await StandInServer.StartAsync(serverOptions, rulesClock);
         var data = Directory.CreateTempSubdirectory("orvane-start-");
         Engine.Platform.Application.SetPersistentDataPath(data.FullName);
         var host = new GameHost();
@@ -93,6 +93,37 @@ internal sealed class StartFlowKit : IAsyncDisposable
     public UITipLayer Tip => UITipLayer.GetLayer()!;
 
     public bool SceneIs(string name) => SceneLoading.ActiveScene.Name == name && !SceneLoading.IsLoading;
+
+    /// <summary>The coin, dice and token the server holds for the player, asked over the session.</summary>
+    public (int Coin, int Dice, float Token) ServerBalances()
+    {
+        Orvane.Network.HttpResponseProtocol? currency = null;
+        void Listen(Orvane.Network.HttpResponseProtocol reply, string service, string method)
+        {
+            if (method == "query_currency")
+            {
+                currency = reply;
+            }
+        }
+
+        EventDispatcher.AddEventListener<Orvane.Network.HttpResponseProtocol, string, string>(GameSessionConnection.MessageReceivedEvent, Listen);
+        try
+        {
+            GameSessionAPI.CharacterAPI.QueryCurrency();
+            Assert.True(Host.RunUntil(() => currency is not null, 10), "no currency reply");
+        }
+        finally
+        {
+            EventDispatcher.RemoveEventListener<Orvane.Network.HttpResponseProtocol, string, string>(GameSessionConnection.MessageReceivedEvent, Listen);
+        }
+
+        var reply = currency!.Value;
+        return (reply.GetAttachmentAsInt("coin"), reply.GetAttachmentAsInt("dice"), MathF.Round(reply.GetAttachmentAsFloat("token"), 3));
+    }
+
+    /// <summary>The player's balances as the client holds them, rounded as <see cref="ServerBalances"/> are.</summary>
+    public static (int Coin, int Dice, float Token) Balances(global::Data.CharacterHandler character) =>
+        (character.Coin, character.Dice, MathF.Round(character.Token, 3));
 
     public async Task RestartServerAsync(Action whileDown)
     {

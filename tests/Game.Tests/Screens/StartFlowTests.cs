@@ -2,6 +2,7 @@ using Data;
 using Data.Data;
 using Engine;
 using GameServer.Contracts;
+using Microsoft.AspNetCore.Http;
 using Orvane.Network;
 
 namespace Game.Tests.Screens;
@@ -183,33 +184,127 @@ public class StartFlowTests
         Assert.True(kit.SceneIs(GameScenes.Start));
     }
 
+    /// <summary>Game time in quarter seconds (a frame's step is capped), with a little real time for the replies.</summary>
+    private static bool RunRoad(StartFlowKit kit, Func<bool> done)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < 200 && wall.Elapsed < TimeSpan.FromSeconds(40); i++)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            kit.Host.Step(0.25);
+            Thread.Sleep(2);
+        }
+
+        return done();
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        return ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    public static TheoryData<string, string> StartFailures => new()
+    {
+        { "unreachable", "The game server cannot be reached. Please check your connection and try again." },
+        { "no answer", "Connection timed out. Please check your network and try again." },
+        { "http error", "The game server answered with an error. Please try again later." },
+        { "refusal", "Something went wrong on the server. Nothing was changed." },
+        { "truncated reply", "The game server's reply could not be read. Please try again." },
+        { "session refused", "The game server did not open your session. Please sign in again." },
+        { "no session address", "The game server did not open your session. Please sign in again." },
+        { "game data unanswered", "The game data did not arrive from the game server. Please sign in again." },
+        { "objectives unanswered", "Your tasks did not arrive from the game server. Please sign in again." },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartFailures))]
+    public async Task A_start_that_fails_says_what_failed_and_leaves_the_sign_in_to_the_player(string failure, string expected)
+    {
+        await using var kit = await StartFlowKit.StartAsync(o => o.Faults.Add(failure switch
+        {
+            "no answer" => new FaultRule { Method = "gateway/login-tur", Kind = "delay", DelayMs = 30_000 },
+            "refusal" => new FaultRule { Method = "gateway/login-tur", Kind = "fail" },
+            "game data unanswered" => new FaultRule { Method = "user/queryGameData", Kind = "drop" },
+            "objectives unanswered" => new FaultRule { Method = "objective/query", Kind = "drop" },
+            _ => new FaultRule(),
+        }));
+        await using var hostile = await HostileHttpServer.StartAsync(async context =>
+        {
+            if (failure == "http error")
+            {
+                context.Response.StatusCode = 500;
+                return;
+            }
+
+            await context.Response.WriteAsync("""{"success":1,"error":null,"body":{"id":"100001","tok""");
+        });
+        var addresses = Settings.GetConfiguration()!.productionConnection;
+        switch (failure)
+        {
+            case "unreachable":
+                addresses.httpServer = $"http://127.0.0.1:{FreePort()}/";
+                break;
+            case "http error" or "truncated reply":
+                addresses.httpServer = hostile.Address;
+                break;
+            case "session refused":
+                addresses.sessionServer = $"ws://127.0.0.1:{FreePort()}/";
+                break;
+            case "no session address":
+                addresses.sessionServer = "";
+                break;
+        }
+
+        var notices = new List<ConnectionNotice>();
+        ConnectionNotices.Raised += notices.Add;
+        try
+        {
+            kit.Press("BtnGuest");
+            kit.Press("BtnGuestLogin");
+            Assert.True(RunRoad(kit, () => kit.Tip.IsShowing), "nothing was said");
+            Assert.Equal(expected, kit.Tip.Content);
+            Assert.Equal("Error", kit.Tip.Title);
+            Assert.Equal(EConnectionNotice.StartFailed, Assert.Single(notices).Kind);
+            Assert.False(GameMode.GetGameMode<StartGameMode>()!.IsRoadRunning);
+            Assert.False(kit.Login.LoginGuestComp!.Pending);
+            Assert.False(UILoadingLayer.GetLayer()!.IsShowing);
+            Assert.False(GameSessionConnection.Instance!.IsConnected());
+            Assert.True(kit.SceneIs(GameScenes.Start));
+        }
+        finally
+        {
+            ConnectionNotices.Raised -= notices.Add;
+        }
+    }
+
     [Fact]
-    public async Task The_busy_overlay_times_out_with_its_tip_while_the_road_keeps_asking_for_what_is_missing()
+    public async Task The_road_asks_again_for_what_is_missing_until_its_limit_and_a_new_sign_in_starts_a_new_road()
     {
         await using var kit = await StartFlowKit.StartAsync(serverOptions: o => o.Faults.Add(new FaultRule { Method = "objective/query", Kind = "drop" }));
         kit.Press("BtnGuest");
         kit.Press("BtnGuestLogin");
         Assert.True(kit.Host.RunUntil(() => GameSessionConnection.Instance!.IsConnected() && kit.Host.Lines.Any(l => l.Contains("Game Start!"))));
         var mode = GameMode.GetGameMode<StartGameMode>()!;
-        // Game time in quarter seconds (a frame's step is capped), with a little real time for the replies.
-        for (var i = 0; i < 32 * 4; i++)
-        {
-            kit.Host.Step(0.25);
-            Thread.Sleep(2);
-        }
-
-        Assert.True(kit.Tip.IsShowing);
-        Assert.Equal("Connection timed out. Please check your network and try again.", kit.Tip.Content);
-        Assert.False(UILoadingLayer.GetLayer()!.IsShowing);
-        Assert.True(mode.IsRoadRunning);
-        Assert.True(kit.Host.Lines.Count(l => l.Contains("No objectives yet; asking again.")) >= 2, $"t={Time.TimeSinceStart} chess={mode.IsChessLoaded} data={PlayerSandbox.Instance.ChessBoardHandler?.IsPulledGameData} obj={PlayerSandbox.Instance.ObjectiveHandler?.IsPulledData} conn={GameSessionConnection.Instance!.IsConnected()}");
-        Assert.True(kit.SceneIs(GameScenes.Start));
 
         // A second sign-in while the road runs starts nothing more.
+        kit.Press("BtnGuestLogin");
+        Assert.True(kit.Host.RunUntil(() => !kit.Login.LoginGuestComp!.Pending));
+        Assert.Single(kit.Host.Lines, l => l.Contains("Game Start!"));
+
+        Assert.True(RunRoad(kit, () => !mode.IsRoadRunning), "the road did not give up");
+        Assert.True(kit.Host.Lines.Count(l => l.Contains("No objectives yet; asking again.")) >= 2);
+        Assert.Equal("Your tasks did not arrive from the game server. Please sign in again.", kit.Tip.Content);
+
         kit.Tip.Hide();
         kit.Press("BtnGuestLogin");
-        Assert.True(kit.Host.RunUntil(() => UILoadingLayer.GetLayer() is { IsShowing: false }));
-        Assert.Single(kit.Host.Lines, l => l.Contains("Game Start!"));
+        Assert.True(kit.Host.RunUntil(() => kit.Host.Lines.Count(l => l.Contains("Game Start!")) == 2));
+        Assert.True(mode.IsRoadRunning);
     }
 
     [Fact]

@@ -25,9 +25,12 @@ public sealed class RealServer : IAsyncDisposable
 
     public TestServer Server { get; private set; } = null!;
 
+    /// <summary>Every line the host has logged.</summary>
+    public LogCapture Logs { get; } = new();
+
     public async Task<RealServer> StartAsync()
     {
-        Server = await TestServer.StartAsync(Options, backend: null, Clock);
+        Server = await TestServer.StartAsync(Options, backend: null, Clock, Logs);
         return this;
     }
 

@@ -40,10 +40,11 @@ public sealed class TestServer : IAsyncDisposable
         return new TestServer(host, clock);
     }
 
-    public static async Task<TestServer> StartAsync(ServerOptions options, IGameBackend? backend, IClock? clock = null)
+    public static async Task<TestServer> StartAsync(ServerOptions options, IGameBackend? backend, IClock? clock = null,
+        Microsoft.Extensions.Logging.ILoggerProvider? logs = null)
     {
         clock ??= SystemClock.Instance;
-        return new TestServer(await GameServerHost.StartAsync(options, backend, clock), clock);
+        return new TestServer(await GameServerHost.StartAsync(options, backend, clock, logs, CancellationToken.None), clock);
     }
 
     public string Secret() => RequestSignature.Create(Password, Clock.UtcNow.ToUnixTimeSeconds());
