@@ -12,7 +12,7 @@ public sealed class AppOptions
           --screenshot PATH   with --frames N: save frame N as a PNG before quitting (needs a window)
           --data-dir DIR      keep preferences and saved data in DIR
           --scene NAME        start in the named scene instead of the first one
-          --probe             with --headless --frames N: print frame time p50/p99 and bytes allocated per frame
+          --probe             with --frames N: print frame time p50/p99 and bytes allocated per frame
           --server URL        use the game server at URL (http or https) instead of starting the embedded one
           --guest             press the guest sign-in once the sign-in screen shows
           --autoplay          switch auto-play on once the board is ready
@@ -160,9 +160,9 @@ public sealed class AppOptions
             return false;
         }
 
-        if (probe && (!headless || frames is null))
+        if (probe && frames is null)
         {
-            error = "--probe needs --headless and --frames N";
+            error = "--probe needs --frames N";
             return false;
         }
 

@@ -29,6 +29,12 @@ internal sealed class HeadlessPace : IEngineSystem
     public void Install()
     {
         EngineSystems.Register(this);
+        Begin();
+    }
+
+    /// <summary>Starts keeping pace from now (the frame probe calls <see cref="Run"/> itself, between its timed frames).</summary>
+    public void Begin()
+    {
         _lastGame = Time.UnscaledTimeAsDouble;
         _wall.Restart();
         _lastWall = 0;

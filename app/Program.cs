@@ -44,6 +44,8 @@ public static class Program
             return Usage($"unknown scene '{start}' (known: {known})");
         }
 
+        // The default font's faces are found while the window opens.
+        _ = Task.Run(() => Engine.UI.Font.Default);
         IPlatform platform;
         try
         {
@@ -64,7 +66,8 @@ public static class Program
         GameServerLink server;
         try
         {
-            server = GameServerLink.ConnectAsync(options.Server).GetAwaiter().GetResult();
+            // The embedded server starts in the background, beside the first frames.
+            server = GameServerLink.Start(options.Server);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
         {
@@ -79,27 +82,33 @@ public static class Program
         try
         {
             var host = new EngineHost(platform);
+            server.Install();
             SceneLoading.SceneLoaded += ReportSceneLoaded;
             try
             {
                 SceneLoading.Load(start);
-                if (options.Probe)
-                {
-                    return FrameProbe.Run(host, options.Frames!.Value, Console.Out);
-                }
-
                 var run = new RunControl(options);
                 var report = new ConnectionReport(options.Guest || options.AutoPlay || options.Turns is not null, Console.Error);
                 var guest = options.Guest ? new GuestSignIn() : null;
                 var autoPlay = options.AutoPlay || options.Turns is not null ? new AutoPlay(options.AutoPlay, options.Turns, Console.Out) : null;
                 var pace = options.Headless ? new HeadlessPace() : null;
-                run.Install();
+                var probe = options.Probe ? new FrameProbe(options.Frames!.Value, options.Guest, Console.Out) : null;
+                if (probe is null)
+                {
+                    run.Install();
+                    pace?.Install();
+                }
+
                 report.Install();
                 guest?.Install();
                 autoPlay?.Install();
-                pace?.Install();
                 try
                 {
+                    if (probe is not null)
+                    {
+                        return probe.Run(host, pace);
+                    }
+
                     host.Run();
                 }
                 finally
@@ -111,7 +120,7 @@ public static class Program
                     run.Uninstall();
                 }
 
-                return run.Failed || report.Failed || autoPlay?.OutOfDice == true ? 1 : Application.ExitCode;
+                return run.Failed || server.Failed || report.Failed || autoPlay?.OutOfDice == true ? 1 : Application.ExitCode;
             }
             finally
             {

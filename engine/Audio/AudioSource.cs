@@ -238,7 +238,14 @@ public sealed class AudioSource : Behaviour
 
         if (_oneShots is { } shots)
         {
-            shots.RemoveAll(v => v.StartFrame != frame && !v.Advance(seconds, _pitch));
+            // Backwards in place: a predicate would capture the frame's values into a new closure every frame.
+            for (var i = shots.Count - 1; i >= 0; i--)
+            {
+                if (shots[i].StartFrame != frame && !shots[i].Advance(seconds, _pitch))
+                {
+                    shots.RemoveAt(i);
+                }
+            }
         }
 
         return HasVoices;
@@ -265,7 +272,12 @@ public sealed class AudioSource : Behaviour
             main.MixInto(stereo, frames, outputRate, _pitch, left, right);
         }
 
-        foreach (var shot in _oneShots ?? [])
+        if (_oneShots is not { } shots)
+        {
+            return;
+        }
+
+        foreach (var shot in shots)
         {
             if (shot.StartFrame != frame)
             {

@@ -94,6 +94,12 @@ public static class Input
             }
         }
 
+        // No pad is the usual answer, and it is asked once a second: the empty array is shared.
+        if (last < 0)
+        {
+            return [];
+        }
+
         var names = new string[last + 1];
         for (var pad = 0; pad <= last; pad++)
         {

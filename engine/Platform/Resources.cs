@@ -185,6 +185,33 @@ public static class Resources
         return result.ToArray();
     }
 
+    /// <summary>
+    /// Lets go of cached assets without waiting for a collection: each is held weakly from now on, so the next
+    /// collections free the ones nothing else holds, and a load in between takes a live one back. Entries already
+    /// freed are forgotten. Scene loads use this; <see cref="UnloadUnusedAssets"/> is the blocking form.
+    /// </summary>
+    public static void ReleaseUnusedAssets()
+    {
+        lock (Gate)
+        {
+            List<(string, Type)>? dead = null;
+            foreach (var (key, entry) in Cache)
+            {
+                if (!entry.IsAlive)
+                {
+                    (dead ??= []).Add(key);
+                }
+
+                entry.Release();
+            }
+
+            foreach (var key in dead ?? [])
+            {
+                Cache.Remove(key);
+            }
+        }
+    }
+
     /// <summary>Drops cached assets that nothing else holds any more; the next load reads them again.</summary>
     public static void UnloadUnusedAssets()
     {
@@ -371,6 +398,8 @@ public static class Resources
         }
 
         public void Release() => _strong = null;
+
+        public bool IsAlive => _strong is not null || _weak.IsAlive;
 
         public bool Retain() => TryGet(out _);
     }

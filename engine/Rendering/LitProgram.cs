@@ -4,62 +4,42 @@ using Raylib_cs;
 
 namespace Engine.Rendering;
 
-/// <summary>The compiled engine shader, its uniform locations and the Raylib material that carries it.</summary>
+/// <summary>
+/// The engine's compiled programs (lit or unlit, textured or not, whole or dissolving), their uniform locations and
+/// the Raylib material that carries them. Each variant is compiled when first drawn with; a material draws with a
+/// dissolving one only while its _Fade is below 1, and with a textured one only when it has a main texture.
+/// </summary>
 internal sealed unsafe class LitProgram
 {
-    private readonly Raylib_cs.Shader _shader;
+    private const int Lit = 1;
+    private const int Dissolve = 2;
+    private const int Textured = 4;
+
+    private readonly Variant?[] _variants = new Variant?[8];
+    private readonly bool[] _failed = new bool[8];
     private Raylib_cs.Material _carrier;
     private readonly Raylib_cs.Texture2D _white;
-    private readonly int _baseColor;
-    private readonly int _emission;
-    private readonly int _fade;
-    private readonly int _edgeColor;
-    private readonly int _edgeWidth;
-    private readonly int _noiseScale;
-    private readonly int _lit;
-    private readonly int _lightDirection;
-    private readonly int _lightColor;
-    private readonly int _ambientSky;
-    private readonly int _ambientGround;
+    private (Vector3 Direction, Vector3 Light, Vector3 Sky, Vector3 Ground) _lighting;
 
-    private LitProgram(Raylib_cs.Shader shader)
+    private LitProgram(Variant first)
     {
-        _shader = shader;
+        _variants[Lit] = first;
         _carrier = Raylib.LoadMaterialDefault();
-        _carrier.Shader = shader;
         _white = _carrier.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _baseColor = Raylib.GetShaderLocation(shader, "baseColor");
-        _emission = Raylib.GetShaderLocation(shader, "emissionColor");
-        _fade = Raylib.GetShaderLocation(shader, "fade");
-        _edgeColor = Raylib.GetShaderLocation(shader, "edgeColor");
-        _edgeWidth = Raylib.GetShaderLocation(shader, "edgeWidth");
-        _noiseScale = Raylib.GetShaderLocation(shader, "noiseScale");
-        _lit = Raylib.GetShaderLocation(shader, "lit");
-        _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        _ambientSky = Raylib.GetShaderLocation(shader, "ambientSky");
-        _ambientGround = Raylib.GetShaderLocation(shader, "ambientGround");
     }
 
-    public static LitProgram? Load()
-    {
-        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            EngineLog.Error("The engine shader did not compile; 3D objects are not drawn.");
-            return null;
-        }
+    /// <summary>Compiles the usual variant (lit, whole, untextured) at once: null when the engine shader cannot compile.</summary>
+    public static LitProgram? Load() => Compile(Lit) is { } first ? new LitProgram(first) : null;
 
-        return new LitProgram(shader);
-    }
-
-    /// <summary>Light and ambient for the frame; the values stay in the program until set again.</summary>
+    /// <summary>Light and ambient for the frame; the values stay in the programs until set again.</summary>
     public void SetLighting(Vector3 direction, Color light, Color sky, Color ground)
     {
-        SetVec3(_lightDirection, direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : -Vector3.UnitY);
-        SetVec3(_lightColor, new Vector3(light.R, light.G, light.B));
-        SetVec3(_ambientSky, new Vector3(sky.R, sky.G, sky.B));
-        SetVec3(_ambientGround, new Vector3(ground.R, ground.G, ground.B));
+        var toLight = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : -Vector3.UnitY;
+        _lighting = (toLight, new Vector3(light.R, light.G, light.B), new Vector3(sky.R, sky.G, sky.B), new Vector3(ground.R, ground.G, ground.B));
+        foreach (var variant in _variants)
+        {
+            variant?.SetLighting(_lighting);
+        }
     }
 
     public void Draw(GpuMesh mesh, int subMesh, Material material, Matrix4x4 localToWorld)
@@ -70,15 +50,17 @@ internal sealed unsafe class LitProgram
         }
 
         // Properties a material lacks (say, of a shader the engine does not know) draw with the lit defaults.
-        Raylib.SetShaderValue(_shader, _baseColor, material.DrawValue(Shader.BaseColorId), ShaderUniformDataType.Vec4);
-        SetVec3(_emission, Rgb(material.DrawValue(Shader.EmissionColorId)));
-        SetFloat(_fade, material.DrawValue(Shader.FadeId).X);
-        SetVec3(_edgeColor, Rgb(material.DrawValue(Shader.EdgeColorId)));
-        SetFloat(_edgeWidth, material.DrawValue(Shader.EdgeWidthId).X);
-        SetFloat(_noiseScale, material.DrawValue(Shader.NoiseScaleId).X);
-        SetFloat(_lit, material.Shader.IsLit ? 1f : 0f);
-        var texture = RenderDevice.Prepare(material.MainTexture) ?? _white;
-        _carrier.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        var fade = material.DrawValue(Shader.FadeId).X;
+        var texture = RenderDevice.Prepare(material.MainTexture);
+        var key = (material.Shader.IsLit ? Lit : 0) | (fade < 0.999f ? Dissolve : 0) | (texture is null ? 0 : Textured);
+        if (VariantFor(key) is not { } variant)
+        {
+            return;
+        }
+
+        variant.SetMaterial(material, fade);
+        _carrier.Shader = variant.Shader;
+        _carrier.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? _white;
 
         // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
         Raylib.DrawMesh(part, _carrier, Matrix4x4.Transpose(localToWorld));
@@ -86,15 +68,104 @@ internal sealed unsafe class LitProgram
 
     public void Unload()
     {
+        // The carrier owns the last shader it held; the others are unloaded here.
         _carrier.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        foreach (var variant in _variants)
+        {
+            if (variant is not null && variant.Shader.Id != _carrier.Shader.Id)
+            {
+                Raylib.UnloadShader(variant.Shader);
+            }
+        }
+
         Raylib.UnloadMaterial(_carrier);
     }
 
-    private static Vector3 Rgb(Vector4 color) => new(color.X, color.Y, color.Z);
+    private Variant? VariantFor(int key)
+    {
+        if (_variants[key] is { } ready || _failed[key])
+        {
+            return _variants[key];
+        }
 
-    private void SetFloat(int location, float value) =>
-        Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Float);
+        var variant = Compile(key);
+        _failed[key] = variant is null;
+        variant?.SetLighting(_lighting);
+        return _variants[key] = variant;
+    }
 
-    private void SetVec3(int location, Vector3 value) =>
-        Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+    private static Variant? Compile(int key)
+    {
+        var (vertex, fragment) = LitShaderSource.For((key & Lit) != 0, (key & Dissolve) != 0, (key & Textured) != 0);
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            EngineLog.Error($"The engine shader (variant {key}) did not compile; what needs it is not drawn.");
+            return null;
+        }
+
+        return new Variant(shader);
+    }
+
+    /// <summary>One compiled variant and where its uniforms are.</summary>
+    private sealed class Variant
+    {
+        private readonly int _baseColor;
+        private readonly int _emission;
+        private readonly int _fade;
+        private readonly int _edgeColor;
+        private readonly int _edgeWidth;
+        private readonly int _noiseScale;
+        private readonly int _lightDirection;
+        private readonly int _lightColor;
+        private readonly int _ambientSky;
+        private readonly int _ambientGround;
+
+        public Variant(Raylib_cs.Shader shader)
+        {
+            Shader = shader;
+            _baseColor = Raylib.GetShaderLocation(shader, "baseColor");
+            _emission = Raylib.GetShaderLocation(shader, "emissionColor");
+            _fade = Raylib.GetShaderLocation(shader, "fade");
+            _edgeColor = Raylib.GetShaderLocation(shader, "edgeColor");
+            _edgeWidth = Raylib.GetShaderLocation(shader, "edgeWidth");
+            _noiseScale = Raylib.GetShaderLocation(shader, "noiseScale");
+            _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+            _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            _ambientSky = Raylib.GetShaderLocation(shader, "ambientSky");
+            _ambientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+        }
+
+        public Raylib_cs.Shader Shader { get; }
+
+        public void SetLighting((Vector3 Direction, Vector3 Light, Vector3 Sky, Vector3 Ground) lighting)
+        {
+            SetVec3(_lightDirection, lighting.Direction);
+            SetVec3(_lightColor, lighting.Light);
+            SetVec3(_ambientSky, lighting.Sky);
+            SetVec3(_ambientGround, lighting.Ground);
+        }
+
+        public void SetMaterial(Material material, float fade)
+        {
+            Raylib.SetShaderValue(Shader, _baseColor, material.DrawValue(Engine.Rendering.Shader.BaseColorId), ShaderUniformDataType.Vec4);
+            SetVec3(_emission, Rgb(material.DrawValue(Engine.Rendering.Shader.EmissionColorId)));
+            if (_fade >= 0)
+            {
+                SetFloat(_fade, fade);
+                SetVec3(_edgeColor, Rgb(material.DrawValue(Engine.Rendering.Shader.EdgeColorId)));
+                SetFloat(_edgeWidth, material.DrawValue(Engine.Rendering.Shader.EdgeWidthId).X);
+                SetFloat(_noiseScale, material.DrawValue(Engine.Rendering.Shader.NoiseScaleId).X);
+            }
+        }
+
+        private static Vector3 Rgb(Vector4 color) => new(color.X, color.Y, color.Z);
+
+        // A location of -1 (a uniform the variant leaves out) is skipped by Raylib.
+        private void SetFloat(int location, float value) =>
+            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+
+        private void SetVec3(int location, Vector3 value) =>
+            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
 }

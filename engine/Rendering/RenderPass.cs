@@ -64,6 +64,44 @@ internal sealed unsafe class RenderPass
         Program.Draw(gpu, subMesh, material, localToWorld);
     }
 
+    /// <summary>
+    /// The sky gradient of a skybox camera, top to horizon down the screen, drawn on the far plane after the
+    /// opaque objects: the depth test keeps it to the pixels they left uncovered, instead of filling the whole
+    /// screen first and drawing over most of it.
+    /// </summary>
+    public void DrawSky()
+    {
+        if (Camera is not { ClearFlags: CameraClearFlags.Skybox } camera)
+        {
+            return;
+        }
+
+        var top = RenderSettings.SkyTopColor.ToRaylib();
+        var horizon = RenderSettings.SkyHorizonColor.ToRaylib();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        var view = camera.WorldToCameraMatrix;
+        Rlgl.MultMatrixf((float*)&view);
+    }
+
     public void BeginTransparent() => Rlgl.DisableDepthMask();
 
     public void End()
@@ -80,9 +118,8 @@ internal sealed unsafe class RenderPass
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
+                // The gradient itself comes after the opaque objects (DrawSky), where they leave it room.
                 Raylib.ClearBackground(RenderSettings.SkyHorizonColor.ToRaylib());
-                Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-                    RenderSettings.SkyTopColor.ToRaylib(), RenderSettings.SkyHorizonColor.ToRaylib());
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(camera.ClearColor.ToRaylib());

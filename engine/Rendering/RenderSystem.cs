@@ -39,9 +39,11 @@ public sealed class RenderSystem : IEngineSystem
         }
 
         RenderDevice.DrainReleases();
-        var program = RenderDevice.GetProgram();
         Camera.GetDrawOrder(_cameras);
-        if (program is null || _cameras.Count == 0)
+
+        // Compiled once a camera needs it: a first frame without one is shown without waiting for the compiler.
+        var program = _cameras.Count == 0 ? null : RenderDevice.GetProgram();
+        if (program is null)
         {
             Raylib_cs.Raylib.ClearBackground(RenderSettings.SkyHorizonColor.ToRaylib());
             LastDrawCount = 0;
@@ -117,6 +119,8 @@ public sealed class RenderSystem : IEngineSystem
             {
                 item.Renderer.Draw(pass, item.Material);
             }
+
+            pass.DrawSky();
 
             if (_transparent.Count > 0)
             {

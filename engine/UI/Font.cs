@@ -10,8 +10,8 @@ public sealed class Font
 {
     private static readonly Lazy<Font> DefaultFont = new(Locate);
     private readonly FontFace?[] _styles = new FontFace?[4];
-    private readonly List<FontFace> _fallbacks = new();
-    private readonly List<FontFace> _boldFallbacks = new();
+    private readonly List<Fallback> _fallbacks = new();
+    private readonly List<Fallback> _boldFallbacks = new();
     private readonly Dictionary<int, Resolved> _resolved = new();
 
     private Font(string name)
@@ -32,7 +32,7 @@ public sealed class Font
 
     /// <summary>The files in use: style faces first, then fallbacks.</summary>
     public IReadOnlyList<string> Files =>
-        _styles.Where(f => f is not null).Concat(_fallbacks).Concat(_boldFallbacks).Select(f => f!.Path).Distinct().ToArray();
+        _styles.Where(f => f is not null).Select(f => f!.Path).Concat(_fallbacks.Concat(_boldFallbacks).Select(f => f.Path)).Distinct().ToArray();
 
     /// <summary>
     /// A font from TTF/OTF/TTC files; a style left out is faked from the regular face. The default font's
@@ -100,18 +100,18 @@ public sealed class Font
 
         if (bold)
         {
-            foreach (var face in _boldFallbacks)
+            foreach (var fallback in _boldFallbacks)
             {
-                if (face.HasGlyph(codePoint))
+                if (fallback.Face is { } face && face.HasGlyph(codePoint))
                 {
                     return new Resolved(face, codePoint, false, italic);
                 }
             }
         }
 
-        foreach (var face in _fallbacks)
+        foreach (var fallback in _fallbacks)
         {
-            if (face.HasGlyph(codePoint))
+            if (fallback.Face is { } face && face.HasGlyph(codePoint))
             {
                 return new Resolved(face, codePoint, bold, italic);
             }
@@ -141,12 +141,13 @@ public sealed class Font
             font._styles[3] = null;
         }
 
-        if (FontLocator.FindCjk(string.Empty) is { } cjk)
+        // The CJK files are large: they are read when a code point first needs them, not before.
+        if (FontLocator.FindCjkFile(string.Empty) is var (path, index))
         {
-            font._fallbacks.Add(cjk);
-            if (Distinct(FontLocator.FindCjk("bold"), cjk) is { } cjkBold)
+            font._fallbacks.Add(new Fallback(path, index));
+            if (FontLocator.FindCjkFile("bold") is var (boldPath, boldIndex) && (boldPath, boldIndex) != (path, index))
             {
-                font._boldFallbacks.Add(cjkBold);
+                font._boldFallbacks.Add(new Fallback(boldPath, boldIndex));
             }
         }
 
@@ -156,4 +157,14 @@ public sealed class Font
     private static FontFace? Distinct(FontFace? face, FontFace other) => face is null || ReferenceEquals(face, other) ? null : face;
 
     internal readonly record struct Resolved(FontFace Face, int CodePoint, bool FakeBold, bool FakeItalic);
+
+    /// <summary>A fallback face known by its file, read on first use (null when the file cannot be used).</summary>
+    private sealed class Fallback(string path, int index)
+    {
+        private readonly Lazy<FontFace?> _face = new(() => FontFace.Load(path, index));
+
+        public string Path => path;
+
+        public FontFace? Face => _face.Value;
+    }
 }

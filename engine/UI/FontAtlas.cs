@@ -170,6 +170,13 @@ internal sealed class FontAtlas
             var rec = _font.Recs[i];
             // The first of repeated code points holds the glyph's place (the repeats only pad the atlas).
             _glyphs.TryAdd(info.Value, new Glyph(rec.X, rec.Y, rec.Width, rec.Height, info.OffsetX, info.OffsetY, info.AdvanceX));
+
+            // Each glyph's own bitmap is in the atlas now; Raylib would keep the copy until the font is unloaded.
+            if (owned && info.Image.Data != null)
+            {
+                Raylib.MemFree(info.Image.Data);
+                _font.Glyphs[i].Image.Data = null;
+            }
         }
 
         _owned = owned;

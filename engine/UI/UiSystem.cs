@@ -61,6 +61,7 @@ internal static class UiSystem
                 return;
             }
 
+            DrawCounts.BeginUi();
             var order = Canvas.DrawOrder;
             if (order.Count == 0)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -104,6 +105,7 @@ internal static class UiTraversal
             {
                 UiRenderer.Set(matrix, alpha);
                 graphic.Draw();
+                DrawCounts.CountUi(graphic is Text);
             }
         }
 

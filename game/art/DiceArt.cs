@@ -25,6 +25,9 @@ public static class DiceArt
         new(0f, 0f, 0f), new(-90f, 0f, 0f), new(0f, 0f, 90f), new(0f, 0f, -90f), new(90f, 0f, 0f), new(180f, 0f, 0f),
     ];
 
+    // The rig's die objects by index, named once: the roll's motion finds them every frame.
+    private static readonly string[] DieNames = ["Dice 0", "Dice 1"];
+
     private static readonly Vector3[] FaceAxes = [Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitY];
 
     private static readonly Lazy<AnimatorController> SharedController = new(MakeController);
@@ -92,7 +95,7 @@ public static class DiceArt
         var roll = ArtShapes.Group("Roll", root.Transform);
         for (var d = 0; d < 2; d++)
         {
-            var die = ArtShapes.Group("Dice " + d, roll.Transform, RestPosition(d));
+            var die = ArtShapes.Group(DieNames[d], roll.Transform, RestPosition(d));
             var offset = ArtShapes.Group("Anim Offset", die.Transform);
             var model = ArtShapes.Group("Dice Model", offset.Transform);
             foreach (var skin in Enum.GetValues<DiceSkin>())
@@ -159,7 +162,7 @@ public static class DiceArt
     {
         for (var d = 0; d < 2 && d < roll.ChildCount; d++)
         {
-            var die = roll.Find("Dice " + d);
+            var die = roll.Find(DieNames[d]);
             if (die is null)
             {
                 continue;

@@ -10,6 +10,9 @@ internal sealed class Synth
 
     private uint _noise;
 
+    // One buffer for the partials of every note, grown to the longest: a song would otherwise allocate megabytes.
+    private double[] _mix = [];
+
     public Synth(double seconds, bool loop, uint seed = 1)
     {
         Data = new float[Math.Max(1, (int)Math.Round(seconds * Rate))];
@@ -44,7 +47,16 @@ internal sealed class Synth
         var gate = (int)(length * Rate);
         var attackSamples = Math.Max(1.0, attack * Rate);
         var releaseSamples = Math.Max(1.0, release * Rate);
-        var mix = new double[count];
+        if (_mix.Length < count)
+        {
+            _mix = new double[count];
+        }
+        else
+        {
+            Array.Clear(_mix, 0, count);
+        }
+
+        var mix = _mix;
         foreach (var (multiple, amplitude, decay) in Partials(voice))
         {
             // Each partial is a sine made by the two-term recurrence and an exponential decay made by a factor.

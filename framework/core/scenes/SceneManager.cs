@@ -154,13 +154,16 @@ public sealed class SceneManager : MonoSingleton<SceneManager>
             yield return _waitAfterLoading;
         }
 
+        // No blocking collection here: the frame that switches scenes would stall for it. The old scene's objects
+        // and the assets it alone used are freed by a background collection once the new scene is up.
         _loadOperation.AllowSceneActivation = true;
-        Engine.Platform.Resources.UnloadUnusedAssets();
-        GC.Collect();
+        Engine.Platform.Resources.ReleaseUnusedAssets();
         while (!_loadOperation.IsDone)
         {
             yield return null;
         }
+
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 
         IsLoading = false;
         if (WaitLoaded.Count > 0)

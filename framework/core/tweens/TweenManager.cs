@@ -13,6 +13,7 @@ public sealed class TweenManager : MonoSingleton<TweenManager>
 {
     private List<ITween> normalTweenJobs = new();
     private List<ITween> fixedTweenJobs = new();
+    private readonly List<ITween> _ticking = new();
     private bool isInit;
 
     public bool IsInit => isInit;
@@ -137,7 +138,10 @@ public sealed class TweenManager : MonoSingleton<TweenManager>
             return;
         }
 
-        foreach (var job in jobs.ToList())
+        // A copy kept between ticks: jobs may end or start others while the list is walked.
+        _ticking.Clear();
+        _ticking.AddRange(jobs);
+        foreach (var job in _ticking)
         {
             if (!jobs.Contains(job))
             {
@@ -166,5 +170,7 @@ public sealed class TweenManager : MonoSingleton<TweenManager>
                 LogTools.LogErrorEditorOnly(this, e.Message);
             }
         }
+
+        _ticking.Clear();
     }
 }

@@ -1,6 +1,7 @@
 using Data;
 using Engine;
 using Engine.Audio;
+using Game.Art;
 using Orvane.Core;
 
 namespace Game;
@@ -37,6 +38,25 @@ public static class MiniGameAudio
             source.Loop = true;
             source.Volume = Volume;
             source.Play();
+        }
+    }
+
+    /// <summary>
+    /// Makes the music of a mini-game scene on a worker thread while the black screen is up, so that the scene's
+    /// first frames find it made instead of synthesising it.
+    /// </summary>
+    public static void WarmUpMusic(string scene)
+    {
+        var music = scene switch
+        {
+            MatchScene.SceneName => nameof(AudioSettings.matchThree),
+            ScratchScene.SceneName => nameof(AudioSettings.scratch),
+            _ => null,
+        };
+
+        if (music is not null && GameTemplates.ArtClip is not null)
+        {
+            _ = SoundArt.WarmUp([music]);
         }
     }
 

@@ -71,16 +71,29 @@ public static class MiniGameShapes
         _ => RoundedSquare(0.42f, 0.14f),
     };
 
-    public static bool Contains(IReadOnlyList<Vector2> polygon, Vector2 point)
+    /// <summary>Where the edges of a polygon cross the line at height <paramref name="y"/>: found once for many points of the line.</summary>
+    public static float[] Crossings(IReadOnlyList<Vector2> polygon, float y)
     {
-        var inside = false;
+        var crossings = new List<float>(4);
         for (int i = 0, j = polygon.Count - 1; i < polygon.Count; j = i++)
         {
             var (a, b) = (polygon[i], polygon[j]);
-            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < (b.X - a.X) * (point.Y - a.Y) / (b.Y - a.Y) + a.X)
+            if ((a.Y > y) != (b.Y > y))
             {
-                inside = !inside;
+                crossings.Add((b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X);
             }
+        }
+
+        return [.. crossings];
+    }
+
+    /// <summary>Whether the point at <paramref name="x"/> of a line lies inside: an odd number of the line's crossings beyond it.</summary>
+    public static bool Inside(float[] crossings, float x)
+    {
+        var inside = false;
+        foreach (var crossing in crossings)
+        {
+            inside ^= x < crossing;
         }
 
         return inside;

@@ -108,25 +108,36 @@ public static class MiniGameUi
         var inner = outline.Select(p => p * 0.7f + new Vector2(-0.03f, 0.04f)).ToList();
         var face = Color.Lerp(fill, Color.White, 0.3f);
         var texture = new Texture2D(size, size) { Name = "Icon " + key };
+
+        // Each row of samples (4 x 4 to a pixel) is tested against the edge crossings of its line, found once.
+        var rows = size * 4;
+        var (outer, top) = (new float[rows][], new float[rows][]);
+        for (var row = 0; row < rows; row++)
+        {
+            var y = ((row / 4) + (row % 4 + 0.5f) / 4f) / size - 0.5f;
+            (outer[row], top[row]) = (MiniGameShapes.Crossings(outline, y * 1.12f), MiniGameShapes.Crossings(inner, y * 1.12f));
+        }
+
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
-                var (cover, top) = (0, 0);
+                var (cover, faced) = (0, 0);
                 for (var s = 0; s < 16; s++)
                 {
-                    var point = new Vector2((x + (s % 4 + 0.5f) / 4f) / size - 0.5f, (y + (s / 4 + 0.5f) / 4f) / size - 0.5f) * 1.12f;
-                    if (MiniGameShapes.Contains(outline, point))
+                    var row = y * 4 + s / 4;
+                    var sampleX = ((x + (s % 4 + 0.5f) / 4f) / size - 0.5f) * 1.12f;
+                    if (MiniGameShapes.Inside(outer[row], sampleX))
                     {
                         cover++;
-                        if (MiniGameShapes.Contains(inner, point))
+                        if (MiniGameShapes.Inside(top[row], sampleX))
                         {
-                            top++;
+                            faced++;
                         }
                     }
                 }
 
-                var colour = top > cover / 2 ? face : fill;
+                var colour = faced > cover / 2 ? face : fill;
                 texture.SetPixel(x, y, colour.WithAlpha(cover / 16f));
             }
         }

@@ -38,6 +38,7 @@ public static class MiniGameSquareSteps
     public static void Load(string scene)
     {
         MiniGameBoardReturn.BlackScreen(true);
+        MiniGameAudio.WarmUpMusic(scene);
         if (SceneManager.Instance is { } scenes)
         {
             scenes.AddSceneToLoadQueueByName(scene, 1f, false);

@@ -26,6 +26,13 @@ internal static class HttpSender
 
     private static bool Send(string path, EHttpRequestMethod method, HttpRequestProtocol? envelope, Action<HttpResponseProtocol>? onResponse)
     {
+        if (!ServerReadiness.IsReady)
+        {
+            // The program's own server is still starting: the request is signed and sent once it is up.
+            ServerReadiness.WhenReady(() => Send(path, method, envelope, onResponse));
+            return true;
+        }
+
         var configuration = Settings.GetConfiguration();
         if (configuration is null || string.IsNullOrEmpty(configuration.productionConnection.httpServer))
         {

@@ -55,6 +55,10 @@ public class UITimer : Behaviour
             return;
         }
 
-        TimeText?.SetNumberDirectly((int)RemainingTime);
+        // Written when the whole second changes, not every step: each write makes a new string.
+        if (TimeText is { } text && text.Number != (int)RemainingTime)
+        {
+            text.SetNumberDirectly((int)RemainingTime);
+        }
     }
 }

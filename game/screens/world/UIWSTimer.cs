@@ -81,6 +81,10 @@ public class UIWSTimer : Behaviour
             return;
         }
 
-        timeText?.SetNumberDirectly((int)RemainingTime);
+        // Written when the whole second changes, not every frame: each write makes a new string.
+        if (timeText is { } text && text.Number != (int)RemainingTime)
+        {
+            text.SetNumberDirectly((int)RemainingTime);
+        }
     }
 }

@@ -141,6 +141,22 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void ReleasedAssetsStayUntilACollectionFindsNobodyHoldingThem()
+    {
+        var held = Resources.Load<TextAsset>("Languages/English");
+        var weak = LoadAndForget();
+
+        Resources.ReleaseUnusedAssets();
+        Assert.Same(held, Resources.Load<TextAsset>("Languages/English"));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(weak.IsAlive);
+        Assert.Same(held, Resources.Load<TextAsset>("Languages/English"));
+        Assert.NotNull(Resources.Load<GameSetting>("Setting/GameSetting"));
+    }
+
+    [Fact]
     public void LoadAllSkipsWhatCannotBeRead()
     {
         var all = Resources.LoadAll<GameSetting>("Setting");

@@ -55,6 +55,32 @@ public sealed class FontTests
         }
     }
 
+    [Theory]
+    [InlineData("", "/f/DejaVuSans.ttf")]
+    [InlineData("bold", "/f/DejaVuSans-Bold.ttf")]
+    [InlineData("italic", "/f/DejaVuSans-Oblique.ttf")]
+    [InlineData("bold:italic", null)]
+    public void The_listed_face_nearest_a_style_is_picked_and_a_missing_style_is_left_to_be_faked(string style, string? expected)
+    {
+        // As fc-list prints them: a light and a condensed face share the family with the book one.
+        var installed = new[]
+        {
+            "/f/DejaVuSans-ExtraLight.ttf|0|DejaVu Sans,DejaVu Sans Light|40|0|100",
+            "/f/DejaVuSansCondensed.ttf|0|DejaVu Sans,DejaVu Sans Condensed|80|0|87",
+            "/f/DejaVuSans.ttf|0|DejaVu Sans|80|0|100",
+            "/f/DejaVuSans-Bold.ttf|0|DejaVu Sans|200|0|100",
+            "/f/DejaVuSans-Oblique.ttf|0|DejaVu Sans|80|110|100",
+            "/f/DejaVuSansMono-BoldOblique.ttf|0|DejaVu Sans Mono|200|110|100",
+            "/f/NotoSansCJK-Regular.ttc|2|Noto Sans CJK SC|[80 80]|0|100",
+            "not a listing line",
+            "/f/readme.txt|0|DejaVu Sans|80|0|100",
+        }.Select(FontLocator.ParseInstalled).OfType<InstalledFace>().ToList();
+
+        Assert.Equal(7, installed.Count);
+        Assert.Equal(expected, FontLocator.Pick(installed, "DejaVu Sans", style)?.Path);
+        Assert.Equal(2, FontLocator.Pick(installed, "noto sans cjk sc", "")?.Index);
+    }
+
     [Fact]
     public void Broken_font_data_is_refused_with_a_clear_error()
     {
