@@ -202,6 +202,27 @@ public class StartFlowTests
         return done();
     }
 
+    // Game time at the wall clock's pace: the road's own limit cannot pass before a slow machine's replies do.
+    private static bool RunAtWallPace(StartFlowKit kit, Func<bool> done, double seconds)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        var last = 0.0;
+        while (wall.Elapsed.TotalSeconds < seconds)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Thread.Sleep(5);
+            var now = wall.Elapsed.TotalSeconds;
+            kit.Host.Step(now - last);
+            last = now;
+        }
+
+        return done();
+    }
+
     private static int FreePort()
     {
         using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
@@ -299,7 +320,7 @@ public class StartFlowTests
 
         // The board and the game data come while the game runs at its own pace (a loaded machine answers late); only
         // the tasks are left missing when the road runs on to its limit.
-        Assert.True(kit.Host.RunUntil(() => mode.IsChessLoaded && PlayerSandbox.Instance.ChessBoardHandler?.IsPulledGameData == true, 30), "the board or its game data did not arrive");
+        Assert.True(RunAtWallPace(kit, () => mode.IsChessLoaded && PlayerSandbox.Instance.ChessBoardHandler?.IsPulledGameData == true, 30), "the board or its game data did not arrive");
         Assert.True(RunRoad(kit, () => !mode.IsRoadRunning), "the road did not give up");
         Assert.True(kit.Host.Lines.Count(l => l.Contains("No objectives yet; asking again.")) >= 2);
         Assert.Equal("Your tasks did not arrive from the game server. Please sign in again.", kit.Tip.Content);
