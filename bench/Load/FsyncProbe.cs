@@ -25,7 +25,11 @@ public static class FsyncProbe
             using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
             while (clock.Elapsed < duration)
             {
-                if (syncs % BlocksPerFile == 0) file.SetLength(0);
+                if (syncs % BlocksPerFile == 0)
+                {
+                    file.SetLength(0);
+                }
+
                 file.Write(block);
                 file.Flush(flushToDisk: true);
                 syncs++;

@@ -14,7 +14,10 @@ public sealed class LatencyReport
     public void Add(double latencyMs, bool refused)
     {
         _milliseconds.Add(latencyMs);
-        if (refused) Refused++;
+        if (refused)
+        {
+            Refused++;
+        }
     }
 
     public void Merge(LatencyReport other)
@@ -26,7 +29,11 @@ public sealed class LatencyReport
     /// <summary>The nearest-rank percentile, in milliseconds.</summary>
     public double Percentile(double p)
     {
-        if (_milliseconds.Count == 0) return 0;
+        if (_milliseconds.Count == 0)
+        {
+            return 0;
+        }
+
         var sorted = _milliseconds.Order().ToArray();
         var rank = (int)Math.Ceiling(p / 100 * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];

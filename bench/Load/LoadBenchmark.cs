@@ -122,7 +122,11 @@ public static class LoadBenchmark
                 var measured = Stopwatch.GetElapsedTime(measureFrom);
 
                 var total = new LatencyReport();
-                foreach (var player in players) total.Merge(player.Report);
+                foreach (var player in players)
+                {
+                    total.Merge(player.Report);
+                }
+
                 Console.WriteLine("load: " + total.Describe(measured));
                 if (probeFolder is not null)
                 {
@@ -136,7 +140,10 @@ public static class LoadBenchmark
             }
             finally
             {
-                foreach (var socket in sockets) socket.Dispose();
+                foreach (var socket in sockets)
+                {
+                    socket.Dispose();
+                }
             }
             return 0;
         }
@@ -154,7 +161,10 @@ public static class LoadBenchmark
         var id = (string?)login["body"]?["id"] ?? throw new InvalidOperationException("sign-in failed: " + login.ToJsonString());
         var token = (string?)login["body"]?["token"] ?? throw new InvalidOperationException("sign-in gave no token");
         for (var i = 0; i < 2; i++)
+        {
             await PostAsync(http, password, token, "payment/create", ("product", "dice-04"), ("account", id), ("email", "visitor"), ("platform", "none"));
+        }
+
         return (id, token);
     }
 
@@ -162,14 +172,22 @@ public static class LoadBenchmark
         params (string Key, string Value)[] pairs)
     {
         var body = new JsonObject();
-        foreach (var (key, value) in pairs) body[key] = value;
+        foreach (var (key, value) in pairs)
+        {
+            body[key] = value;
+        }
+
         using var request = new HttpRequestMessage(HttpMethod.Post, path)
         {
             Content = new StringContent(new JsonObject { ["type"] = null, ["body"] = body }.ToJsonString(), Encoding.UTF8),
         };
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         request.Headers.TryAddWithoutValidation("secret", RequestSignature.Create(password, DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
-        if (token is not null) request.Headers.TryAddWithoutValidation("token", token);
+        if (token is not null)
+        {
+            request.Headers.TryAddWithoutValidation("token", token);
+        }
+
         using var response = await http.SendAsync(request);
         response.EnsureSuccessStatusCode();
         return (JsonObject)JsonNode.Parse(await response.Content.ReadAsStringAsync())!;

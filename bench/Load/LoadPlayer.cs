@@ -52,9 +52,16 @@ public sealed class LoadPlayer(ClientWebSocket socket, long measureFrom)
             // Pushes (chess/pass) come between replies; the reply is the message named like the request.
             var message = await ReceiveAsync(stop);
             var body = message["body"];
-            if ((string?)body?["service"] != "chess" || (string?)body["method"] != method) continue;
+            if ((string?)body?["service"] != "chess" || (string?)body["method"] != method)
+            {
+                continue;
+            }
+
             if (started >= measureFrom)
+            {
                 Report.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds, (int?)message["success"] != 1);
+            }
+
             return;
         }
     }
@@ -69,10 +76,20 @@ public sealed class LoadPlayer(ClientWebSocket socket, long measureFrom)
         {
             var result = await socket.ReceiveAsync(_buffer.AsMemory(length), stop);
             if (result.MessageType == WebSocketMessageType.Close)
+            {
                 throw new InvalidOperationException($"the server closed a session ({socket.CloseStatus} {socket.CloseStatusDescription})");
+            }
+
             length += result.Count;
-            if (result.EndOfMessage) break;
-            if (length == _buffer.Length) throw new InvalidOperationException("a message over 64 KiB");
+            if (result.EndOfMessage)
+            {
+                break;
+            }
+
+            if (length == _buffer.Length)
+            {
+                throw new InvalidOperationException("a message over 64 KiB");
+            }
         }
         return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(_buffer, 0, length))!;
     }

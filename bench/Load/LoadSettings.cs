@@ -47,7 +47,10 @@ public sealed record LoadSettings(int Sessions, int Seconds, Uri? Url = null)
     private static int Number(string name, string? text, int min, int max)
     {
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
+        {
             return value;
+        }
+
         throw new ArgumentException($"{name} needs a whole number from {min} to {max}");
     }
 
@@ -55,7 +58,10 @@ public sealed record LoadSettings(int Sessions, int Seconds, Uri? Url = null)
     private static Uri Address(string? text)
     {
         if (!Uri.TryCreate(text, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https") || url.Query.Length > 0)
+        {
             throw new ArgumentException($"--url needs an http or https address, not '{text}'");
+        }
+
         return url.AbsolutePath.EndsWith('/') ? url : new Uri(url.AbsoluteUri + "/");
     }
 }

@@ -45,10 +45,16 @@ public sealed partial class ServerProcess : IDisposable
                      Path.Combine(AppContext.BaseDirectory, "GameServer.dll"), "--port", "0", "--bind", "127.0.0.1",
                      "--database", Path.Combine(folder, "load.db"),
                  })
+        {
             start.ArgumentList.Add(arg);
+        }
+
         start.Environment[ServerConfiguration.EnvironmentPrefix + "Signing__Password"] = signingPassword;
         foreach (var (key, value) in settings ?? new Dictionary<string, string>())
+        {
             start.Environment[ServerConfiguration.EnvironmentPrefix + key] = value;
+        }
+
         var process = Process.Start(start) ?? throw new InvalidOperationException("the game server did not start");
         var errors = process.StandardError.ReadToEndAsync();
         try
@@ -81,7 +87,11 @@ public sealed partial class ServerProcess : IDisposable
 
     private static void Stop(Process process)
     {
-        if (!process.HasExited) process.Kill();
+        if (!process.HasExited)
+        {
+            process.Kill();
+        }
+
         process.WaitForExit();
         process.Dispose();
     }

@@ -15,9 +15,7 @@ public class HoldProgressButton : UIComponent, IPointerDownHandler, IPointerUpHa
     public const float PressedScale = 1.2f;
     public const float ScaleSeconds = 0.5f;
 
-#pragma warning disable IDE1006, CA1051 // designer field
     public float duration = 10f;
-#pragma warning restore IDE1006, CA1051
 
     private Vector3 _normalScale = Vector3.One;
 

@@ -28,10 +28,8 @@ public class QuorinBarGameMode : GameMode
     public static readonly int Thinking = Animator.StringToHash("Thinking");
     public static readonly int MoveToTarget = Animator.StringToHash("MoveToTarget");
 
-#pragma warning disable IDE1006, CA1051 // designer fields, named as the scene data names them
     public string agent = "quorin";
     public Animator? animator;
-#pragma warning restore IDE1006, CA1051
 
     // One real-time deadline per message still waiting for its reply, oldest first.
     private readonly Queue<float> _replyDeadlines = new();

@@ -13,9 +13,7 @@ public class RecordButtonHandler : Behaviour
     public const string TextKey = "Text";
     public const string RecordError = "RecordError";
 
-#pragma warning disable IDE1006, CA1051 // designer field
     public int duration = 10;
-#pragma warning restore IDE1006, CA1051
 
     private readonly Sandbox _sandbox = new();
     private VoiceRecorder? _recorder;

@@ -22,11 +22,9 @@ public class ReplySpeaker : Behaviour
 
     private static int _pruned;
 
-#pragma warning disable IDE1006, CA1051 // designer fields, named as the scene data names them
     /// <summary>The speech service account's key pair, for a service that signs with them; the server's endpoints do not.</summary>
     public string access_key = string.Empty;
     public string secret_key = string.Empty;
-#pragma warning restore IDE1006, CA1051
 
     private SpeechFileStore? _files;
 

@@ -23,7 +23,6 @@ public class UIConversation : GridBase
     /// <summary>A reply's bubble starts right of the partner's portrait.</summary>
     public const float AgentInset = 100f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields, named as the scene data names them
     public Color colorAgent = Color.FromHex("#2B2F42");
     public Color colorPlayer = Color.White;
     public Text? tmpConversation;
@@ -37,7 +36,6 @@ public class UIConversation : GridBase
     public Color backAgent = Color.White;
     public Color backPlayer = Color.FromHex("#4F7BFF");
     public GameObject? avatar;
-#pragma warning restore IDE1006, CA1051
 
     /// <summary>Counts the set-ups of this pooled row, so a clip that arrives late finds out whether the row still shows its reply.</summary>
     public int Serial { get; private set; }

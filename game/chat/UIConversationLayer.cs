@@ -22,14 +22,12 @@ public class UIConversationLayer : UILayer
     /// <summary>The server refuses longer messages.</summary>
     public const int MaxMessageLength = 500;
 
-#pragma warning disable IDE1006, CA1051 // designer fields, named as the scene data names them
     public RectTransform? inputRect;
     public InputField? inputField;
     public Button? sendButton;
     public UIConversationContainer? container;
     public ScrollRect? scrollRect;
     public ReplySpeaker? tts;
-#pragma warning restore IDE1006, CA1051
 
     private AIChatHandler? _chat;
     private bool _browserInput;

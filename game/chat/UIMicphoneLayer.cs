@@ -15,10 +15,8 @@ public class UIMicphoneLayer : UILayer
     public const string HoldButtonName = "HoldProgressButton";
     public const string CloseButtonName = "BtnClose";
 
-#pragma warning disable IDE1006, CA1051 // designer fields, named as the scene data names them
     public int duration = 10;
     public Text? content;
-#pragma warning restore IDE1006, CA1051
 
     private VoiceRecorder? _recorder;
 

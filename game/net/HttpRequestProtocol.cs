@@ -9,11 +9,9 @@ namespace Orvane.Network;
 /// </summary>
 public struct HttpRequestProtocol
 {
-#pragma warning disable IDE1006 // the wire names are the field names
     public string? type;
 
     public OrderedDictionary<string, object?>? body;
-#pragma warning restore IDE1006
 
     public HttpRequestProtocol(string? type)
     {

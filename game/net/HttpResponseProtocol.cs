@@ -11,13 +11,11 @@ namespace Orvane.Network;
 /// </summary>
 public struct HttpResponseProtocol : IHttpReply<HttpResponseProtocol>
 {
-#pragma warning disable IDE1006 // the wire names are the field names
     public int success;
 
     public string? error;
 
     public Dictionary<string, object?>? body;
-#pragma warning restore IDE1006
 
     public readonly bool IsSuccess() => success > 0;
 

@@ -103,7 +103,9 @@ public sealed class ArrivalTests : IDisposable
             {
                 a.Coin = 100000;
                 foreach (var land in a.Boards["0"].Lands.Values)
+                {
                     land.Locked = false;
+                }
             });
             var r = Arrive(id, 3);
             var n = (int)Int(r.Body, "event");
@@ -144,7 +146,9 @@ public sealed class ArrivalTests : IDisposable
     {
         var (id, _) = _h.Guest();
         for (var round = 0; round < 80; round++)
+        {
             Assert.NotEqual(13, Int(Arrive(id, 3).Body, "event"));
+        }
     }
 
     [Fact]

@@ -21,7 +21,9 @@ public sealed class BuildTests : IDisposable
     {
         Assert.Equal(slot, BuildSlots.SlotOf(area, index));
         if (area <= 3)
+        {
             Assert.Equal((area, index), BuildSlots.AreaOf(slot));
+        }
     }
 
     [Theory]

@@ -56,9 +56,13 @@ public sealed class CharacterTests : IDisposable
         var (id, _) = _h.Guest();
         var reply = _h.Session(id, "character", method, fields);
         if (error == null)
+        {
             Assert.Equal($$"""{"service":"character","method":"{{method}}"}""", Ok(reply).ToJsonString());
+        }
         else
+        {
             Assert.Equal(error, Error(reply));
+        }
     }
 
     [Fact]

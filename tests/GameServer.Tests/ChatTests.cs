@@ -33,7 +33,10 @@ public sealed class ChatTests
         var (id, _) = h.Guest();
         var result = h.SessionResult(id, "ai", "talk", """{"agent":"quorin","content":"dice?"}""");
         if (expected != "none")
+        {
             Assert.Equal(TimeSpan.FromMilliseconds(250), result.ReplyDelay);
+        }
+
         switch (expected)
         {
             case "none":

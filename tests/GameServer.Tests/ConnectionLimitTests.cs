@@ -83,7 +83,11 @@ public class ConnectionLimitTests
             await server.RefusedConnectAsync($"token={FakeBackend.BobToken}&user={FakeBackend.BobId}"));
 
         await first.DisposeAsync();
-        while (server.Host.SessionCount > 0) await Task.Delay(10);
+        while (server.Host.SessionCount > 0)
+        {
+            await Task.Delay(10);
+        }
+
         await using var second = await server.ConnectAsync(FakeBackend.BobId, FakeBackend.BobToken);
         await second.SendAsync("test", "echo");
         Assert.Equal("echo", (string?)(await second.ReceiveBodyAsync())["method"]);

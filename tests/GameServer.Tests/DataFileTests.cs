@@ -14,7 +14,9 @@ public sealed class DataFileTests : IDisposable
     {
         Directory.CreateDirectory(_copy);
         foreach (var file in Directory.GetFiles(Shipped))
+        {
             File.Copy(file, Path.Combine(_copy, Path.GetFileName(file)));
+        }
     }
 
     public void Dispose() => Directory.Delete(_copy, recursive: true);

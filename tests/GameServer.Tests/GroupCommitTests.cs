@@ -54,7 +54,10 @@ public sealed class GroupCommitTests : IDisposable
         using var r = cmd.ExecuteReader();
         var emails = new List<string>();
         while (r.Read())
+        {
             emails.Add(r.GetString(0));
+        }
+
         return emails;
     });
 
@@ -112,12 +115,16 @@ public sealed class GroupCommitTests : IDisposable
         _release.Set();
         await held;
         foreach (var move in moves)
+        {
             Assert.Equal("ERROR_INTERNAL", Error(Wire((await move).Reply!)));
+        }
 
         _h.Backend.BeforeCommit = null;
         // Had the moved copies stayed in memory, these moves would start three squares on.
         foreach (var id in ids)
+        {
             Assert.Equal(3, Int(Ok(Wire((await MoveAsync(id)).Reply!)), "stand"));
+        }
     }
 
     [Fact]

@@ -23,7 +23,10 @@ public sealed class IdentityTests : IDisposable
         var value = which == "other" ? "other@example.com" : other["id"]!.GetValue<string>();
         var fields = new Dictionary<string, string> { [key] = value, ["name"] = "Mallory", ["product"] = "coin-01", ["account"] = "", ["platform"] = "none" };
         if (key != "email")
+        {
             fields["email"] = "visitor";
+        }
+
         var reply = Wire(_h.Backend.HandleHttp(path, token, fields)!.Reply!);
         Assert.Equal("ERROR_UNAUTHORIZED", Error(reply));
         Assert.Equal("player-" + other["id"], _h.Load(other["id"]!.GetValue<string>()).Name);
@@ -36,7 +39,9 @@ public sealed class IdentityTests : IDisposable
     public void TokenEndpointsNeedAValidToken(string? token)
     {
         foreach (var path in new[] { "user/queryGameData", "user/queryUsers", "payment/query", "gateway/changeName" })
+        {
             Assert.Equal("ERROR_UNAUTHORIZED", Error(Wire(_h.Backend.HandleHttp(path, token, new Dictionary<string, string> { ["id"] = "100001", ["name"] = "Zed" })!.Reply!)));
+        }
     }
 
     [Fact]

@@ -112,9 +112,13 @@ public sealed class MoveTests : IDisposable
         var (id, _) = _h.Guest();
         var reply = _h.Session(id, "chess", "move", fields);
         if (error == null)
+        {
             Ok(reply);
+        }
         else
+        {
             Assert.Equal(error, Error(reply));
+        }
     }
 
     [Theory]

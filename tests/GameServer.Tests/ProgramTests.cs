@@ -10,7 +10,11 @@ public class ProgramTests
     public async Task WithoutASigningPasswordTheServerRefusesToStart(bool emptyPassword)
     {
         var environment = new Hashtable();
-        if (emptyPassword) environment["ORVANE_SERVER_Signing__Password"] = "";
+        if (emptyPassword)
+        {
+            environment["ORVANE_SERVER_Signing__Password"] = "";
+        }
+
         var error = new StringWriter();
         var code = await Program.RunAsync(["--port", "0"], environment, TextWriter.Null, error, CancellationToken.None);
 
@@ -39,7 +43,11 @@ public class ProgramTests
             var environment = new Hashtable { ["ORVANE_SERVER_Signing__Password"] = "pw" };
             var run = Program.RunAsync(["--port", "0", "--database", Path.Combine(folder.FullName, "s.db")], environment,
                 TextWriter.Synchronized(output), TextWriter.Null, stop.Token);
-            while (!output.ToString().Contains("listening") && !run.IsCompleted) await Task.Delay(20);
+            while (!output.ToString().Contains("listening") && !run.IsCompleted)
+            {
+                await Task.Delay(20);
+            }
+
             var address = output.ToString().Split(" on ")[1].Split(" ")[0];
 
             using var http = new HttpClient();

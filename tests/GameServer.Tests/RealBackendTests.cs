@@ -24,7 +24,11 @@ public class RealBackendTests : IAsyncLifetime
         await session.SendAsync("chess", "arrive");
         // A pass push may sit before the reply.
         var body = RealServer.Ok((await session.ReceiveAsync())!);
-        while ((string?)body["method"] == "pass") body = RealServer.Ok((await session.ReceiveAsync())!);
+        while ((string?)body["method"] == "pass")
+        {
+            body = RealServer.Ok((await session.ReceiveAsync())!);
+        }
+
         Assert.Equal("arrive", (string?)body["method"]);
         return (string)body["tile"]!;
     }

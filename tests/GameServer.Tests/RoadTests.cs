@@ -31,7 +31,9 @@ public sealed class RoadTests : IDisposable
             var stand = _h.Load(id).Boards["0"].Stand;
             Assert.Equal(_h.Data.Board(0)!.Squares[stand], arrive["tile"]!.GetValue<string>());
             if (arrive["tile"]!.GetValue<string>() == "chance" && Int(arrive, "event") == 9)
+            {
                 Ok(_h.Session(id, "chess", "arrive"));
+            }
         }
     }
 
@@ -42,7 +44,9 @@ public sealed class RoadTests : IDisposable
         Parallel.ForEach(players, id =>
         {
             for (var i = 0; i < 10; i++)
+            {
                 Ok(_h.Session(id, "chess", "stay", """{"mul":1}"""));
+            }
         });
         Assert.All(players, id =>
         {

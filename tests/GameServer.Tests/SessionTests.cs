@@ -63,7 +63,11 @@ public class SessionTests : ServerTest
         await first.SendAsync("test", "slow", "\"ms\":3000");
         var slow = first.ReceiveBodyAsync();
         // The delayed request has been handled before the second session asks.
-        while (!server.Fake!.SessionCalls.Any(c => c.Method == "slow")) await Task.Delay(10);
+        while (!server.Fake!.SessionCalls.Any(c => c.Method == "slow"))
+        {
+            await Task.Delay(10);
+        }
+
         await second.SendAsync("test", "echo");
 
         var echo = await second.ReceiveBodyAsync();
@@ -138,7 +142,9 @@ public class SessionTests : ServerTest
         var text = Encoding.UTF8.GetBytes(head + new string('a', 64 * 1024 - head.Length - tail.Length) + tail);
         Assert.Equal(64 * 1024, text.Length);
         for (var at = 0; at < text.Length; at += 10_000)
+        {
             await alice.SendAsync(text[at..Math.Min(text.Length, at + 10_000)], WebSocketMessageType.Text, at + 10_000 >= text.Length);
+        }
 
         Assert.Equal("echo", (string?)(await alice.ReceiveBodyAsync())["method"]);
     }
@@ -208,13 +214,23 @@ public class SessionTests : ServerTest
 
         async Task Burst(SessionClient session)
         {
-            for (var i = 0; i < 5; i++) await session.SendAsync("test", "sleep", "\"ms\":20");
-            for (var i = 0; i < 5; i++) await session.ReceiveBodyAsync();
+            for (var i = 0; i < 5; i++)
+            {
+                await session.SendAsync("test", "sleep", "\"ms\":20");
+            }
+
+            for (var i = 0; i < 5; i++)
+            {
+                await session.ReceiveBodyAsync();
+            }
         }
 
         async Task Http()
         {
-            for (var i = 0; i < 5; i++) await server.PostAsync("payment/cancel", FakeBackend.AliceToken, ("id", "p"), ("sleep", "20"));
+            for (var i = 0; i < 5; i++)
+            {
+                await server.PostAsync("payment/cancel", FakeBackend.AliceToken, ("id", "p"), ("sleep", "20"));
+            }
         }
 
         await Task.WhenAll(Burst(first), Burst(second), Http());

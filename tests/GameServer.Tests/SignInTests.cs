@@ -100,7 +100,10 @@ public sealed class SignInTests : IDisposable
         var right = issued!;
         var wrong = right == "000000" ? "111111" : "000000";
         for (var i = 0; i < 5; i++)
+        {
             Assert.Equal("ERROR_INVALID_CODE", Error(_h.Http("gateway/verify", null, ("email", "eve@example.com"), ("code", wrong))));
+        }
+
         Assert.Equal("ERROR_INVALID_CODE", Error(_h.Http("gateway/verify", null, ("email", "eve@example.com"), ("code", right))));
         Assert.Equal("ERROR_INVALID_CODE", Error(_h.Http("gateway/verify", null, ("email", "eve@example.com"), ("code", FixedCode))));
 
@@ -122,7 +125,10 @@ public sealed class SignInTests : IDisposable
     {
         Ok(_h.Http("gateway/register", null, ("email", "gus@example.com"), ("code", "")));
         for (var i = 0; i < 4; i++)
+        {
             Ok(_h.Http("gateway/resend", null, ("email", "gus@example.com")));
+        }
+
         Assert.Equal("ERROR_SEND_EMAIL_FAILED", Error(_h.Http("gateway/resend", null, ("email", "gus@example.com"))));
         _h.Clock.Advance(TimeSpan.FromMinutes(61));
         Ok(_h.Http("gateway/resend", null, ("email", "gus@example.com")));
@@ -174,7 +180,9 @@ public sealed class SignInTests : IDisposable
                 while (r.Read())
                 {
                     for (var i = 0; i < r.FieldCount; i++)
+                    {
                         texts.Add(r.IsDBNull(i) ? "" : Convert.ToString(r.GetValue(i))!);
+                    }
                 }
             }
             return texts;

@@ -16,7 +16,10 @@ public class SpeechTests
 
     private static void SkipUnless(params string[] tools)
     {
-        foreach (var tool in tools) Skip.IfNot(Installed(tool), $"{tool} is not installed");
+        foreach (var tool in tools)
+        {
+            Skip.IfNot(Installed(tool), $"{tool} is not installed");
+        }
     }
 
     private static StringContent Tts(string text, string language = "cmn-CN", string format = "mp3") =>
@@ -80,7 +83,10 @@ public class SpeechTests
         Assert.Equal(HttpStatusCode.OK, status);
         var json = JsonNode.Parse(body)!.AsObject();
         Assert.True(json.ContainsKey("text") || (string?)json["error"] == "ERROR_SPEECH_NOT_RECOGNIZED");
-        if (json.ContainsKey("text")) Assert.False(string.IsNullOrWhiteSpace((string?)json["text"]));
+        if (json.ContainsKey("text"))
+        {
+            Assert.False(string.IsNullOrWhiteSpace((string?)json["text"]));
+        }
     }
 
     [SkippableFact]
@@ -169,7 +175,11 @@ public class SpeechTests
     private static byte[] Synthesise(string text)
     {
         var info = new ProcessStartInfo("espeak-ng") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-v", "en-us", "--stdout", text }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "-v", "en-us", "--stdout", text })
+        {
+            info.ArgumentList.Add(a);
+        }
+
         using var process = Process.Start(info)!;
         using var wav = new MemoryStream();
         process.StandardOutput.BaseStream.CopyTo(wav);

@@ -43,7 +43,6 @@ public sealed class GameInput : IDisposable
         Disable();
     }
 
-#pragma warning disable IDE1006, CA1051, SA1310 // named as the generated action wrapper names them
     public readonly InputActionAsset asset;
     public readonly InputActionMap m_CameraControl;
     public readonly InputAction? m_CameraControl_Scroll;
@@ -53,7 +52,6 @@ public sealed class GameInput : IDisposable
     public readonly InputAction? m_CameraControl_ScreenFinger01;
     public readonly InputAction? m_CameraControl_ScreenFinger02;
     public readonly InputAction? m_CameraControl_TwoFingerContact;
-#pragma warning restore IDE1006, CA1051, SA1310
 
     public bool Enabled => m_CameraControl.Enabled;
 

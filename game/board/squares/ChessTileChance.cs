@@ -15,9 +15,7 @@ public class ChessTileChance : AnsweringTile
 {
     public const int JumpEvent = 9;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public GameObject? RibbonsEffectObject;
-#pragma warning restore IDE1006, CA1051
 
     static ChessTileChance() => ChanceEffectTemplates.Register();
 

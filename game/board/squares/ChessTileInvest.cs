@@ -12,9 +12,7 @@ public class ChessTileInvest : AnsweringTile
 {
     public const string TutorialName = UITutorialLayer.NamePrefix + "Invest";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public GameObject? RibbonsEffectObject;
-#pragma warning restore IDE1006, CA1051
 
     public override string Kind => "invest";
 

@@ -20,7 +20,6 @@ public class ChessTileLand : AnsweringTile
     public const string TutorialName = UITutorialLayer.NamePrefix + "Land";
     public const string MethodOption = "option";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public ChessTilesType.EChessTileLandType type;
     public Text? tmpLevel;
     public Color[] levelColors = [];
@@ -32,7 +31,6 @@ public class ChessTileLand : AnsweringTile
 
     /// <summary>Where the floating level label hangs when the square has no label of its own.</summary>
     public Transform? levelLabelPoint;
-#pragma warning restore IDE1006, CA1051
 
     // Upgrades whose timer this client runs, per land table: one that ends while its square is out of the scene
     // (a mini-game, a selection scene) still raises the level when the square is set up again. A fresh board

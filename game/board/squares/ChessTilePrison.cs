@@ -16,7 +16,6 @@ public class ChessTilePrison : AnsweringTile
     public const string PrisonDiceKey = "PrisonDice";
     public const int EscapeAt = 24;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Transform? CageTransform;
     public GameObject? smoothEffectObject;
     public float DownDuring = 0.5f;
@@ -27,7 +26,6 @@ public class ChessTilePrison : AnsweringTile
     public float UpDelay;
     public Ease UpEaseType = Ease.OutQuart;
     public Vector3 CageUpPosition;
-#pragma warning restore IDE1006, CA1051
 
     public override string Kind => "prison";
 

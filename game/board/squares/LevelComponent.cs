@@ -9,11 +9,9 @@ public class LevelComponent : Behaviour
 {
     public const float StateDuration = 1f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public MeshRenderer? houseMeshRenderer;
     public float halfY = 0.115f;
     public float disappearY = -0.26f;
-#pragma warning restore IDE1006, CA1051
 
     public enum EHouseLocationType
     {

@@ -6,10 +6,8 @@ namespace Game;
 /// <summary>The mode of the area selection scene: the building music, the black screen lifted, then the area pages.</summary>
 public class AreaSelectionGameMode : GameMode
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     /// <summary>The padlock over each area's district (area id i + 1), shown while that area is locked.</summary>
     public GameObject[] areaLocks = [];
-#pragma warning restore IDE1006, CA1051
 
     public bool IsStarted { get; private set; }
 

@@ -14,13 +14,11 @@ public class BuildingArea : Behaviour
     public static readonly int BuildHash = Animator.StringToHash("Build");
     public static readonly int BuildReverseHash = Animator.StringToHash("BuildReverse");
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public GameObject? lockObject;
     public GameObject[] levelBuildings = [];
     public Animator? buildingAnimator;
     public MaterialBlinker? landMaterialBlinker;
     public MaterialComponent[] levelMaterials = [];
-#pragma warning restore IDE1006, CA1051
 
     /// <summary>The level shown, 0 (nothing built) up to the number of level buildings.</summary>
     public int Level { get; private set; }

@@ -20,11 +20,9 @@ public class BuildingAreaCard : GridBase
     /// <summary>The highest level a plot can be taken to; a plot there gets no upgrade button.</summary>
     public const int TopLevel = 3;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public GameObject? lockObject;
     public GameObject? upgradeObject;
     public UIBuildAreaDescription? description;
-#pragma warning restore IDE1006, CA1051
 
     public GameObject? UILock { get; private set; }
 

@@ -19,10 +19,8 @@ public class BuildingAreaGameMode : GameMode
     public const string MethodUpgrade = "upgrade";
     public const string MethodWithdraw = "withdraw";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public BuildingArea[] buildingAreas = [];
     public int areaIndex;
-#pragma warning restore IDE1006, CA1051
 
     private ReceiveMessageHandler? _relay;
 

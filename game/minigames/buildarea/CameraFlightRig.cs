@@ -14,12 +14,10 @@ public class CameraFlightRig : Behaviour
     /// <summary>One place of the rig and the parameter value that sends it there.</summary>
     public record struct FlightPose(int Value, Vector3 Position, Quaternion Rotation);
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public string parameter = "BlockIndex";
     public int defaultValue;
     public float flightSeconds = 1.2f;
     public List<FlightPose> poses = new();
-#pragma warning restore IDE1006, CA1051
 
     private Vector3 _fromPosition;
     private Quaternion _fromRotation = Quaternion.Identity;

@@ -6,9 +6,7 @@ namespace Game;
 /// <summary>A level marker of a plot: the mesh renderer of its own object, whose material the plot swaps.</summary>
 public class MaterialComponent : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public string materialName = string.Empty;
-#pragma warning restore IDE1006, CA1051
 
     private MeshRenderer? _renderer;
 

@@ -24,13 +24,11 @@ public class UIBlockSelectionLayer : UILayer
     public const float UnlockTimeout = 20f;
     public static readonly int AnimHashBlockIndex = Animator.StringToHash("BlockIndex");
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Sprite? lockSprite;
     public Sprite? enterSprite;
     public Image? enterButtonImage;
     public Text? tmpAreaName;
     public string[] sceneAssets = ["TheWorld01", "TheWorld02", "TheWorld03"];
-#pragma warning restore IDE1006, CA1051
 
     private ReceiveMessageHandler? _relay;
     private UIBasicButton? _next;

@@ -9,7 +9,6 @@ namespace Game;
 /// <summary>The text block of a plot card: its state's icon, level, name, the coin, token and time figures and the daily token production.</summary>
 public class UIBuildAreaDescription : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Image? iconImage;
     public Text? tmpLevel;
     public Text? nameText;
@@ -17,7 +16,6 @@ public class UIBuildAreaDescription : Behaviour
     public Text? tmpToken;
     public Text? tmpTime;
     public Text? tmpTokenProductionDaily;
-#pragma warning restore IDE1006, CA1051
 
     public void Setup(Sprite? icon, int level, string areaName, int coin, int token, int time, int tokenProductionDaily)
     {

@@ -22,9 +22,7 @@ public class UIBuildingAreaSelectionLayer : UILayer
     public const float BackDelay = 2f;
     public static readonly int AnimHashAreaIndex = Animator.StringToHash("AreaIndex");
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public BuildingCardContainer? container;
-#pragma warning restore IDE1006, CA1051
 
     public int Count { get; private set; }
 

@@ -22,7 +22,6 @@ public class UICharacterSelectionLayer : UILayer
 
     public const float ReturnDelay = 2f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields, named as the scene data names them
     public List<GameObject> characters = new();
     public Text? tmpNameText;
     public Text? tmpDiceText;
@@ -38,7 +37,6 @@ public class UICharacterSelectionLayer : UILayer
     public Color lockedColor = Color.FromHex("#B8BDCC");
     public Sprite? unlockedSprite;
     public Color unlockedColor = Color.FromHex("#FF9F43");
-#pragma warning restore IDE1006, CA1051
 
     private int _selectedCharacter;
     private float _arrowsFreeAt = float.MinValue;

@@ -23,10 +23,8 @@ public class UIChessSelectionLayer : UILayer
 
     public static readonly int AnimHashBlockIndex = Animator.StringToHash("SceneIndex");
 
-#pragma warning disable IDE1006, CA1051 // designer field
     /// <summary>The board's name under the title; optional.</summary>
     public Text? tmpBoardName;
-#pragma warning restore IDE1006, CA1051
 
     private int _index;
 

@@ -10,12 +10,10 @@ namespace Game;
 /// </summary>
 public class ConnectToServerComponent : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // designer fields, named as the scene data names them
     public string eventName = "CONNECT-STATUS";
     public bool useDevAccount;
     public string devAccount = "dev-player";
     public bool debugMessage;
-#pragma warning restore IDE1006, CA1051
 
     /// <summary>Asks the session to connect for the account; false when the connect could not start.</summary>
     public bool ConnectToServer(string id, string token)

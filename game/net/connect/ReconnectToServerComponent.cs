@@ -16,14 +16,12 @@ public class ReconnectToServerComponent : Behaviour
     public const string ReconnectionFailedKey = "RECONNECT_TO_SERVER_FAILED";
     public const string StartSceneName = "StartScene";
 
-#pragma warning disable IDE1006, CA1051 // designer fields, named as the scene data names them
     public bool debugMessage;
     public int maxReconnectAttempts = 3;
     public float reconnectDelay = 0.5f;
     public float reconnectInterval = 2f;
     public float reconnectDelayMultiplier = 1.5f;
     public float reconnectIntervalMultiplier = 1.5f;
-#pragma warning restore IDE1006, CA1051
 
     private int _reconnections;
     private bool _listening;

@@ -10,9 +10,7 @@ public class UIReconnectingLayer : UILayer
 {
     public const string LayerName = "UIReconnectingLayer";
 
-#pragma warning disable IDE1006, CA1051 // designer field, named as the scene data names it
     public Text? tmpContent;
-#pragma warning restore IDE1006, CA1051
 
     public string Content => tmpContent?.Value ?? string.Empty;
 

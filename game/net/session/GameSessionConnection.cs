@@ -17,9 +17,7 @@ public sealed class GameSessionConnection : MonoSingleton<GameSessionConnection>
     private bool _prepared;
     private IWebSocketPlatformInterface? _lastConnection;
 
-#pragma warning disable IDE1006, CA1051 // kept by name; nothing reads it
     public float timeout = 6f;
-#pragma warning restore IDE1006, CA1051
 
     public bool DebugMessage { get; set; }
 

@@ -10,7 +10,6 @@ namespace Game;
 /// </summary>
 public class GameSettingConfiguration : ScriptableAsset
 {
-#pragma warning disable IDE1006 // asset field names are the file's member names
     public bool useDev;
 
     public string cryptoVector = "";
@@ -22,7 +21,6 @@ public class GameSettingConfiguration : ScriptableAsset
     public GameConnectionConfiguration productionConnection = new();
 
     public GameConnectionConfiguration devConnection = new();
-#pragma warning restore IDE1006
 
     public GameConnectionConfiguration GetConnectionConfiguration() => productionConnection;
 

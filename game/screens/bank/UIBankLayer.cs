@@ -20,7 +20,6 @@ public class UIBankLayer : UILayer
     public const string LayerName = "UIBankLayer";
     public const float WithdrawTimeoutSeconds = 30f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Color colorNobody = Color.White;
     public Color colorPerson = new(0f, 1f, 0f, 1f);
     public Sprite? iconNobody;
@@ -32,7 +31,6 @@ public class UIBankLayer : UILayer
     public GameObject? objOkay;
     public GameObject? objWithdrawDes;
     public GameObject? objBtnWithdraw;
-#pragma warning restore IDE1006, CA1051
 
     private ReceiveMessageHandler? _relay;
     private ChessBoardHandler? _board;

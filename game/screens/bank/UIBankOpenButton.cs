@@ -12,9 +12,7 @@ public class UIBankOpenButton : Behaviour
     /// <summary>Where the button hangs, from the bank building's position.</summary>
     public static readonly Vector3 BankOffset = new(0f, -3.5f, 0f);
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Button? btnOpen;
-#pragma warning restore IDE1006, CA1051
 
     /// <summary>Spawns the effect settings' bank button on the world-element screen, following nothing.</summary>
     public static UIWorldElement? SpawnOver(UIWorldElementLayer layer, Transform bank) =>

@@ -7,12 +7,10 @@ namespace Game;
 /// <summary>One invitee slot of the bank: a person's name when filled, an invitation when empty.</summary>
 public class UIInvitee : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public GameObject? person;
     public GameObject? nobody;
     public Text? tmpInviteeName;
     public Button? btnInvitee;
-#pragma warning restore IDE1006, CA1051
 
     /// <summary>Nothing sets it, so every slot answers a click with the invitation tip.</summary>
     public string InviteeName { get; set; } = string.Empty;

@@ -8,9 +8,7 @@ public class ChanceCard : Behaviour
 {
     public static readonly int Play = Engine.Rendering.Animator.StringToHash("Play");
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Text? description;
-#pragma warning restore IDE1006, CA1051
 
     public void SetDescription(string text)
     {

@@ -6,11 +6,9 @@ namespace Game;
 /// <summary>One sector of the prize wheel: its icon, its chance text and its reward icon.</summary>
 public class ShortElement : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Image? elementIcon;
     public Text? elementName;
     public Image? rewardIcon;
-#pragma warning restore IDE1006, CA1051
 
     /// <summary>The chance as a percentage: 0.125 reads "12.5 %", and 0.15 reads "15 %", not its float error.</summary>
     public static string FormatRate(float rate) =>

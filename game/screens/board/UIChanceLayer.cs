@@ -16,11 +16,9 @@ public class UIChanceLayer : UILayer
     public const string LayerName = "UIChanceLayer";
     public const float AutoCloseSeconds = 2.5f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public ChanceSettings? settings;
     public ChanceCard? goodCard;
     public ChanceCard? badCard;
-#pragma warning restore IDE1006, CA1051
 
     private CoroutineTaskManager.CoroutineTask? _autoClose;
 

@@ -22,13 +22,11 @@ public class UILandUpgradeLayer : UILayer
     public const int CardsPerPage = 7;
     public const string MethodOption = "option";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public LandUpgradeContainer? container;
     public Text? tmpNeedCoin;
     public Text? tmpNeedTime;
     public Color defaultColor = Color.FromHex("#C9D3EA");
     public Color highLightColor = new(1f, 0.92156863f, 0.015686275f, 1f);
-#pragma warning restore IDE1006, CA1051
 
     private ReceiveMessageHandler? _relay;
 

@@ -21,7 +21,6 @@ public class UILotteryDrawLayer : UILayer
     /// <summary>The length the board's lottery gives its countdown: the draw starts by itself when it ends.</summary>
     public const float AutoStartSeconds = 10f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public float itemHigh = 150f;
     public float duration = 0.25f;
     public int defaultNum = 20;
@@ -31,7 +30,6 @@ public class UILotteryDrawLayer : UILayer
     public CountdownComponent? countdownComponent;
     public Text? tmpCountdown;
     public LotteryDrawContainer[] containers = [];
-#pragma warning restore IDE1006, CA1051
 
     public static Random Random { get; set; } = Random.Shared;
 

@@ -8,9 +8,7 @@ public class UIPrisonFailedLayer : UILayer
 {
     public const string LayerName = "UIPrisonFailedLayer";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Text? PunishCoinText;
-#pragma warning restore IDE1006, CA1051
 
     public static UIPrisonFailedLayer? GetLayer() => LayerLookup.Get<UIPrisonFailedLayer>(LayerName);
 

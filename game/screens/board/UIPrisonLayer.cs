@@ -20,9 +20,7 @@ public class UIPrisonLayer : UILayer
     public const float ResultDelay = 3f;
     public const float HideDelay = 5f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Text? RemainingText;
-#pragma warning restore IDE1006, CA1051
 
     public IPrisonDice? DiceControllerRef { get; private set; }
 

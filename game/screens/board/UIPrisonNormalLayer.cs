@@ -10,12 +10,10 @@ public class UIPrisonNormalLayer : UILayer
 {
     public const string LayerName = "UIPrisonNormalLayer";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Color Incomplete = Color.FromHex("#8A90A6");
     public Color Full = Color.FromHex("#34C38F");
     public Image? IMG_PointBackground;
     public UIAnimatedNumberText? PointText;
-#pragma warning restore IDE1006, CA1051
 
     public static UIPrisonNormalLayer? GetLayer() => LayerLookup.Get<UIPrisonNormalLayer>(LayerName);
 

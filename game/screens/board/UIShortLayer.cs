@@ -20,13 +20,11 @@ public class UIShortLayer : UILayer
     public const int SectorsPerRound = 8;
     public const float HideAfterSpin = 2f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public int defaultRound = 5;
     public float intervalUnit = 0.2f;
     public Text? tmpDescription;
     public Transform? center;
     public ShortElement[] shortElements = [];
-#pragma warning restore IDE1006, CA1051
 
     public List<IQueueableEvent> OnHideEvents { get; } = new();
 

@@ -8,11 +8,9 @@ namespace Game;
 /// <summary>One card of the upgrade dialog: a house picture, the level and the level's cost.</summary>
 public class UpgradeLand : GridBase
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Image? houseImage;
     public Text? tmpLevel;
     public Text? tmpCoin;
-#pragma warning restore IDE1006, CA1051
 
     public int Level { get; private set; }
 

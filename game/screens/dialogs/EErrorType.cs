@@ -1,7 +1,6 @@
 namespace Game;
 
 /// <summary>Server error names; each name is also the localization key of its message.</summary>
-#pragma warning disable CA1707 // the names are the server's texts
 public enum EErrorType
 {
     ERROR_INVALID_CODE = 0,
@@ -11,4 +10,3 @@ public enum EErrorType
     ERROR_SEND_EMAIL_FAILED = 4,
     ERROR_EMAIL_NOT_EXISTS = 5,
 }
-#pragma warning restore CA1707

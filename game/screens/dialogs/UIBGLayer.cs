@@ -9,10 +9,8 @@ namespace Game;
 /// <summary>A background image that covers the screen, centred with its aspect kept, matched again on every size change.</summary>
 public class UIBGLayer : UILayer
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public RectTransform? rect;
     public Image? textureBg;
-#pragma warning restore IDE1006, CA1051
 
     public Vector2 ViewSize { get; private set; }
 

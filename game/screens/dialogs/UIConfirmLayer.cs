@@ -8,9 +8,7 @@ public class UIConfirmLayer : UILayer, IPointerClickHandler
 {
     public const string LayerName = "UIConfirmLayer";
 
-#pragma warning disable IDE1006, CA1051 // designer field
     public Text? content;
-#pragma warning restore IDE1006, CA1051
 
     public Action<bool>? OnResult { get; set; }
 

@@ -12,10 +12,8 @@ public class UIInputLayer : UILayer
 {
     public const string LayerName = "UIInputLayer";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Text? tmpTitle;
     public InputField? tmpInputField;
-#pragma warning restore IDE1006, CA1051
 
     public event Action<string>? OnSubmit;
 

@@ -14,7 +14,6 @@ public class UIPaymentLayer : UILayer
 {
     public const string LayerName = "UIPaymentLayer";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Text? title;
     public Text? content;
     public GameObject? coinNode;
@@ -25,7 +24,6 @@ public class UIPaymentLayer : UILayer
     public Text? durationText;
     public GameObject? moneyNode;
     public Text? moneyText;
-#pragma warning restore IDE1006, CA1051
 
     public Action? OnConfirmCallback { get; set; }
 

@@ -13,10 +13,8 @@ public class UIRequestLayer : UILayer
     public const string LayerName = "UIRequestLayer";
     private const string Source = "UIRequestingLayer";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public GameObject? processNode;
     public float fadeTime = 0.5f;
-#pragma warning restore IDE1006, CA1051
 
     private float _progressAt = float.PositiveInfinity;
 

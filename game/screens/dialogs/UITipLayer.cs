@@ -17,14 +17,12 @@ public class UITipLayer : UILayer, IPointerClickHandler
         Good = 2,
     }
 
-#pragma warning disable IDE1006, CA1051 // designer fields, named as the scene data names them
     public Text? title;
     public Text? content;
     public Image? background;
     public Color normalColor = Color.FromHex("#4F7BFF");
     public Color badColor = Color.FromHex("#FF6B6B");
     public Color goodColor = Color.FromHex("#34C38F");
-#pragma warning restore IDE1006, CA1051
 
     public float DisappearTime { get; set; }
 

@@ -7,11 +7,9 @@ namespace Game;
 /// <summary>One inventory cell: the item's picture (from its shop entry, else by its kind), its name and count.</summary>
 public class UIInventoryItem : _Scripts.UI.Common.Grids.GridBase
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Image? imgIcon;
     public Text? txtNum;
     public Text? txtName;
-#pragma warning restore IDE1006, CA1051
 
     public string Item { get; private set; } = string.Empty;
 

@@ -8,10 +8,8 @@ public class UIInventoryLayer : UILayer
 {
     public const string LayerName = "UIInventoryLayer";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public UIInventoryContainer? container;
     public GameObject? emptyHint;
-#pragma warning restore IDE1006, CA1051
 
     public static UIInventoryLayer? GetLayer() => LayerLookup.Get<UIInventoryLayer>(LayerName);
 

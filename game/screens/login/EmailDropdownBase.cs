@@ -6,9 +6,7 @@ namespace Game;
 /// <summary>An address drop-down filled from the remembered addresses; the selected one is handed to its panel.</summary>
 public abstract class EmailDropdownBase : UIComponent
 {
-#pragma warning disable IDE1006, CA1051 // designer field
     public Dropdown? dropdown;
-#pragma warning restore IDE1006, CA1051
 
     public override void OnInit()
     {

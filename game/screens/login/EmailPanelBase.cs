@@ -14,7 +14,6 @@ namespace Game;
 /// </summary>
 public abstract class EmailPanelBase : UIComponent
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public float timeout = 30f;
     public Text? tmpEmail;
     public Text? tmpVerify;
@@ -23,7 +22,6 @@ public abstract class EmailPanelBase : UIComponent
     public GameObject? getVerify;
     public GameObject? timer;
     public WebGLInputComponent? webGLInput;
-#pragma warning restore IDE1006, CA1051
 
     private string _email = string.Empty;
     private UIInputLayer? _input;

@@ -15,15 +15,11 @@ public class LanguageComponent : UIComponent
 
         public FLanguageObj(string language) => this.language = language;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
         public string language = string.Empty;
         public GameObject? obj;
-#pragma warning restore IDE1006, CA1051
     }
 
-#pragma warning disable IDE1006, CA1051 // designer field
     public FLanguageObj[] languages = [new("English"), new("Chinese"), new("Vietnam")];
-#pragma warning restore IDE1006, CA1051
 
     private LanguageHandler? _listened;
 

@@ -8,12 +8,10 @@ namespace Game;
 /// <summary>The remembered-account panel: signs in again with the token stored for the chosen address.</summary>
 public class LoginDirectlyComponent : UIComponent
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public float timeout = 15f;
     public Button? btnLogin;
     public Button? btnCancel;
     public Text? tmpAccount;
-#pragma warning restore IDE1006, CA1051
 
     public string Email { get; set; } = string.Empty;
 

@@ -5,9 +5,7 @@ namespace Game;
 /// <summary>The e-mail panel: an address, a mailed six-digit code and the sign-in with it.</summary>
 public class LoginEmailComponent : EmailPanelBase
 {
-#pragma warning disable IDE1006, CA1051 // designer field
     public LoginEmailDropdown? dropdownEmail;
-#pragma warning restore IDE1006, CA1051
 
     public bool LoginPass => Pass;
 

@@ -3,9 +3,7 @@ namespace Game;
 /// <summary>The e-mail panel's address list: remembered addresses and the ones typed; the selected one is the panel's address.</summary>
 public class LoginEmailDropdown : EmailDropdownBase
 {
-#pragma warning disable IDE1006, CA1051 // designer field
     public LoginEmailComponent? loginEmailComponent;
-#pragma warning restore IDE1006, CA1051
 
     protected override void Take(string email)
     {

@@ -8,9 +8,7 @@ namespace Game;
 /// <summary>The guest panel: signs in with the device's guest identifier.</summary>
 public class LoginGuestComponent : UIComponent
 {
-#pragma warning disable IDE1006, CA1051 // designer field
     public float timeout = 20f;
-#pragma warning restore IDE1006, CA1051
 
     private readonly PendingRequest _request = new() { TimedOut = StartFailure.SignInTimedOut };
 

@@ -6,9 +6,7 @@ namespace Game;
 /// <summary>The registration panel: an address, the inviter's code and a mailed six-digit code.</summary>
 public class RegisterEmailComponent : EmailPanelBase
 {
-#pragma warning disable IDE1006, CA1051 // designer field
     public Text? tmpCode;
-#pragma warning restore IDE1006, CA1051
 
     public string Code { get; set; } = string.Empty;
 

@@ -17,13 +17,11 @@ public class UILoginLayer : UILayer
     public const string LayerName = "UILoginLayer";
     public const string PasteButtonName = "BtnRegisterEmailPaste";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Vector2 normalRootSize = new(900f, 1040f);
     public Vector2 guestRootSize = new(900f, 760f);
     public RectTransform? root;
     public RectTransform? rootShadow;
     public float shadowSpread = 72f;
-#pragma warning restore IDE1006, CA1051
 
     private UIBasicButton? _paste;
     private float _nextClipboardLook;

@@ -21,7 +21,6 @@ public class UIPersonalCenterLayer : UILayer
     public const float RenameTimeout = 30f;
     public const float LogoutDelay = 0.5f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public GameObject? objInviteTitle;
     public GameObject? objCellInviteCode;
     public Text? tmpName;
@@ -31,7 +30,6 @@ public class UIPersonalCenterLayer : UILayer
     public Text? tmpToken;
     public Text? tmpUSDT;
     public Text? tmpInviteCode;
-#pragma warning restore IDE1006, CA1051
 
     private LanguageFollower? _language;
     private RegisterAndLoginHandler? _account;

@@ -10,10 +10,8 @@ namespace Game;
 /// </summary>
 public class UISettingLanguageComponent : UIComponent
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Dropdown? dropdownLanguage;
     public Text? textLanguage;
-#pragma warning restore IDE1006, CA1051
 
     private LanguageFollower? _language;
 

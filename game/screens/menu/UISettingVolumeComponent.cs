@@ -15,7 +15,6 @@ public class UISettingVolumeComponent : UIComponent
 {
     public const float SaveStep = 0.01f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Color colorVolume = Color.White;
     public Sprite? iconVolume;
     public Color colorMute = Color.White;
@@ -23,7 +22,6 @@ public class UISettingVolumeComponent : UIComponent
     public Button? btnVolume;
     public Image? imgVolume;
     public Slider? volumeSlider;
-#pragma warning restore IDE1006, CA1051
 
     private VolumeHandler? _volume;
 

@@ -9,10 +9,8 @@ namespace Game;
 /// <summary>Start-up: asks for the microphone where the platform asks for it, and keeps the game running in the background.</summary>
 public class Authorization : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // designer fields, named as the scene data names them
     public bool micphone;
     public bool runInBackground;
-#pragma warning restore IDE1006, CA1051
 
     /// <summary>The desktop grants capture by device access; there is no permission dialog to raise.</summary>
     public void CheckMicrophonePermission()

@@ -14,11 +14,9 @@ public class OrdersComponent : UIComponent
 {
     public const float Timeout = 30f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public FOrder[] orders = new FOrder[4];
     public OrdersContainer? container;
     public GameObject? emptyHint;
-#pragma warning restore IDE1006, CA1051
 
     private int _query;
 

@@ -19,7 +19,6 @@ public class OrdersDetailsComponent : UIComponent
     /// <summary>The status icon here is this much of its style's size.</summary>
     public const float IconScale = 0.6f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Text? tmpNumber;
     public Text? tmpStatus;
     public Image? imgStatus;
@@ -30,7 +29,6 @@ public class OrdersDetailsComponent : UIComponent
     public Text? tmpPaymentTime;
     public Button? btnRefresh;
     public Button? btnCancel;
-#pragma warning restore IDE1006, CA1051
 
     private readonly PendingRequest _request = new();
 

@@ -8,12 +8,10 @@ namespace Game;
 /// <summary>One order of the list: its status icon, number and status; a press opens its details.</summary>
 public class OrdersGrid : GridBase
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Image? icon;
     public Text? tmpStatus;
     public Text? tmpNumber;
     public Button? btn;
-#pragma warning restore IDE1006, CA1051
 
     public FPayment Payment { get; private set; }
 

@@ -25,7 +25,6 @@ public class RankUser : GridBase
     public static readonly Vector2 OtherBadgeSize = new(128f, 128f);
     public static readonly Vector2 OtherBadgePosition = new(-340f, 8f);
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Sprite? avatarFirst;
     public Sprite? bgFirst;
     public Color colFirst;
@@ -44,7 +43,6 @@ public class RankUser : GridBase
     public Image? imgBg;
     public Text? tmpName;
     public Text? tmpNum;
-#pragma warning restore IDE1006, CA1051
 
     /// <summary>The text key of what the row's board counts ("coin", "dice" or "token").</summary>
     public string FigureKey { get; set; } = "dice";

@@ -9,11 +9,9 @@ namespace Game;
 /// <summary>The player's own row under the boards: name, place as the server counts it, and dice used.</summary>
 public class SelfRankComponent : UIComponent
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Text? tmpName;
     public Text? tmpRank;
     public Text? tmpCoin;
-#pragma warning restore IDE1006, CA1051
 
     public override void OnShow()
     {

@@ -13,7 +13,6 @@ public class UIRanksLayer : UILayer
 {
     public const string LayerName = "UIRanksLayer";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public GridsContainerBase? coinContainer;
     public GridsContainerBase? diceContainer;
     public GridsContainerBase? tokenContainer;
@@ -22,7 +21,6 @@ public class UIRanksLayer : UILayer
 
     /// <summary>Shown over a board that has no rows.</summary>
     public GameObject? emptyHint;
-#pragma warning restore IDE1006, CA1051
 
     public List<Button> TableSelected { get; } = new();
 

@@ -8,12 +8,10 @@ namespace Game;
 /// <summary>One product panel of the shop, bound to a product id of the server's shop table.</summary>
 public class ShopDiceComponent : UIComponent
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public string id = string.Empty;
     public Text? tmpCount;
     public Text? tmpPrice;
     public Button? btnPurchase;
-#pragma warning restore IDE1006, CA1051
 
     public override void OnInit()
     {

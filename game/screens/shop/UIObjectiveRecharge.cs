@@ -11,10 +11,8 @@ namespace Game;
 /// </summary>
 public class UIObjectiveRecharge : UIComponent, ILocalizationTarget
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Image? imgFill;
     public Text? tmpContent;
-#pragma warning restore IDE1006, CA1051
 
     private ObjectiveHandler? _objectives;
 

@@ -13,14 +13,12 @@ namespace Game;
 /// </summary>
 public abstract class ObjectiveRow : Behaviour, IObjective, ILocalizationTarget
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Text? tmpDescription;
     public Image? imgProgress;
     public RewardAmounts? rewards;
     public Button? btnGet;
     public GameObject? objCollected;
     public GameObject? objOpen;
-#pragma warning restore IDE1006, CA1051
 
     [NonSerialized]
     private ReceiveMessageHandler? _relay;

@@ -10,14 +10,12 @@ namespace Game;
 /// </summary>
 public class RewardAmounts : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public GameObject? objCoin;
     public Text? tmpCoin;
     public GameObject? objDice;
     public Text? tmpDice;
     public GameObject? objToken;
     public Text? tmpToken;
-#pragma warning restore IDE1006, CA1051
 
     public void Show(long coin, int dice, float token, string? tokenText = null)
     {

@@ -18,7 +18,6 @@ public class SignCell : Behaviour, ILocalizationTarget
 {
     public const float GlowTurnSeconds = 2f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Color uncollected = new(1f, 1f, 1f, 1f);
     public Color collected = new(0.5f, 0.5f, 0.5f, 1f);
     public Image? bg;
@@ -28,7 +27,6 @@ public class SignCell : Behaviour, ILocalizationTarget
     public GameObject? objClaim;
     public Text? tmpDay;
     public RewardAmounts? rewards;
-#pragma warning restore IDE1006, CA1051
 
     public int DayIndex { get; set; }
 

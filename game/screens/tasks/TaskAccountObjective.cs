@@ -12,13 +12,11 @@ namespace Game;
 /// </summary>
 public class TaskAccountObjective : UIComponent
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public EFollowSocialPlatform type;
     public Button? btnCollect;
     public GameObject? objCollected;
     public GameObject? objStatus;
     public RewardAmounts? rewards;
-#pragma warning restore IDE1006, CA1051
 
     [field: NonSerialized]
     public PendingClaim? Collect { get; private set; }

@@ -14,10 +14,8 @@ namespace Game;
 /// </summary>
 public class TaskMainComponent : UIComponent
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public string discord = "https://example.org/social/discord";
     public TaskAccountObjective[] objectives = [];
-#pragma warning restore IDE1006, CA1051
 
     [NonSerialized]
     private ReceiveMessageHandler? _relay;

@@ -7,10 +7,8 @@ namespace Game;
 /// <summary>The task screen's two tab buttons: the chosen tab's image turns white, the other's clear.</summary>
 public class TaskTabComponent : UIComponent
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Image? daily;
     public Image? main;
-#pragma warning restore IDE1006, CA1051
 
     public event Action? OnOpenDaily;
 

@@ -21,14 +21,12 @@ public class UIObjectiveWeekly : UIComponent
     public const string DotName = "Dot";
     public const string IconName = "Icon";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Text? textRemainTime;
     public Text? tmpScore;
     public Image? imgFill;
     public Button? btn20;
     public Button? btn40;
     public Button? btn70;
-#pragma warning restore IDE1006, CA1051
 
     [NonSerialized]
     private readonly PendingClaim?[] _claims = new PendingClaim?[3];

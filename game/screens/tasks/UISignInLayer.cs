@@ -17,13 +17,11 @@ public class UISignInLayer : UILayer
 {
     public const string LayerName = "UISignInLayer";
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public SignCell[] signCells = [];
     public CanvasGroup? canvasGroup;
 
     /// <summary>Carries the reply relay; it stays active while the screen is hidden, so a late reply is still taken.</summary>
     public ReceiveMessageHandler? relay;
-#pragma warning restore IDE1006, CA1051
 
     [NonSerialized]
     private PendingClaim? _claim;

@@ -20,7 +20,6 @@ public class UITaskLayer : UILayer
     public const string LayerName = "UITaskLayer";
     public const float SlideSecondsPerRow = 0.1f;
 
-#pragma warning disable IDE1006, CA1051 // designer fields
     public GameObject? dailyContent;
     public GameObject? mainContent;
     public RectTransform? root;
@@ -31,7 +30,6 @@ public class UITaskLayer : UILayer
     public ContentSizeFitter? contentSizeFitter;
     public ScrollRect? scroll;
     public UITimer? timerRemain;
-#pragma warning restore IDE1006, CA1051
 
     private readonly HashSet<string> _unknownIds = new(StringComparer.Ordinal);
     private int _sliding;

@@ -8,13 +8,11 @@ public class UIWalletLayer : UILayer
     public const string LayerName = "UIWalletLayer";
     public static readonly string[] Buttons = ["CreatePayment", "UpdatePayment", "QueryPaymentById", "QueryPaymentByUserId", "CancelPayment"];
 
-#pragma warning disable IDE1006, CA1051 // designer fields, read by nothing yet
     public string product = "dice-pack-01";
     public string account = "0x3f9a2c41d07b5e86a1c4f0e29b7d3a6c58e1f204";
     public string platform = "none";
     public string? id;
     public string hash = "0x8d4e2f71a0c9b35e6f18d27c4a90b3e5d1f6c8a2b47e09d3c5a1f8e2b6d4c07a";
-#pragma warning restore IDE1006, CA1051
 
     public static UIWalletLayer? GetLayer() => LayerLookup.Get<UIWalletLayer>(LayerName);
 

@@ -7,12 +7,10 @@ namespace Game;
 /// <summary>A scale pulse: there and back to <see cref="endValue"/> without end.</summary>
 public class BreathEffect : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Transform? target;
     public bool playOnAwake;
     public float endValue = 1.1f;
     public float duration = 1f;
-#pragma warning restore IDE1006, CA1051
 
     public Tween? BreathTween { get; private set; }
 

@@ -5,11 +5,9 @@ namespace Game;
 /// <summary>A countdown on the unscaled clock, stepped with the fixed step; starts ended.</summary>
 public class CountdownComponent : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public float lifeTime;
     public Action onEndEvent = static () => { };
     public Action<float> onValueChanged = static _ => { };
-#pragma warning restore IDE1006, CA1051
 
     public event Action<float>? OnValueChanged;
 

@@ -9,7 +9,6 @@ namespace Game;
 /// </summary>
 public class InteractableLook : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public Button? button;
     public Image? plate;
     public Text? label;
@@ -17,7 +16,6 @@ public class InteractableLook : Behaviour
     public Color readyLabel = Color.White;
     public Color waitingPlate = Color.FromHex("#C9CED9");
     public Color waitingLabel = Color.FromHex("#8A90A6");
-#pragma warning restore IDE1006, CA1051
 
     private bool? _shown;
 

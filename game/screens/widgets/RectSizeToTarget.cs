@@ -7,9 +7,7 @@ namespace Game;
 /// <summary>Keeps its own height equal to the tracked element's height.</summary>
 public class RectSizeToTarget : UIComponent
 {
-#pragma warning disable IDE1006, CA1051 // designer field
     public RectTransformSizeTracker? tracker;
-#pragma warning restore IDE1006, CA1051
 
     public RectTransform? RectTrans { get; private set; }
 

@@ -8,10 +8,8 @@ namespace Game;
 /// <summary>Reports changes of its rectangle's width and height, tested once a frame after the other updates.</summary>
 public class RectTransformSizeTracker : UIComponent
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public RectTransform? rectTransform;
     public Vector2 previousSize;
-#pragma warning restore IDE1006, CA1051
 
     public event Action<Vector2, Vector2>? OnSizeChanged;
 

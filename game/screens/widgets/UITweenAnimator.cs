@@ -6,11 +6,9 @@ namespace Game;
 /// <summary>A screen transition that plays the animator's "Show" and "Hide" states and sets their triggers.</summary>
 public class UITweenAnimator : UITweener
 {
-#pragma warning disable IDE1006, CA1051 // designer fields
     public string showKey = "Close";
     public string hideKey = "Open";
     public Animator? animator;
-#pragma warning restore IDE1006, CA1051
 
     public override void OnPlayForward()
     {

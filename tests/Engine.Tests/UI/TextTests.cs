@@ -20,11 +20,31 @@ public sealed class TextTests : UiFixture
                 current = c.Style;
                 var s = styles[current];
                 var tags = new List<string>();
-                if ((s.Style & FontStyle.Bold) != 0) tags.Add("b");
-                if ((s.Style & FontStyle.Italic) != 0) tags.Add("i");
-                if (s.HasColor) tags.Add(s.Color.ToHex());
-                if (s.Size > 0) tags.Add("size" + s.Size);
-                if (s.Link > 0) tags.Add("link:" + links[s.Link - 1]);
+                if ((s.Style & FontStyle.Bold) != 0)
+                {
+                    tags.Add("b");
+                }
+
+                if ((s.Style & FontStyle.Italic) != 0)
+                {
+                    tags.Add("i");
+                }
+
+                if (s.HasColor)
+                {
+                    tags.Add(s.Color.ToHex());
+                }
+
+                if (s.Size > 0)
+                {
+                    tags.Add("size" + s.Size);
+                }
+
+                if (s.Link > 0)
+                {
+                    tags.Add("link:" + links[s.Link - 1]);
+                }
+
                 parts.Add("[" + string.Join(",", tags) + "]");
             }
 

@@ -35,9 +35,17 @@ public sealed class FakeBackend : IGameBackend
         HttpCalls.Enqueue((path, token, new Dictionary<string, string>(fields)));
         var account = token is null ? null : AccountOfToken(token);
         using var _ = Enter(account ?? "anonymous:" + path);
-        if (fields.TryGetValue("sleep", out var ms)) Thread.Sleep(int.Parse(ms));
+        if (fields.TryGetValue("sleep", out var ms))
+        {
+            Thread.Sleep(int.Parse(ms));
+        }
+
         var body = new JsonObject { ["path"] = path, ["token"] = token };
-        foreach (var (key, value) in fields) body["f:" + key] = value;
+        foreach (var (key, value) in fields)
+        {
+            body["f:" + key] = value;
+        }
+
         if (path == "payment/pay" && account is not null)
         {
             return new BackendResult(Success(body),
@@ -89,7 +97,11 @@ public sealed class FakeBackend : IGameBackend
 
     private IDisposable Enter(string account)
     {
-        if (_inside.AddOrUpdate(account, 1, (_, n) => n + 1) > 1) Overlapped = true;
+        if (_inside.AddOrUpdate(account, 1, (_, n) => n + 1) > 1)
+        {
+            Overlapped = true;
+        }
+
         return new Leave(() => _inside.AddOrUpdate(account, 0, (_, n) => n - 1));
     }
 

@@ -41,9 +41,16 @@ public sealed class SessionClient : IAsyncDisposable
         while (true)
         {
             var result = await Socket.ReceiveAsync(buffer, limit.Token);
-            if (result.MessageType == WebSocketMessageType.Close) return null;
+            if (result.MessageType == WebSocketMessageType.Close)
+            {
+                return null;
+            }
+
             message.Write(buffer, 0, result.Count);
-            if (result.EndOfMessage) return (JsonObject)JsonNode.Parse(message.ToArray())!;
+            if (result.EndOfMessage)
+            {
+                return (JsonObject)JsonNode.Parse(message.ToArray())!;
+            }
         }
     }
 

@@ -54,7 +54,11 @@ public sealed class TestServer : IAsyncDisposable
     {
         var request = new HttpRequestMessage(method, path) { Content = content };
         request.Headers.TryAddWithoutValidation("secret", secret ?? Secret());
-        if (token is not null) request.Headers.TryAddWithoutValidation("token", token);
+        if (token is not null)
+        {
+            request.Headers.TryAddWithoutValidation("token", token);
+        }
+
         return request;
     }
 
@@ -62,7 +66,11 @@ public sealed class TestServer : IAsyncDisposable
     public static StringContent Pairs(params (string Key, string Value)[] pairs)
     {
         var body = new JsonObject();
-        foreach (var (key, value) in pairs) body[key] = value;
+        foreach (var (key, value) in pairs)
+        {
+            body[key] = value;
+        }
+
         return Json(new JsonObject { ["type"] = null, ["body"] = body }.ToJsonString());
     }
 
