@@ -95,11 +95,7 @@ internal sealed class BuildAreaKit : IDisposable
     }
 
     /// <summary>The bodies of the session requests sent with that method.</summary>
-    public List<JsonElement> Sent(string method) =>
-        Data.Session!.Sent
-            .Select(text => JsonDocument.Parse(text).RootElement.GetProperty("body").Clone())
-            .Where(body => body.GetProperty("method").GetString() == method)
-            .ToList();
+    public List<JsonElement> Sent(string method) => Data.SentBodies(method);
 
     /// <summary>A build reply as the session relays it to the scene.</summary>
     public void Reply(string method, string fields, int success = 1)

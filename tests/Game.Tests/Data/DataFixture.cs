@@ -48,6 +48,29 @@ public sealed class DataFixture : IDisposable
             return (root.GetProperty("type").GetString() ?? string.Empty, root.GetProperty("body").GetProperty("method").GetString() ?? string.Empty);
         }).ToList();
 
+    /// <summary>The bodies of the session requests sent with that method.</summary>
+    public List<System.Text.Json.JsonElement> SentBodies(string method) =>
+        Session!.Sent
+            .Select(text => System.Text.Json.JsonDocument.Parse(text).RootElement.GetProperty("body").Clone())
+            .Where(body => body.GetProperty("method").GetString() == method)
+            .ToList();
+
+    /// <summary>Steps frames of <paramref name="frame"/> seconds until the condition holds or <paramref name="seconds"/> of game time pass.</summary>
+    public bool RunFor(Func<bool> until, double seconds, double frame)
+    {
+        for (var t = 0.0; t < seconds; t += frame)
+        {
+            if (until())
+            {
+                return true;
+            }
+
+            Host.Step(frame);
+        }
+
+        return until();
+    }
+
     public static void SetUtcNow(long unixSeconds) => TimeAPI.Now = () => DateTimeOffset.FromUnixTimeSeconds(unixSeconds);
 
     /// <summary>A successful reply whose body is the given JSON object.</summary>

@@ -244,26 +244,9 @@ public sealed class SelectionSceneTests : IDisposable
         _data.Host.Step(Frame);
     }
 
-    private bool Run(Func<bool> until, double seconds)
-    {
-        for (var t = 0.0; t < seconds; t += Frame)
-        {
-            if (until())
-            {
-                return true;
-            }
+    private bool Run(Func<bool> until, double seconds) => _data.RunFor(until, seconds, Frame);
 
-            _data.Host.Step(Frame);
-        }
-
-        return until();
-    }
-
-    private List<JsonElement> Sent(string method) =>
-        _data.Session!.Sent
-            .Select(text => JsonDocument.Parse(text).RootElement.GetProperty("body"))
-            .Where(body => body.GetProperty("method").GetString() == method)
-            .ToList();
+    private List<JsonElement> Sent(string method) => _data.SentBodies(method);
 
     private static string Text(string key) => LocalizationManager.Instance!.GetContent(key);
 }
