@@ -9,6 +9,11 @@ public static class NumberUtils
     // does not depend on the machine's installed cultures.
     private static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
 
+    // Room for a number's digits, grouping, sign and suffix beside its decimals; texts with more decimals than
+    // this many are written on the heap.
+    private const int Room = 64;
+    private const int MaxStackDecimals = 32;
+
     public static string GetDisplayNumberString(int number, int decimalPlaces) => ShortForm(number, decimalPlaces);
 
     public static string GetDisplayNumberString(long number, int decimalPlaces) => ShortForm(number, decimalPlaces);
@@ -29,8 +34,12 @@ public static class NumberUtils
     public static string GetDisplayNumberStringAsCurrency(float number, int decimalPlaces) =>
         ToSevenDigits(number).ToString(CurrencyFormat(decimalPlaces), Culture);
 
-    public static string GetDisplayNumberStringAsCurrency(double number, int decimalPlaces) =>
-        RoundHalfAway((decimal)Clamp(number), decimalPlaces).ToString(CurrencyFormat(decimalPlaces), Culture);
+    public static string GetDisplayNumberStringAsCurrency(double number, int decimalPlaces)
+    {
+        Span<char> buffer = decimalPlaces <= MaxStackDecimals ? stackalloc char[MaxStackDecimals + Room] : new char[decimalPlaces + Room];
+        TryWriteCurrency(number, decimalPlaces, buffer, out var written);
+        return new string(buffer[..written]);
+    }
 
     public static string GetDisplayNumberStringAsCurrency(decimal number, int decimalPlaces) =>
         number.ToString(CurrencyFormat(decimalPlaces), Culture);
@@ -44,51 +53,107 @@ public static class NumberUtils
 
     public static string GetDisplayNumberStringAsDuration(double number) => Duration(ToWholeSeconds(number));
 
-    private static string ShortForm(double value, int decimalPlaces)
+    /// <summary>
+    /// Writes <see cref="GetDisplayNumberString(double, int)"/>'s text into <paramref name="destination"/> without
+    /// allocating; false when it does not fit (a text counting every frame compares it with the shown one first).
+    /// </summary>
+    public static bool TryWriteShort(double number, int decimalPlaces, Span<char> destination, out int written)
     {
         decimalPlaces = Math.Max(0, decimalPlaces);
-        if (double.IsNaN(value) || double.IsInfinity(value))
+        if (double.IsNaN(number) || double.IsInfinity(number))
         {
-            return value.ToString(Culture);
+            return number.TryFormat(destination, out written, default, Culture);
         }
 
-        var abs = Math.Abs(value);
-        var sign = value < 0 ? "-" : string.Empty;
+        var abs = Math.Abs(number);
         double shown;
-        string suffix;
+        char suffix;
         var decimals = decimalPlaces;
         if (abs >= 1_000_000_000d)
         {
             shown = abs / 1e9;
-            suffix = "B";
+            suffix = 'B';
         }
         else if (abs >= 1_000_000d)
         {
             shown = abs / 1e6;
-            suffix = "M";
+            suffix = 'M';
         }
         else if (abs >= 1_000d)
         {
             shown = abs / 1e3;
-            suffix = "K";
+            suffix = 'K';
             decimals = Math.Min(decimalPlaces, 1);
         }
         else
         {
             shown = abs;
-            suffix = string.Empty;
+            suffix = '\0';
         }
 
-        var pattern = decimals == 0 ? "0" : "0." + new string('0', decimals);
-        return sign + FifteenDigits(shown, decimals).ToString(pattern, Culture) + suffix;
+        Span<char> pattern = decimals <= MaxStackDecimals ? stackalloc char[MaxStackDecimals + 2] : new char[decimals + 2];
+        pattern[0] = '0';
+        pattern[1] = '.';
+        pattern.Slice(2, decimals).Fill('0');
+        pattern = pattern[..(decimals == 0 ? 1 : decimals + 2)];
+        written = 0;
+        if (number < 0)
+        {
+            if (destination.IsEmpty)
+            {
+                return false;
+            }
+
+            destination[written++] = '-';
+        }
+
+        if (!FifteenDigits(shown, decimals).TryFormat(destination[written..], out var digits, pattern, Culture))
+        {
+            written = 0;
+            return false;
+        }
+
+        written += digits;
+        if (suffix != '\0')
+        {
+            if (written >= destination.Length)
+            {
+                written = 0;
+                return false;
+            }
+
+            destination[written++] = suffix;
+        }
+
+        return true;
+    }
+
+    /// <summary>Writes <see cref="GetDisplayNumberStringAsCurrency(double, int)"/>'s text without allocating.</summary>
+    public static bool TryWriteCurrency(double number, int decimalPlaces, Span<char> destination, out int written)
+    {
+        Span<char> format = stackalloc char[12];
+        format[0] = 'N';
+        Math.Max(0, decimalPlaces).TryFormat(format[1..], out var length, default, Culture);
+        return RoundHalfAway((decimal)Clamp(number), decimalPlaces).TryFormat(destination, out written, format[..(1 + length)], Culture);
+    }
+
+    /// <summary>Writes <see cref="GetDisplayNumberStringAsDuration(double)"/>'s text without allocating.</summary>
+    public static bool TryWriteDuration(double number, Span<char> destination, out int written) =>
+        TryWriteDuration(ToWholeSeconds(number), destination, out written);
+
+    private static string ShortForm(double value, int decimalPlaces)
+    {
+        Span<char> buffer = decimalPlaces <= MaxStackDecimals ? stackalloc char[MaxStackDecimals + Room] : new char[decimalPlaces + Room];
+        TryWriteShort(value, decimalPlaces, buffer, out var written);
+        return new string(buffer[..written]);
     }
 
     // The value at 15 significant digits, rounded half away from zero at the shown decimals: decimal arithmetic
     // makes the halfway cases exact (2.5 shows as 3, 1.25 as 1.3), which binary doubles cannot promise.
     private static decimal FifteenDigits(double value, int decimals)
     {
-        var text = value.ToString("G15", Culture);
-        if (!decimal.TryParse(text, NumberStyles.Float, Culture, out var exact))
+        Span<char> text = stackalloc char[32];
+        if (!value.TryFormat(text, out var length, "G15", Culture) || !decimal.TryParse(text[..length], NumberStyles.Float, Culture, out var exact))
         {
             exact = (decimal)Clamp(value);
         }
@@ -128,9 +193,16 @@ public static class NumberUtils
 
     private static string Duration(long secs)
     {
+        Span<char> buffer = stackalloc char[Room];
+        TryWriteDuration(secs, buffer, out var written);
+        return new string(buffer[..written]);
+    }
+
+    private static bool TryWriteDuration(long secs, Span<char> destination, out int written)
+    {
         var hours = secs / 3600;
         var minutes = (secs / 60) - (hours * 60);
         var seconds = secs % 60;
-        return string.Format(CultureInfo.InvariantCulture, "{0}h{1}m{2}s", hours, minutes, seconds);
+        return destination.TryWrite(Culture, $"{hours}h{minutes}m{seconds}s", out written);
     }
 }

@@ -55,6 +55,27 @@ public class NumberAndMathTests
     public void Durations(long seconds, string expected) =>
         Assert.Equal(expected, NumberUtils.GetDisplayNumberStringAsDuration(seconds));
 
+    [Theory]
+    [InlineData("short", -1_234_567d, 2, "-1.23M")]
+    [InlineData("short", 999.95d, 1, "1000.0")]
+    [InlineData("currency", 12_345.5d, 0, "12,346")]
+    [InlineData("currency", -1234.5d, 2, "-1,234.50")]
+    [InlineData("duration", 3725.4d, 0, "1h2m5s")]
+    public void Written_forms_match_the_string_forms_and_refuse_a_buffer_too_short(string form, double number, int decimals, string expected)
+    {
+        bool Write(Span<char> destination, out int written) => form switch
+        {
+            "short" => NumberUtils.TryWriteShort(number, decimals, destination, out written),
+            "currency" => NumberUtils.TryWriteCurrency(number, decimals, destination, out written),
+            _ => NumberUtils.TryWriteDuration(number, destination, out written),
+        };
+
+        Span<char> buffer = stackalloc char[32];
+        Assert.True(Write(buffer, out var length));
+        Assert.Equal(expected, buffer[..length].ToString());
+        Assert.False(Write(buffer[..(expected.Length - 1)], out _));
+    }
+
     [Fact]
     public void Float_durations_round_halves_to_even() =>
         Assert.Equal("0h0m2s", NumberUtils.GetDisplayNumberStringAsDuration(2.5f));

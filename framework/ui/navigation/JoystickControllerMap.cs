@@ -64,9 +64,10 @@ public class JoystickControllerMap
             controllers = new JoystickControllerGroup[kMaxHeight];
         }
 
+        // A layer rebuilds its map each time it shows: the rows Reset has cleared are reused.
         for (var i = 0; i < kMaxHeight; i++)
         {
-            controllers[i] = new JoystickControllerGroup();
+            controllers[i] ??= new JoystickControllerGroup();
         }
 
         controllersRestore = controllerSet ?? Array.Empty<JoystickController>();

@@ -9,6 +9,8 @@ namespace _Scripts.UI.Common;
 /// <summary>A number text that counts from the old value to the new one over <see cref="duration"/> seconds of real time.</summary>
 public class UIAnimatedNumberText : Behaviour
 {
+    private const int CountingRoom = 96;
+
     public Text? textCom;
     public float duration = 3f;
     public ECategoryType displayType;
@@ -84,8 +86,43 @@ public class UIAnimatedNumberText : Behaviour
             }
 
             var t = duration > 0f ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
-            Write(GetDisplayNumberString(start + (Number - start) * (float)t, decimalPlaces));
+            WriteCounting(start + (Number - start) * (float)t, decimalPlaces);
             yield return AnimationFrameDuring;
+        }
+    }
+
+    // A count runs every frame for seconds: its text is written into a buffer first and becomes a new string only
+    // when what it shows changes, exactly as the string form would have shown it.
+    private void WriteCounting(float value, int decimalPlaces)
+    {
+        Span<char> buffer = stackalloc char[CountingRoom];
+        if (textCom.IsAlive() && TryWriteCounting(value, decimalPlaces, buffer, out var written))
+        {
+            var shown = buffer[..written];
+            if (!shown.SequenceEqual(textCom.Value))
+            {
+                textCom.Value = new string(shown);
+            }
+
+            return;
+        }
+
+        Write(GetDisplayNumberString(value, decimalPlaces));
+    }
+
+    private bool TryWriteCounting(double value, int decimalPlaces, Span<char> destination, out int written)
+    {
+        switch (displayType)
+        {
+            case ECategoryType.Currency:
+                return NumberUtils.TryWriteCurrency(value, 0, destination, out written);
+            case ECategoryType.Short:
+                return NumberUtils.TryWriteShort(value, decimalPlaces, destination, out written);
+            case ECategoryType.Duration:
+                return NumberUtils.TryWriteDuration(value, destination, out written);
+            default:
+                written = 0;
+                return false;
         }
     }
 

@@ -47,6 +47,31 @@ public sealed class CommonWidgetTests : IDisposable
     }
 
     [Theory]
+    [InlineData(ECategoryType.Currency, 980, 1020, 0)]
+    [InlineData(ECategoryType.Short, 980, 1020, 1)]
+    [InlineData(ECategoryType.Short, -1020, 980, 1)]
+    [InlineData(ECategoryType.Duration, 3590, 3610, 1)]
+    public void A_count_shows_each_frames_value_in_its_string_form(
+        ECategoryType type, int from, int to, int decimals)
+    {
+        var counter = Counter(type);
+        Time.TimeScale = 0f;
+        counter.SetNumberDirectly(from);
+        counter.SetNumber(to, decimals);
+        var started = Time.UnscaledTime;
+
+        while (counter.CoroutineRef is not null)
+        {
+            _fx.Host.RunFrames(1);
+            var t = Math.Clamp((Time.UnscaledTime - started) / counter.duration, 0f, 1f);
+            var expected = counter.CoroutineRef is null
+                ? counter.GetDisplayNumberString(to, decimals)
+                : counter.GetDisplayNumberString(from + (to - from) * (float)t, decimals);
+            Assert.Equal(expected, counter.textCom!.Value);
+        }
+    }
+
+    [Theory]
     [InlineData(ECategoryType.Short, 1500, "1.5K")]
     [InlineData(ECategoryType.Display, 1500, "1500")]
     [InlineData(ECategoryType.Currency, 1234567, "1,234,567")]
