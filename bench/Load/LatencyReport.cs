@@ -11,9 +11,13 @@ public sealed class LatencyReport
 
     public int Count => _milliseconds.Count;
 
-    public void Add(double latencyMs, bool refused)
+    /// <summary>The <see cref="System.Diagnostics.Stopwatch"/> timestamp of the last reply counted.</summary>
+    public long LastAnswer { get; private set; }
+
+    public void Add(double latencyMs, bool refused, long answeredAt)
     {
         _milliseconds.Add(latencyMs);
+        LastAnswer = Math.Max(LastAnswer, answeredAt);
         if (refused)
         {
             Refused++;
@@ -24,6 +28,7 @@ public sealed class LatencyReport
     {
         _milliseconds.AddRange(other._milliseconds);
         Refused += other.Refused;
+        LastAnswer = Math.Max(LastAnswer, other.LastAnswer);
     }
 
     /// <summary>The nearest-rank percentile, in milliseconds.</summary>

@@ -11,10 +11,12 @@ using GameServer.Http;
 namespace Bench.Load;
 
 /// <summary>
-/// "load --sessions N --seconds S [--url URL]": the game server program on a free loopback port with a
-/// throw-away database, or the running server at URL; N guests sign in, open sessions and roll and arrive for a
-/// warm-up and then S seconds; prints requests per second and latency percentiles of those S seconds. Against
-/// its own server it also prints, on its last line, the requests per second over the fsyncs per second that
+/// "load --sessions N --seconds S [--rate R] [--url URL]": the game server program on a free loopback port with
+/// a throw-away database, or the running server at URL; N guests sign in, open sessions and roll and arrive.
+/// Without a rate they first do so back to back (saturated), then on a schedule that offers 5,000 requests a
+/// second in all (paced); with one, only paced at that rate. Each run has a warm-up and then S seconds, and
+/// prints requests per second and latency percentiles of those S seconds. Against its own server it also
+/// prints, on its last line, the requests per second (saturated when it ran) over the fsyncs per second that
 /// disk manages, probed just before and just after.
 /// </summary>
 public static class LoadBenchmark
@@ -23,6 +25,9 @@ public static class LoadBenchmark
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
 
     private static readonly TimeSpan ProbeTime = TimeSpan.FromSeconds(2);
+
+    // How long a run waits past its end for the replies still owed; a server slower than this has failed it.
+    private static readonly TimeSpan DrainLimit = TimeSpan.FromSeconds(10);
 
     public static bool Handles(string[] args) => args.Length > 0 && args[0] == "load";
 
@@ -86,7 +91,8 @@ public static class LoadBenchmark
         try
         {
             using var http = new HttpClient { BaseAddress = new Uri(httpBase) };
-            Console.WriteLine($"load: {settings.Sessions} sessions for {settings.Seconds} s after {WarmUp.TotalSeconds:0} s of warm-up against {httpBase}");
+            Console.WriteLine($"load: {settings.Sessions} sessions for {settings.Seconds} s after {WarmUp.TotalSeconds:0} s of warm-up against {httpBase}" +
+                (settings.Saturates ? ", saturated, then paced" : ", paced"));
 
             var signIns = new SemaphoreSlim(16);
             var accounts = await Task.WhenAll(Enumerable.Range(0, settings.Sessions).Select(async _ =>
@@ -115,27 +121,28 @@ public static class LoadBenchmark
                 }
 
                 var syncsBefore = probeFolder is null ? 0 : FsyncProbe.SyncsPerSecond(probeFolder, ProbeTime);
-                var measureFrom = Stopwatch.GetTimestamp() + (long)(WarmUp.TotalSeconds * Stopwatch.Frequency);
-                var players = sockets.Select(s => new LoadPlayer(s, measureFrom)).ToArray();
-                using var stop = new CancellationTokenSource(WarmUp + TimeSpan.FromSeconds(settings.Seconds));
-                await Task.WhenAll(players.Select(p => Task.Run(() => p.RunAsync(stop.Token))));
-                var measured = Stopwatch.GetElapsedTime(measureFrom);
-
-                var total = new LatencyReport();
-                foreach (var player in players)
+                var players = sockets.Select(s => new LoadPlayer(s)).ToArray();
+                double? saturated = null;
+                if (settings.Saturates)
                 {
-                    total.Merge(player.Report);
+                    var (report, measured) = await SaturateAsync(players, settings.Seconds);
+                    Console.WriteLine("load: saturation: " + report.Describe(measured));
+                    saturated = report.PerSecond(measured);
                 }
 
-                Console.WriteLine("load: " + total.Describe(measured));
+                var (paced, schedule, pacedTime) = await PaceAsync(players, settings);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"load: paced at {settings.PacedRate} requests/s (one each {schedule.PeriodSeconds * 1000:0.#} ms a session): ") +
+                    paced.Describe(pacedTime) + " from the due time");
                 if (probeFolder is not null)
                 {
                     var syncsAfter = FsyncProbe.SyncsPerSecond(probeFolder, ProbeTime);
                     var syncs = (syncsBefore + syncsAfter) / 2;
+                    var throughput = saturated ?? paced.PerSecond(pacedTime);
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"load: this disk: {syncsBefore:0} fsyncs/s before the run, {syncsAfter:0} after"));
+                        $"load: this disk: {syncsBefore:0} fsyncs/s before the runs, {syncsAfter:0} after"));
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"load: {total.PerSecond(measured):0} requests/s over {syncs:0} fsyncs/s: ratio {total.PerSecond(measured) / syncs:0.00}"));
+                        $"load: {throughput:0} requests/s over {syncs:0} fsyncs/s: ratio {throughput / syncs:0.00}"));
                 }
             }
             finally
@@ -153,6 +160,45 @@ public static class LoadBenchmark
             return 1;
         }
     }
+
+    // The closed loop: what the server can answer at most, and how long that makes each session wait.
+    private static async Task<(LatencyReport Report, TimeSpan Measured)> SaturateAsync(LoadPlayer[] players, int seconds)
+    {
+        var measureFrom = Stopwatch.GetTimestamp() + Ticks(WarmUp);
+        var end = measureFrom + Ticks(TimeSpan.FromSeconds(seconds));
+        using var giveUp = new CancellationTokenSource(Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), end) + DrainLimit);
+        var reports = await Task.WhenAll(players.Select(p => Task.Run(() => p.SaturateAsync(measureFrom, end, giveUp.Token))));
+        return (Sum(reports), Stopwatch.GetElapsedTime(measureFrom, end));
+    }
+
+    // The open loop: the rate players would offer, and the latency each request sees from when it was due. The
+    // time runs until the last measured request was answered, so a server that falls behind shows a lower rate.
+    private static async Task<(LatencyReport Report, PacedSchedule Schedule, TimeSpan Measured)> PaceAsync(
+        LoadPlayer[] players, LoadSettings settings)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var schedule = new PacedSchedule(players.Length, settings.PacedRate, start, new Random());
+        var measureFrom = start + Ticks(WarmUp);
+        var end = measureFrom + Ticks(TimeSpan.FromSeconds(settings.Seconds));
+        using var giveUp = new CancellationTokenSource(Stopwatch.GetElapsedTime(start, end) + DrainLimit);
+        var reports = await Task.WhenAll(players.Select((p, i) =>
+            Task.Run(() => p.PaceAsync(schedule, i, measureFrom, end, giveUp.Token))));
+        var report = Sum(reports);
+        return (report, schedule, Stopwatch.GetElapsedTime(measureFrom, Math.Max(end, report.LastAnswer)));
+    }
+
+    private static LatencyReport Sum(IEnumerable<LatencyReport> reports)
+    {
+        var total = new LatencyReport();
+        foreach (var report in reports)
+        {
+            total.Merge(report);
+        }
+
+        return total;
+    }
+
+    private static long Ticks(TimeSpan time) => (long)(time.TotalSeconds * Stopwatch.Frequency);
 
     /// <summary>gateway/login-tur with a fresh guest id, then dice from the shop so the rolls go on.</summary>
     private static async Task<(string Id, string Token)> SignInAsync(HttpClient http, string password)

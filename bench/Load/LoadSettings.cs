@@ -3,14 +3,23 @@ using System.Globalization;
 namespace Bench.Load;
 
 /// <summary>
-/// "--sessions N --seconds S [--url URL]", bounded so a run cannot grow without limit. Without a URL the server
-/// runs in-process; with one, the run goes to that server, signing with the password in
-/// <see cref="PasswordVariable"/>.
+/// "--sessions N --seconds S [--rate R] [--url URL]", bounded so a run cannot grow without limit. Without a
+/// rate the run saturates the server and then paces it at <see cref="DefaultRate"/>; with one it only paces,
+/// at R requests a second in all. Without a URL the server runs in-process; with one, the run goes to that
+/// server, signing with the password in <see cref="PasswordVariable"/>.
 /// </summary>
-public sealed record LoadSettings(int Sessions, int Seconds, Uri? Url = null)
+public sealed record LoadSettings(int Sessions, int Seconds, Uri? Url = null, int? Rate = null)
 {
     public const int MaxSessions = 1000;
     public const int MaxSeconds = 600;
+    public const int DefaultRate = 5000;
+    public const int MaxRate = 100_000;
+
+    /// <summary>Whether the run starts with the closed loop, each request sent as soon as the last was answered.</summary>
+    public bool Saturates => Rate is null;
+
+    /// <summary>The requests a second the sessions offer together in the paced run.</summary>
+    public int PacedRate => Rate ?? DefaultRate;
 
     /// <summary>The same variable the server reads its signing password from; never a command-line argument.</summary>
     public const string PasswordVariable = "ORVANE_SERVER_Signing__Password";
@@ -20,6 +29,7 @@ public sealed record LoadSettings(int Sessions, int Seconds, Uri? Url = null)
         var sessions = 50;
         var seconds = 10;
         Uri? url = null;
+        int? rate = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -33,15 +43,19 @@ public sealed record LoadSettings(int Sessions, int Seconds, Uri? Url = null)
                     seconds = Number(args[i], value, 1, MaxSeconds);
                     i++;
                     break;
+                case "--rate":
+                    rate = Number(args[i], value, 1, MaxRate);
+                    i++;
+                    break;
                 case "--url":
                     url = Address(value);
                     i++;
                     break;
                 default:
-                    throw new ArgumentException($"unknown argument {args[i]}; use --sessions N --seconds S [--url URL]");
+                    throw new ArgumentException($"unknown argument {args[i]}; use --sessions N --seconds S [--rate R] [--url URL]");
             }
         }
-        return new LoadSettings(sessions, seconds, url);
+        return new LoadSettings(sessions, seconds, url, rate);
     }
 
     private static int Number(string name, string? text, int min, int max)
