@@ -14,7 +14,7 @@ namespace Bench.Load;
 /// "load --sessions N --seconds S [--rate R] [--url URL]": the game server program on a free loopback port with
 /// a throw-away database, or the running server at URL; N guests sign in, open sessions and roll and arrive.
 /// Without a rate they first do so back to back (saturated), then on a schedule that offers 5,000 requests a
-/// second in all (paced); with one, only paced at that rate. Each run has a warm-up and then S seconds, and
+/// second in all, at most 25 a session (paced); with one, only paced at that rate. Each run has a warm-up and then S seconds, and
 /// prints requests per second and latency percentiles of those S seconds. Against its own server it also
 /// prints, on its last line, the requests per second (saturated when it ran) over the fsyncs per second that
 /// disk manages, probed just before and just after.

@@ -4,8 +4,8 @@ namespace Bench.Load;
 
 /// <summary>
 /// "--sessions N --seconds S [--rate R] [--url URL]", bounded so a run cannot grow without limit. Without a
-/// rate the run saturates the server and then paces it at <see cref="DefaultRate"/>; with one it only paces,
-/// at R requests a second in all. Without a URL the server runs in-process; with one, the run goes to that
+/// rate the run saturates the server and then paces it at <see cref="PacedRate"/>; with one it only paces, at
+/// R requests a second in all. Without a URL the server runs in-process; with one, the run goes to that
 /// server, signing with the password in <see cref="PasswordVariable"/>.
 /// </summary>
 public sealed record LoadSettings(int Sessions, int Seconds, Uri? Url = null, int? Rate = null)
@@ -18,8 +18,14 @@ public sealed record LoadSettings(int Sessions, int Seconds, Uri? Url = null, in
     /// <summary>Whether the run starts with the closed loop, each request sent as soon as the last was answered.</summary>
     public bool Saturates => Rate is null;
 
+    /// <summary>
+    /// Without a rate, no session is asked for more than this many requests a second (the pace of 200 sessions at
+    /// the default rate), so that a small run measures latency rather than a backlog no player would build.
+    /// </summary>
+    public const int DefaultRatePerSession = 25;
+
     /// <summary>The requests a second the sessions offer together in the paced run.</summary>
-    public int PacedRate => Rate ?? DefaultRate;
+    public int PacedRate => Rate ?? Math.Min(DefaultRate, Sessions * DefaultRatePerSession);
 
     /// <summary>The same variable the server reads its signing password from; never a command-line argument.</summary>
     public const string PasswordVariable = "ORVANE_SERVER_Signing__Password";

@@ -48,10 +48,13 @@ public class PacedLoadTests
     }
 
     [Theory]
-    [InlineData(new string[0], true, 5000)]
+    [InlineData(new string[0], true, 1250)]
+    [InlineData(new[] { "--sessions", "200" }, true, 5000)]
+    [InlineData(new[] { "--sessions", "1000" }, true, 5000)]
+    [InlineData(new[] { "--sessions", "20", "--seconds", "30" }, true, 500)]
     [InlineData(new[] { "--rate", "800" }, false, 800)]
     [InlineData(new[] { "--sessions", "1000", "--rate", "5000", "--seconds", "5" }, false, 5000)]
-    public void Without_a_rate_the_run_saturates_then_paces_with_one_it_only_paces(string[] args, bool saturates, int rate)
+    public void Without_a_rate_the_run_saturates_then_paces_at_most_25_a_session_with_one_it_only_paces(string[] args, bool saturates, int rate)
     {
         var settings = LoadSettings.Parse(args);
         Assert.Equal(saturates, settings.Saturates);
