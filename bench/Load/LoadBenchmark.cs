@@ -14,10 +14,10 @@ namespace Bench.Load;
 /// "load --sessions N --seconds S [--rate R] [--url URL]": the game server program on a free loopback port with
 /// a throw-away database, or the running server at URL; N guests sign in, open sessions and roll and arrive.
 /// Without a rate they first do so back to back (saturated), then on a schedule that offers 5,000 requests a
-/// second in all, at most 25 a session (paced); with one, only paced at that rate. Each run has a warm-up and then S seconds, and
-/// prints requests per second and latency percentiles of those S seconds. Against its own server it also
-/// prints, on its last line, the requests per second (saturated when it ran) over the fsyncs per second that
-/// disk manages, probed just before and just after.
+/// second in all, at most 25 a session (paced); with one, only paced at that rate. Each run has a warm-up and
+/// then S seconds, and prints requests per second and latency percentiles of those S seconds. Against its own
+/// server it also prints, on its last line, the requests per second (saturated when it ran) over the fsyncs
+/// per second that disk manages, probed just before and just after.
 /// </summary>
 public static class LoadBenchmark
 {
@@ -157,6 +157,11 @@ public static class LoadBenchmark
         catch (Exception e) when (e is HttpRequestException or WebSocketException or InvalidOperationException or IOException)
         {
             Console.Error.WriteLine("load: " + e.Message);
+            return 1;
+        }
+        catch (OperationCanceledException)
+        {
+            Console.Error.WriteLine($"load: the server still owed replies {DrainLimit.TotalSeconds:0} s after the run's end");
             return 1;
         }
     }
