@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Rendering;
 
@@ -7,17 +9,23 @@ namespace Game.Art;
 /// <summary>
 /// A small painter for icons and tile faces: shapes given by signed distances, so every edge is smooth at any
 /// size. Coordinates are fractions of the canvas (0 to 1, y down); a shape may fade from one colour at its top
-/// to another at its bottom.
+/// to another at its bottom. <see cref="ToTexture"/> finishes the canvas: its float pixels go back to a shared
+/// pool, so the many faces painted while a scene loads reuse a few buffers instead of each leaving one behind.
 /// </summary>
 internal sealed class ArtCanvas
 {
-    private readonly Vector4[] _pixels;
+    private readonly int _count;
+    private Vector4[]? _buffer;
 
     public ArtCanvas(int size)
     {
         Size = size;
-        _pixels = new Vector4[size * size];
+        _count = size * size;
+        _buffer = ArrayPool<Vector4>.Shared.Rent(_count);
+        Array.Clear(_buffer, 0, _count);
     }
+
+    private Span<Vector4> Pixels => (_buffer ?? throw new InvalidOperationException("The canvas was finished by ToTexture.")).AsSpan(0, _count);
 
     public int Size { get; }
 
@@ -34,7 +42,7 @@ internal sealed class ArtCanvas
 
     public void ResetFrame() => Frame(0f, 0f, 1f);
 
-    public void Fill(Color color) => Array.Fill(_pixels, color.ToVector4());
+    public void Fill(Color color) => Pixels.Fill(color.ToVector4());
 
     public void Circle(float cx, float cy, float r, Color color, Color? bottom = null) =>
         Shape(cx - r, cy - r, cx + r, cy + r, color, bottom, p => Vector2.Distance(p, new Vector2(cx, cy)) - r);
@@ -157,17 +165,16 @@ internal sealed class ArtCanvas
         Polygon(points, color);
     }
 
+    /// <summary>The painted texture; the canvas cannot be painted on afterwards.</summary>
     public Texture2D ToTexture(string name)
     {
         var texture = new Texture2D(Size, Size) { Name = name };
-        var colors = new Color[_pixels.Length];
-        for (var i = 0; i < colors.Length; i++)
-        {
-            colors[i] = _pixels[i];
-        }
 
-        texture.SetPixels(colors);
+        // A colour is four floats like the pixels, so they are read as colours without a copy.
+        texture.SetPixels(MemoryMarshal.Cast<Vector4, Color>(Pixels));
         texture.Apply();
+        ArrayPool<Vector4>.Shared.Return(_buffer!);
+        _buffer = null;
         return texture;
     }
 
@@ -181,6 +188,7 @@ internal sealed class ArtCanvas
         var a = top.ToVector4();
         var b = (bottom ?? top).ToVector4();
         var height = MathF.Max(y1 - y0, 1e-5f);
+        var pixels = Pixels;
         for (var y = iy0; y <= iy1; y++)
         {
             var py = ((y + 0.5f) / Size - Origin.Y) / Scale;
@@ -194,7 +202,7 @@ internal sealed class ArtCanvas
                     continue;
                 }
 
-                ref var dst = ref _pixels[y * Size + x];
+                ref var dst = ref pixels[y * Size + x];
                 var alpha = paint.W * coverage;
                 var outAlpha = alpha + dst.W * (1f - alpha);
                 if (outAlpha <= 1e-6f)

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.ObjectModel;
-using System.Xml.Serialization;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
@@ -17,8 +16,6 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
     public const string LanguageFolder = "Languages/";
 
     public static string EmptyLocaleKey = "__EMPTY_LOCALE_KEY__";
-
-    private static readonly XmlSerializer ContainerSerializer = new(typeof(LocalizationContainer));
 
     public static string LanguagePath => Path.Combine(Resources.Root, "Languages/{0}.xml");
 
@@ -188,8 +185,7 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
         try
         {
             var path = string.Format(LanguagePath, languageType);
-            var container = Serializer.DeSerializeXmlToObject(path, typeof(LocalizationContainer)) as LocalizationContainer;
-            LoadLanguageWithContainer(container);
+            LoadLanguageWithContainer(ReadContainer(path));
         }
         catch (Exception e)
         {
@@ -197,11 +193,31 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
         }
     }
 
+    // A missing or unreadable file gives null, as a failed load.
+    private static LocalizationContainer? ReadContainer(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var file = new StreamReader(path, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return LocalizationXml.Parse(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException or InvalidDataException)
+        {
+            LogTools.LogErrorEditorOnly(nameof(LocalizationManager), "Deserialize Error: " + e);
+            return null;
+        }
+    }
+
     /// <summary>Parses a language file held in text; null when it is not one.</summary>
     public static LocalizationContainer? ParseContainer(string xml)
     {
-        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(xml));
-        return ContainerSerializer.Deserialize(stream) as LocalizationContainer;
+        using var text = new StringReader(xml);
+        return LocalizationXml.Parse(text);
     }
 
     public void Dispose()

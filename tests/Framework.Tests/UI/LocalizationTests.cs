@@ -157,4 +157,22 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("Bonjour", text.Value);
         GameSettings.SetSetting("Language", "English");
     }
+
+    [Theory]
+    [InlineData("<LocalizationContainer><localizationConfigs><LocalizationRow key=\"a\" Content=\"A\" /><LocalizationRow key=\"b\" /></localizationConfigs></LocalizationContainer>", "a=A b=")]
+    [InlineData("<LocalizationContainer><other><LocalizationRow key=\"x\" /></other><localizationConfigs><!-- note --><LocalizationRow key=\"a\" Content=\"A\" extra=\"1\"><LocalizationRow key=\"deep\" /></LocalizationRow></localizationConfigs></LocalizationContainer>", "a=A")]
+    [InlineData("<LocalizationContainer />", "")]
+    [InlineData("<LocalizationContainer><localizationConfigs /><LocalizationRow key=\"x\" /></LocalizationContainer>", "")]
+    public void A_language_file_gives_the_rows_of_its_list_and_passes_over_the_rest(string xml, string rows)
+    {
+        var container = LocalizationManager.ParseContainer(xml)!;
+        Assert.Equal(rows, string.Join(' ', container.localizationConfigs.Select(r => r.key + "=" + r.Content)));
+    }
+
+    [Theory]
+    [InlineData("<Other><localizationConfigs /></Other>")]
+    [InlineData("<LocalizationContainer><localizationConfigs>")]
+    [InlineData("<!DOCTYPE x [<!ENTITY e \"big\">]><LocalizationContainer />")]
+    public void A_file_that_is_not_a_language_file_is_refused(string xml) =>
+        Assert.ThrowsAny<Exception>(() => LocalizationManager.ParseContainer(xml));
 }
