@@ -12,6 +12,9 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
 {
     public static int kBufferSize = 20;
 
+    // Every sound and effect goes back with a timed return: the requests that are done are used again.
+    private readonly Stack<DespawnRequest> _spareRequests = new();
+
     public Dictionary<string, SpawnPool>? Pools { get; private set; }
 
     public List<DespawnRequest>? DespawnRequests { get; private set; }
@@ -98,7 +101,7 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
         var pool = GetOrCreateSpawnPool(poolObject.PoolId)!;
 
         // A new return replaces a pending one, so the object is pooled once.
-        DespawnRequests.RemoveAll(r => ReferenceEquals(r.Target, poolObject));
+        CancelPendingReturn(poolObject);
         if (delay <= 0f)
         {
             pool.AddToPool(poolObject);
@@ -110,7 +113,10 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
             return true;
         }
 
-        DespawnRequests.Add(new DespawnRequest { Target = poolObject, DespawnTime = Time.TimeSinceStart + delay });
+        var request = _spareRequests.TryPop(out var spare) ? spare : new DespawnRequest();
+        request.Target = poolObject;
+        request.DespawnTime = Time.TimeSinceStart + delay;
+        DespawnRequests.Add(request);
         return true;
     }
 
@@ -146,7 +152,9 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
             if (request.DespawnTime < now)
             {
                 DespawnRequests.RemoveAt(i);
-                if (request.Target is { } target && target.GetSceneObject().IsAlive())
+                var target = request.Target;
+                Recycle(request);
+                if (target is not null && target.GetSceneObject().IsAlive())
                 {
                     GetOrCreateSpawnPool(target.PoolId)?.AddToPool(target);
                 }
@@ -155,4 +163,23 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
     }
 
     protected override void Update() => UpdateDespawnRequest();
+
+    private void CancelPendingReturn(IPoolObject poolObject)
+    {
+        for (var i = DespawnRequests!.Count - 1; i >= 0; i--)
+        {
+            var request = DespawnRequests[i];
+            if (ReferenceEquals(request.Target, poolObject))
+            {
+                DespawnRequests.RemoveAt(i);
+                Recycle(request);
+            }
+        }
+    }
+
+    private void Recycle(DespawnRequest request)
+    {
+        request.Target = null;
+        _spareRequests.Push(request);
+    }
 }
