@@ -213,6 +213,7 @@ public class ChessGameMode : GameMode
         RollDiceRef = GameObject.GetComponent<RollDiceComponent>();
         Resync = GameObject.GetComponent<BoardResync>() ?? GameObject.AddComponent<BoardResync>();
         PlayerCameraControllerRef = GameObject.GetComponent<PlayerCameraController>();
+        _ = GameObject.GetComponent<TurnEffectsWarmUp>() ?? GameObject.AddComponent<TurnEffectsWarmUp>();
         PlayMusic();
     }
 

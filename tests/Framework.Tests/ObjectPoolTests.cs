@@ -98,6 +98,25 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void Warming_makes_the_first_batch_once_and_requests_then_take_from_it()
+    {
+        var (fx, pools, template) = Start();
+        using var _ = fx;
+        Assert.True(pools.Warm(template));
+        var pool = pools.Pools!["Coin"];
+        Assert.Equal(20, pool.Count);
+        Assert.True(pools.Warm(template));
+        Assert.Equal(20, pool.Count);
+
+        var first = pools.GetObjectFromPool(template)!;
+        Assert.Equal(19, pool.Count);
+        Assert.True(first.GetSceneObject().ActiveSelf);
+
+        EngineObject.DestroyImmediate(template);
+        Assert.False(pools.Warm(template));
+    }
+
+    [Fact]
     public void A_timed_return_put_off_or_done_leaves_nothing_behind_for_the_next_one()
     {
         var (fx, pools, template) = Start();

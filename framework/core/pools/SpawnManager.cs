@@ -78,6 +78,20 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
         return taken;
     }
 
+    /// <summary>
+    /// Makes the template's first batch now unless its pool has copies waiting: a scene warms while it loads what its
+    /// first requests would otherwise copy in the middle of play. False when there is nothing to copy.
+    /// </summary>
+    public bool Warm(GameObject? template)
+    {
+        if (Pools is null || !template.IsAlive() || GetOrCreateSpawnPool(template.Name) is not { } pool)
+        {
+            return false;
+        }
+
+        return pool.Count > 0 || pool.CreateBuffer(template);
+    }
+
     /// <summary>Gives an object back at once (<paramref name="delay"/> &lt;= 0) or after that many seconds of game time.</summary>
     public bool AddObjectToPool(IPoolObject? poolObject, float delay)
     {
