@@ -10,7 +10,9 @@ namespace Orvane.Core;
 /// </summary>
 public sealed class NonmainThreadActionDispatcher : MonoSingleton<NonmainThreadActionDispatcher>
 {
-    private static readonly Queue<Action<NonmainThreadActionDispatcher>> executionQueue = new();
+    // An action runs as it is drained; a routine starts on the draining dispatcher. Neither is wrapped, so a drain
+    // makes nothing of its own.
+    private static readonly Queue<(Action? Action, IEnumerator? Routine)> executionQueue = new();
 
     private bool isInit;
 
@@ -43,21 +45,17 @@ public sealed class NonmainThreadActionDispatcher : MonoSingleton<NonmainThreadA
         ArgumentNullException.ThrowIfNull(routine);
         lock (executionQueue)
         {
-            executionQueue.Enqueue(dispatcher => dispatcher.StartCoroutine(routine));
+            executionQueue.Enqueue((null, routine));
         }
     }
 
     public static void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        Post(ActionWrapper(action));
-    }
-
-    /// <summary>A routine whose first step calls the action and then yields one frame.</summary>
-    public static IEnumerator ActionWrapper(Action action)
-    {
-        action();
-        yield return null;
+        lock (executionQueue)
+        {
+            executionQueue.Enqueue((action, null));
+        }
     }
 
     /// <summary>Drops what is queued without running it.</summary>
@@ -96,10 +94,17 @@ public sealed class NonmainThreadActionDispatcher : MonoSingleton<NonmainThreadA
         {
             while (executionQueue.Count > 0)
             {
-                var next = executionQueue.Dequeue();
+                var (action, routine) = executionQueue.Dequeue();
                 try
                 {
-                    next(this);
+                    if (action is not null)
+                    {
+                        action();
+                    }
+                    else
+                    {
+                        StartCoroutine(routine!);
+                    }
                 }
                 catch (Exception e)
                 {

@@ -128,7 +128,11 @@ public class ChessGameMode : GameMode
 
     public virtual void OnReceiveMessage(HttpResponseProtocol response, string service, string method)
     {
-        LogTools.LogEditorOnly(this, response.ToJson());
+        if (LogTools.DebugMode)
+        {
+            LogTools.LogEditorOnly(this, response.ToJson());
+        }
+
         if (Resync.IsAlive() && Resync.TakeReply(response, service, method))
         {
             return;
@@ -209,6 +213,7 @@ public class ChessGameMode : GameMode
         RollDiceRef = GameObject.GetComponent<RollDiceComponent>();
         Resync = GameObject.GetComponent<BoardResync>() ?? GameObject.AddComponent<BoardResync>();
         PlayerCameraControllerRef = GameObject.GetComponent<PlayerCameraController>();
+        _ = GameObject.GetComponent<TurnEffectsWarmUp>() ?? GameObject.AddComponent<TurnEffectsWarmUp>();
         PlayMusic();
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -17,6 +18,9 @@ internal static class BodyValues
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         Indented = false,
     };
+
+    private static readonly object BoxedTrue = true;
+    private static readonly object BoxedFalse = false;
 
     internal static Dictionary<string, object?>? ReadObject(JsonElement element)
     {
@@ -39,23 +43,15 @@ internal static class BodyValues
     {
         JsonValueKind.String => value.GetString(),
         JsonValueKind.Number => ReadNumber(value),
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        JsonValueKind.Object or JsonValueKind.Array => JsonNode.Parse(value.GetRawText()),
+        JsonValueKind.True => BoxedTrue,
+        JsonValueKind.False => BoxedFalse,
+        // Read from the document's own bytes: every reply has such values, and their text would be a copy.
+        JsonValueKind.Object or JsonValueKind.Array => JsonNode.Parse(JsonMarshal.GetRawUtf8Value(value)),
         _ => null,
     };
 
-    private static object ReadNumber(JsonElement value)
-    {
-        var raw = value.GetRawText();
-        var whole = raw.IndexOfAny(['.', 'e', 'E']) < 0;
-        if (whole && value.TryGetInt64(out var l))
-        {
-            return l;
-        }
-
-        return value.GetDouble();
-    }
+    // Only a number written without a fraction or an exponent reads as a whole one.
+    private static object ReadNumber(JsonElement value) => value.TryGetInt64(out var l) ? l : value.GetDouble();
 
     /// <summary>The text form every typed reader parses.</summary>
     internal static string TextForm(object value) => value switch

@@ -52,22 +52,32 @@ internal sealed class SessionTraffic : IWebSocketPlatformInterface
 
     public void SendAsync(string message)
     {
-        if (Key(message, "type", "method") is { } key && !Unanswered.Contains(key) && !Unanswered.Contains(key.Split('/')[0]))
-        {
-            _waiting[key] = _waiting.GetValueOrDefault(key) + 1;
-            Waiting++;
-        }
-
+        Note(message);
         _inner.SendAsync(message);
     }
 
     public void SendAsync(byte[] message) => _inner.SendAsync(message);
+
+    public void SendText(byte[] utf8)
+    {
+        Note(System.Text.Encoding.UTF8.GetString(utf8));
+        _inner.SendText(utf8);
+    }
 
     public void AddBehaviour(IWebSocketBehaviour behaviour) => _inner.AddBehaviour(behaviour);
 
     public void ClearBehaviours() => _inner.ClearBehaviours();
 
     public void BindEventReceiver(IWebSocketPlatformEventReciver receiver) => _inner.BindEventReceiver(new Receiver(this, receiver));
+
+    private void Note(string message)
+    {
+        if (Key(message, "type", "method") is { } key && !Unanswered.Contains(key) && !Unanswered.Contains(key.Split('/')[0]))
+        {
+            _waiting[key] = _waiting.GetValueOrDefault(key) + 1;
+            Waiting++;
+        }
+    }
 
     private void Forget()
     {

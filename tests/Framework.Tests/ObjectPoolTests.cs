@@ -98,6 +98,55 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void Warming_makes_the_first_batch_once_and_requests_then_take_from_it()
+    {
+        var (fx, pools, template) = Start();
+        using var _ = fx;
+        Assert.True(pools.Warm(template));
+        var pool = pools.Pools!["Coin"];
+        Assert.Equal(20, pool.Count);
+        Assert.True(pools.Warm(template));
+        Assert.Equal(20, pool.Count);
+
+        var first = pools.GetObjectFromPool(template)!;
+        Assert.Equal(19, pool.Count);
+        Assert.True(first.GetSceneObject().ActiveSelf);
+
+        EngineObject.DestroyImmediate(template);
+        Assert.False(pools.Warm(template));
+    }
+
+    [Fact]
+    public void A_timed_return_put_off_or_done_leaves_nothing_behind_for_the_next_one()
+    {
+        var (fx, pools, template) = Start();
+        using var _ = fx;
+        var first = pools.GetObjectFromPool(template)!;
+        var second = pools.GetObjectFromPool(template)!;
+
+        // The first one's return is put off, the second one's due soon, and once more after it came back.
+        pools.AddObjectToPool(first, 1f);
+        pools.AddObjectToPool(first, 3f);
+        pools.AddObjectToPool(second, 1f);
+        fx.Host.RunFor(1.25, Frame);
+        Assert.True(first.GetSceneObject().ActiveSelf);
+        Assert.False(second.GetSceneObject().ActiveSelf);
+
+        var third = pools.GetObjectFromPool(template)!;
+        pools.AddObjectToPool(third, 0.5f);
+        fx.Host.RunFor(1, Frame);
+        Assert.True(first.GetSceneObject().ActiveSelf);
+        Assert.False(third.GetSceneObject().ActiveSelf);
+
+        fx.Host.RunFor(1, Frame);
+        Assert.False(first.GetSceneObject().ActiveSelf);
+        Assert.Empty(pools.DespawnRequests!);
+        var pool = pools.Pools!["Coin"];
+        Assert.Equal(20, pool.Count);
+        Assert.Equal(20, pool.PoolObjects.Distinct().Count());
+    }
+
+    [Fact]
     public void A_lifetime_sends_each_hand_out_back_by_itself()
     {
         var (fx, pools, template) = Start(lifeTime: 3f);

@@ -11,6 +11,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
 {
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioMixerGroup> _mixers = new(StringComparer.Ordinal);
+    private readonly List<AudioTransition> _advancing = new();
     private bool isInit;
 
     public List<AudioSource> PlayingAudioSources { get; private set; } = new();
@@ -301,7 +302,10 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
             return;
         }
 
-        foreach (var transition in UpdateList.ToList())
+        // A fade runs every frame: it is walked over a reused copy, as a finished one leaves the list meanwhile.
+        _advancing.Clear();
+        _advancing.AddRange(UpdateList);
+        foreach (var transition in _advancing)
         {
             transition.Advance();
             if (!transition.NeedDelete)
@@ -317,6 +321,8 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
             transition.ResetFlags();
             UpdateList.Remove(transition);
         }
+
+        _advancing.Clear();
     }
 
     private bool Ready()

@@ -12,6 +12,9 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
 {
     public static int kBufferSize = 20;
 
+    // Every sound and effect goes back with a timed return: the requests that are done are used again.
+    private readonly Stack<DespawnRequest> _spareRequests = new();
+
     public Dictionary<string, SpawnPool>? Pools { get; private set; }
 
     public List<DespawnRequest>? DespawnRequests { get; private set; }
@@ -75,6 +78,20 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
         return taken;
     }
 
+    /// <summary>
+    /// Makes the template's first batch now unless its pool has copies waiting: a scene warms while it loads what its
+    /// first requests would otherwise copy in the middle of play. False when there is nothing to copy.
+    /// </summary>
+    public bool Warm(GameObject? template)
+    {
+        if (Pools is null || !template.IsAlive() || GetOrCreateSpawnPool(template.Name) is not { } pool)
+        {
+            return false;
+        }
+
+        return pool.Count > 0 || pool.CreateBuffer(template);
+    }
+
     /// <summary>Gives an object back at once (<paramref name="delay"/> &lt;= 0) or after that many seconds of game time.</summary>
     public bool AddObjectToPool(IPoolObject? poolObject, float delay)
     {
@@ -98,7 +115,7 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
         var pool = GetOrCreateSpawnPool(poolObject.PoolId)!;
 
         // A new return replaces a pending one, so the object is pooled once.
-        DespawnRequests.RemoveAll(r => ReferenceEquals(r.Target, poolObject));
+        CancelPendingReturn(poolObject);
         if (delay <= 0f)
         {
             pool.AddToPool(poolObject);
@@ -110,7 +127,10 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
             return true;
         }
 
-        DespawnRequests.Add(new DespawnRequest { Target = poolObject, DespawnTime = Time.TimeSinceStart + delay });
+        var request = _spareRequests.TryPop(out var spare) ? spare : new DespawnRequest();
+        request.Target = poolObject;
+        request.DespawnTime = Time.TimeSinceStart + delay;
+        DespawnRequests.Add(request);
         return true;
     }
 
@@ -146,7 +166,9 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
             if (request.DespawnTime < now)
             {
                 DespawnRequests.RemoveAt(i);
-                if (request.Target is { } target && target.GetSceneObject().IsAlive())
+                var target = request.Target;
+                Recycle(request);
+                if (target is not null && target.GetSceneObject().IsAlive())
                 {
                     GetOrCreateSpawnPool(target.PoolId)?.AddToPool(target);
                 }
@@ -155,4 +177,23 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
     }
 
     protected override void Update() => UpdateDespawnRequest();
+
+    private void CancelPendingReturn(IPoolObject poolObject)
+    {
+        for (var i = DespawnRequests!.Count - 1; i >= 0; i--)
+        {
+            var request = DespawnRequests[i];
+            if (ReferenceEquals(request.Target, poolObject))
+            {
+                DespawnRequests.RemoveAt(i);
+                Recycle(request);
+            }
+        }
+    }
+
+    private void Recycle(DespawnRequest request)
+    {
+        request.Target = null;
+        _spareRequests.Push(request);
+    }
 }

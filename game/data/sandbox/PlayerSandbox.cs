@@ -79,7 +79,11 @@ public class PlayerSandbox : Singleton<PlayerSandbox>
             return;
         }
 
-        LogTools.LogEditorOnly(this, "Received HTTP Message: " + response.ToJson() + " - " + service + " - " + method);
+        // The reply is written out again only for a log that is on: this runs for every reply.
+        if (LogTools.DebugMode)
+        {
+            LogTools.LogEditorOnly(this, "Received HTTP Message: " + response.ToJson() + " - " + service + " - " + method);
+        }
         AIChatHandler?.OnReceiveMessage(response, service, method);
         CharacterHandler?.OnReceiveMessage(response, service, method);
         ChessBoardHandler?.OnReceiveMessage(response, service, method);

@@ -88,7 +88,11 @@ public class BuildingAreaGameMode : GameMode
             return;
         }
 
-        LogTools.LogEditorOnly(this, response.ToJson());
+        if (LogTools.DebugMode)
+        {
+            LogTools.LogEditorOnly(this, response.ToJson());
+        }
+
         switch (method)
         {
             case MethodUnlock:

@@ -26,6 +26,7 @@ public class ReconnectToServerComponent : Behaviour
     private int _reconnections;
     private bool _listening;
     private bool _gaveUp;
+    private readonly WallPause _pause = new();
 
     /// <summary>The wall clock the waits are measured on; tests put the host's clock here.</summary>
     public static IClock Clock { get; set; } = new StopwatchClock();
@@ -139,14 +140,14 @@ public class ReconnectToServerComponent : Behaviour
         {
             if (!CanCheck || ConnectionProcessing || IsConnected() || _gaveUp)
             {
-                yield return WallSeconds(2f);
+                yield return _pause.Start(2f);
                 continue;
             }
 
             UIReconnectingLayer.ShowLayer(this.GetLocalizedText("reconnect-start-des"));
             ConnectionNotices.Raise(EConnectionNotice.Reconnecting, "the connection to the game server was lost; reconnecting");
             CanCheck = false;
-            yield return WallSeconds(2f);
+            yield return _pause.Start(2f);
 
             while (_reconnections < maxReconnectAttempts && !IsConnected() && !_gaveUp)
             {
@@ -160,7 +161,7 @@ public class ReconnectToServerComponent : Behaviour
                 yield return Reconnect();
             }
 
-            yield return WallSeconds(2f);
+            yield return _pause.Start(2f);
         }
     }
 
@@ -170,6 +171,20 @@ public class ReconnectToServerComponent : Behaviour
         while (Clock.Now < end)
         {
             yield return null;
+        }
+    }
+
+    /// <summary>A wait on <see cref="Clock"/>, reused for the watch's own pauses: it checks every two seconds for as long as the game runs.</summary>
+    private sealed class WallPause : CustomYieldInstruction
+    {
+        private double _end;
+
+        public override bool KeepWaiting => Clock.Now < _end;
+
+        public WallPause Start(float seconds)
+        {
+            _end = Clock.Now + seconds;
+            return this;
         }
     }
 

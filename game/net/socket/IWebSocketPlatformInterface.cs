@@ -13,6 +13,9 @@ public interface IWebSocketPlatformInterface
 
     void SendAsync(byte[] message);
 
+    /// <summary>Sends UTF-8 bytes as a text message; they are only read from then on, so one array may be sent again.</summary>
+    void SendText(byte[] utf8);
+
     void AddBehaviour(IWebSocketBehaviour behaviour);
 
     void ClearBehaviours();

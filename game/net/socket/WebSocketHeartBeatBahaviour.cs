@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text;
 using Engine;
 
 namespace Orvane.Core;
@@ -6,6 +7,9 @@ namespace Orvane.Core;
 /// <summary>Sends the heartbeat when the connection opens and then every <see cref="HeartbeatGap"/> seconds.</summary>
 public sealed class WebSocketHeartBeatBahaviour : Behaviour, IWebSocketBehaviour
 {
+    // Encoded once: the same beat goes out every few seconds for as long as the game runs.
+    private byte[]? _heartBeatBytes;
+
     public WaitForSeconds? HeartbeatGap { get; private set; }
 
     public Coroutine? HeartBeatCoroutine { get; private set; }
@@ -20,7 +24,11 @@ public sealed class WebSocketHeartBeatBahaviour : Behaviour, IWebSocketBehaviour
         WebSocketInterface = impl;
     }
 
-    public void SetHeartBeatMessage(string message) => HeartBeatMessage = message;
+    public void SetHeartBeatMessage(string message)
+    {
+        HeartBeatMessage = message;
+        _heartBeatBytes = Encoding.UTF8.GetBytes(message);
+    }
 
     public void OnConnected()
     {
@@ -58,9 +66,9 @@ public sealed class WebSocketHeartBeatBahaviour : Behaviour, IWebSocketBehaviour
         LogTools.LogEditorOnly(this, "WebSocket开启心跳检测");
         while (WebSocketInterface is not null && WebSocketInterface.IsConnected())
         {
-            if (HeartBeatMessage is not null)
+            if (_heartBeatBytes is not null)
             {
-                WebSocketInterface.SendAsync(HeartBeatMessage);
+                WebSocketInterface.SendText(_heartBeatBytes);
             }
 
             yield return HeartbeatGap;

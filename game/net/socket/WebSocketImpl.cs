@@ -23,6 +23,10 @@ public class WebSocketImpl : Behaviour, IWebSocketPlatformInterface
 
     public virtual void SendAsync(byte[] message) => LogTools.LogErrorEditorOnly(this, "Send byte is not implement.");
 
+    public virtual void SendText(byte[] utf8)
+    {
+    }
+
     public void AddBehaviour(IWebSocketBehaviour behaviour)
     {
         behaviour.Initialize(this);

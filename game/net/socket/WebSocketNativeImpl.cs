@@ -114,6 +114,8 @@ public sealed class WebSocketNativeImpl : WebSocketImpl
 
     public override void SendAsync(byte[] message) => Send(message, WebSocketMessageType.Binary);
 
+    public override void SendText(byte[] utf8) => Send(utf8, WebSocketMessageType.Text);
+
     protected override void OnDestroy()
     {
         SocketRun? run;
@@ -190,8 +192,10 @@ public sealed class WebSocketNativeImpl : WebSocketImpl
                 return;
             }
 
-            foreach (var behaviour in SocketBehaviours.ToArray())
+            // Every reply comes this way: the list is walked as it stands rather than copied each time.
+            for (var i = 0; i < SocketBehaviours.Count; i++)
             {
+                var behaviour = SocketBehaviours[i];
                 behaviour.OnMessage(bytes);
                 behaviour.OnMessage(text);
             }

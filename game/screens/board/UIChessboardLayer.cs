@@ -256,9 +256,11 @@ public class UIChessboardLayer : UILayer
             yield return null;
         }
 
+        // Found once: the layout is built by now, and a search every half second makes a new array each time.
+        var go = ScreenParts.Find<Button>(this, "BtnGO");
         while (true)
         {
-            if (ScreenParts.Find<Button>(this, "BtnGO") is { } go)
+            if (go.IsAlive())
             {
                 go.Interactable = GameModeRef.RollDiceRef.CanRollDice();
             }

@@ -41,6 +41,8 @@ public sealed class FakeConnection : IWebSocketPlatformInterface
     {
     }
 
+    public void SendText(byte[] utf8) => Sent.Add(System.Text.Encoding.UTF8.GetString(utf8));
+
     public void AddBehaviour(IWebSocketBehaviour behaviour)
     {
         behaviour.Initialize(this);

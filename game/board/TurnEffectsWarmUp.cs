@@ -1,0 +1,56 @@
+using System.Collections;
+using Engine;
+using Orvane.Core;
+
+namespace Game;
+
+/// <summary>
+/// Copies what a turn shows into its pools while the board loads, one template a frame: the floating numbers and
+/// tips, the coin burst, the chance card's effect and characters, the step sound and the land labels. Otherwise the
+/// first landing on each kind of square copies its template twenty times in the middle of play. Pools live with
+/// their scene, so every visit of the board warms them again.
+/// </summary>
+public class TurnEffectsWarmUp : Behaviour
+{
+    protected override void Start() => StartCoroutine(Warm());
+
+    /// <summary>The templates a turn on the board can ask for, by their names in the settings.</summary>
+    public static IEnumerable<string> TemplateNames()
+    {
+        if (EffectInstance.Instance?.Settings is { } effects)
+        {
+            yield return effects.vfxCoinDiceToken;
+            yield return effects.tip;
+            yield return effects.vfxChance;
+            yield return effects.actionChanceGood;
+            yield return effects.actionChanceBad;
+            yield return effects.uiEffectCoinNumber;
+            yield return effects.uiEffectDiceNumber;
+            yield return effects.uiEffectTokenNumber;
+            yield return effects.uiEffectMinusCoinNumber;
+            yield return effects.uiEffectLandUpgradeTimer;
+            yield return effects.uiBankCoinTip;
+        }
+
+        if (AudioInstance.Instance?.Settings is { } audio)
+        {
+            yield return audio.SoundPrefab;
+        }
+
+        yield return LandMarkerTemplates.LevelLabel;
+    }
+
+    private static IEnumerator Warm()
+    {
+        // The board's own first frames come first.
+        yield return null;
+        foreach (var name in TemplateNames())
+        {
+            if (GameTemplates.Has(name) && SpawnManager.Instance is { } pools)
+            {
+                pools.Warm(GameTemplates.Get(name));
+                yield return null;
+            }
+        }
+    }
+}
