@@ -108,7 +108,8 @@ public sealed class NonmainThreadActionDispatcher : MonoSingleton<NonmainThreadA
                 }
                 catch (Exception e)
                 {
-                    LogTools.LogErrorEditorOnly(this, e.Message);
+                    // Posted work is the game's own (replies, sign-in steps): a failure must show outside debug runs too.
+                    LogTools.LogToScreen(this, "A posted action failed: " + e, 2);
                 }
             }
         }

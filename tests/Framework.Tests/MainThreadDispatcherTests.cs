@@ -52,9 +52,11 @@ public class MainThreadDispatcherTests
         dispatcher.Enqueue(() => order.Add("b"));
 
         dispatcher.Init(); // a second Init keeps the queue
+        LogTools.DebugMode = false; // a failure is reported in a player's run too
         fx.RunFrames(1);
 
         Assert.Equal(["a", "b", "nested"], order);
+        Assert.True(fx.Logged("boom"));
         Assert.Equal(0, NonmainThreadActionDispatcher.PendingCount);
     }
 
