@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -12,7 +13,7 @@ namespace Game;
 /// "MatchScene": the match-three board of 8 rows and 7 columns on a purple tray under a bright sky, the
 /// countdown badge and the four kind counters above it, the cascade call-out, the result card and the black screen.
 /// </summary>
-public sealed class MatchScene : SceneDefinition
+public sealed class MatchScene : PartedSceneDefinition
 {
     public const string SceneName = "MatchScene";
     public const int Rows = 8;
@@ -25,7 +26,7 @@ public sealed class MatchScene : SceneDefinition
     {
     }
 
-    public override void Build(Scene scene)
+    public override IEnumerable BuildParts(Scene scene)
     {
         var canvas = (RectTransform)SceneBasics.Build(framework: !FrameworkInitializer.bInitialized);
         RenderSettings.SkyTopColor = MiniGamePalette.SkyTop;
@@ -35,11 +36,16 @@ public sealed class MatchScene : SceneDefinition
         MiniGameStage.Camera(9.9f);
         MiniGameStage.Light();
         MiniGameStage.Bubbles();
+        yield return null;
 
         BuildTray();
         var container = BuildContainer();
-        var countdown = BuildScreens(canvas);
+        yield return null;
 
+        var countdown = BuildPlayScreen(canvas);
+        yield return null;
+
+        MiniGameStage.Screens(canvas);
         var modeObject = new GameObject("GameMode");
         modeObject.SetActive(false);
         var mode = modeObject.AddComponent<MatchThreeGameMode>();
@@ -112,7 +118,7 @@ public sealed class MatchScene : SceneDefinition
     }
 
     // Returns the countdown label.
-    private static Text BuildScreens(RectTransform canvas)
+    private static Text BuildPlayScreen(RectTransform canvas)
     {
         var layer = MiniGameUi.Layer<UIMatchThreeLayer>(canvas);
         var top = new Vector2(0.5f, 1f);
@@ -137,10 +143,6 @@ public sealed class MatchScene : SceneDefinition
         var hint = MiniGameUi.Panel("Hint", layer.Transform, new Color(1f, 1f, 1f, 0.85f), 44f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(880f, 96f));
         MiniGameUi.Localized("Hint text", hint.Transform, "match-three-hint", 38f, MiniGamePalette.Violet, Vector2.Zero, new Vector2(840f, 80f));
         layer.tmpCombo = MiniGameUi.LanguageFont("Combo", layer.Transform, 76f, MiniGamePalette.Gold, new Vector2(0f, -700f), new Vector2(900f, 110f));
-
-        MiniGameStage.StatsBar(canvas);
-        MiniGameStage.ResultAndBlackScreen(canvas);
-        MiniGameStage.Presentation(canvas);
         return time;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using _Scripts.UI.Common;
 using Engine;
@@ -15,7 +16,7 @@ namespace Game;
 /// (chest, dollar, coin) with their lamps above it, the countdown, the tutorial's pointing hand, the result card
 /// and the black screen.
 /// </summary>
-public sealed class ScratchScene : SceneDefinition
+public sealed class ScratchScene : PartedSceneDefinition
 {
     public const string SceneName = "ScratchScene";
     public const int Side = 3;
@@ -28,7 +29,7 @@ public sealed class ScratchScene : SceneDefinition
     {
     }
 
-    public override void Build(Scene scene)
+    public override IEnumerable BuildParts(Scene scene)
     {
         var canvas = (RectTransform)SceneBasics.Build(framework: !FrameworkInitializer.bInitialized);
         RenderSettings.SkyTopColor = Color.FromHex("#FFB86B");
@@ -38,15 +39,31 @@ public sealed class ScratchScene : SceneDefinition
         MiniGameStage.Camera(9.9f);
         MiniGameStage.Light();
         MiniGameStage.Bubbles();
+        yield return null;
 
         // A scratched cover flies out past the right edge level with the card, clear of the prize panel at the top.
         var moveTarget = new GameObject("MoveTarget");
         moveTarget.Transform.Position = new Vector3(9.5f, CardCentre.Y, 6f);
         moveTarget.AddComponent<WorldObjectRegister>().Key = ScratchObject.MoveTargetKey;
 
-        var card = BuildCard(out var cells);
+        var card = BuildCard();
+        var cells = new List<ScratchObject>();
+        for (var r = 0; r < Side; r++)
+        {
+            for (var c = 0; c < Side; c++)
+            {
+                var at = new Vector3((c - (Side - 1) / 2f) * CellSize, ((Side - 1) / 2f - r) * CellSize, 0f);
+                cells.Add(BuildCell(card.Transform, at, r * Side + c));
+            }
+
+            yield return null;
+        }
+
         var finger = BuildFinger(cells[Side * Side / 2]);
-        var countdown = BuildScreens(canvas, out var hint);
+        var countdown = BuildPlayScreen(canvas, out var hint);
+        yield return null;
+
+        MiniGameStage.Screens(canvas);
 
         var modeObject = new GameObject("GameMode");
         modeObject.SetActive(false);
@@ -69,7 +86,8 @@ public sealed class ScratchScene : SceneDefinition
         modeObject.SetActive(true);
     }
 
-    private static GameObject BuildCard(out List<ScratchObject> cells)
+    // The card's rim and face; the cells go on it a row at a time.
+    private static GameObject BuildCard()
     {
         var card = new GameObject("Card");
         card.Transform.Position = CardCentre;
@@ -80,17 +98,6 @@ public sealed class ScratchScene : SceneDefinition
         var face = Primitives.Create(Mesh.CreateRoundedBox(new Vector3(span, span, 0.4f), 0.5f, 6), "Face", MiniGamePalette.Card);
         face.Transform.SetParent(card.Transform, false);
         face.Transform.LocalPosition = new Vector3(0f, 0f, -0.55f);
-
-        cells = new List<ScratchObject>();
-        for (var r = 0; r < Side; r++)
-        {
-            for (var c = 0; c < Side; c++)
-            {
-                var at = new Vector3((c - (Side - 1) / 2f) * CellSize, ((Side - 1) / 2f - r) * CellSize, 0f);
-                cells.Add(BuildCell(card.Transform, at, r * Side + c));
-            }
-        }
-
         return card;
     }
 
@@ -154,7 +161,7 @@ public sealed class ScratchScene : SceneDefinition
     }
 
     // Returns the countdown label.
-    private static Text BuildScreens(RectTransform canvas, out Text hintText)
+    private static Text BuildPlayScreen(RectTransform canvas, out Text hintText)
     {
         var layer = MiniGameUi.Layer<UIScratchLayer>(canvas);
         var top = new Vector2(0.5f, 1f);
@@ -174,10 +181,6 @@ public sealed class ScratchScene : SceneDefinition
 
         var hint = MiniGameUi.Panel("Hint", layer.Transform, new Color(1f, 1f, 1f, 0.85f), 44f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(880f, 96f));
         hintText = MiniGameUi.Localized("Hint text", hint.Transform, ScratchGameMode.HintKey, 38f, MiniGamePalette.Coral, Vector2.Zero, new Vector2(840f, 80f));
-
-        MiniGameStage.StatsBar(canvas);
-        MiniGameStage.ResultAndBlackScreen(canvas);
-        MiniGameStage.Presentation(canvas);
         return countdown;
     }
 
