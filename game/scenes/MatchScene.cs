@@ -59,6 +59,21 @@ public sealed class MatchScene : PartedSceneDefinition
         modeObject.SetActive(true);
     }
 
+    /// <summary>Paints the kind counters' icons on a worker, so the build finds them made (started behind the black screen).</summary>
+    public static Task WarmUpIcons() => Task.Run(static () =>
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            CounterIcon(i);
+        }
+    });
+
+    private static Sprite CounterIcon(int index)
+    {
+        var kind = "box-0" + (index + 1);
+        return MiniGameUi.Shape(kind, MiniGameShapes.ForKind(kind), MiniGamePalette.ForKind(kind));
+    }
+
     private static void BuildTray()
     {
         var width = Columns * GridSize + 0.6f;
@@ -135,7 +150,7 @@ public sealed class MatchScene : PartedSceneDefinition
         {
             var kind = "box-0" + (i + 1);
             var chip = MiniGameUi.Panel("Counter " + kind, layer.Transform, Color.White, 48f, top, new Vector2(columns[i], -300f), new Vector2(200f, 96f));
-            MiniGameUi.Icon("Icon", chip.Transform, MiniGameUi.Shape(kind, MiniGameShapes.ForKind(kind), MiniGamePalette.ForKind(kind)), Color.White, new Vector2(-54f, 0f), 70f);
+            MiniGameUi.Icon("Icon", chip.Transform, CounterIcon(i), Color.White, new Vector2(-54f, 0f), 70f);
             labels[i] = MiniGameUi.Label("Count", chip.Transform, "X 0", 42f, MiniGamePalette.Ink, new Vector2(34f, 0f), new Vector2(124f, 80f));
         }
 

@@ -175,14 +175,31 @@ public sealed class ScratchScene : PartedSceneDefinition
         var countdown = MiniGameUi.Label("Countdown text", badge.Transform, string.Empty, 60f, MiniGamePalette.Ink, new Vector2(0f, 2f), new Vector2(104f, 96f));
 
         var board = MiniGameUi.Panel("Prizes", layer.Transform, Color.White, 48f, top, new Vector2(0f, -330f), new Vector2(1000f, 250f));
-        layer.chestGroup = Group(board.Transform, "Chest", -330f, MiniGameUi.Shape("kind-chest", MiniGameShapes.RoundedSquare(0.42f, 0.12f), Color.FromHex("#C77A44")));
-        layer.dollarGroup = Group(board.Transform, "Dollar", 0f, MiniGameUi.Shape("kind-dollar", MiniGameShapes.RoundedSquare(0.3f, 0.08f).Select(p => new Vector2(p.X * 1.5f, p.Y)).ToList(), MiniGamePalette.Mint));
-        layer.coinGroup = Group(board.Transform, "Coin", 330f, MiniGameUi.Shape("kind-coin", MiniGameShapes.Polygon(40, 0.46f), MiniGamePalette.Gold));
+        layer.chestGroup = Group(board.Transform, "Chest", -330f, PrizeIcon(0));
+        layer.dollarGroup = Group(board.Transform, "Dollar", 0f, PrizeIcon(1));
+        layer.coinGroup = Group(board.Transform, "Coin", 330f, PrizeIcon(2));
 
         var hint = MiniGameUi.Panel("Hint", layer.Transform, new Color(1f, 1f, 1f, 0.85f), 44f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(880f, 96f));
         hintText = MiniGameUi.Localized("Hint text", hint.Transform, ScratchGameMode.HintKey, 38f, MiniGamePalette.Coral, Vector2.Zero, new Vector2(840f, 80f));
         return countdown;
     }
+
+    /// <summary>Paints the prize groups' icons on a worker, so the build finds them made (started behind the black screen).</summary>
+    public static Task WarmUpIcons() => Task.Run(static () =>
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            PrizeIcon(i);
+        }
+    });
+
+    // The chest, the dollar and the coin.
+    private static Sprite PrizeIcon(int group) => group switch
+    {
+        0 => MiniGameUi.Shape("kind-chest", MiniGameShapes.RoundedSquare(0.42f, 0.12f), Color.FromHex("#C77A44")),
+        1 => MiniGameUi.Shape("kind-dollar", MiniGameShapes.RoundedSquare(0.3f, 0.08f).Select(p => new Vector2(p.X * 1.5f, p.Y)).ToList(), MiniGamePalette.Mint),
+        _ => MiniGameUi.Shape("kind-coin", MiniGameShapes.Polygon(40, 0.46f), MiniGamePalette.Gold),
+    };
 
     private static ScratchGroup Group(Transform board, string name, float x, Sprite icon)
     {

@@ -39,6 +39,12 @@ public static class MiniGameSquareSteps
     {
         MiniGameBoardReturn.BlackScreen(true);
         MiniGameAudio.WarmUpMusic(scene);
+        _ = scene switch
+        {
+            MatchScene.SceneName => MatchScene.WarmUpIcons(),
+            ScratchScene.SceneName => ScratchScene.WarmUpIcons(),
+            _ => Task.CompletedTask,
+        };
         if (SceneManager.Instance is { } scenes)
         {
             scenes.AddSceneToLoadQueueByName(scene, 1f, false);
