@@ -16,4 +16,11 @@ public abstract class SceneDefinition
     /// held until this returns and then run in creation order.
     /// </summary>
     public abstract void Build(Scene scene);
+
+    /// <summary>
+    /// Makes ahead, off the main thread, what the build would otherwise make in its frame (art, sounds). A load
+    /// asked for with <see cref="SceneLoading.LoadAsync"/> activates only once this is done; each load calls it, so
+    /// it must come back at once when all is made.
+    /// </summary>
+    public virtual Task Prepare() => Task.CompletedTask;
 }

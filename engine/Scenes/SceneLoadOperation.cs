@@ -11,6 +11,7 @@ public sealed class SceneLoadOperation
 
     private Action<SceneLoadOperation>? _completed;
     private int _preparedFrames;
+    private Task? _preparing;
 
     internal SceneLoadOperation(string sceneName, bool immediate)
     {
@@ -55,12 +56,22 @@ public sealed class SceneLoadOperation
 
     internal bool ReadyToActivate => Progress >= ReadyProgress && AllowSceneActivation;
 
+    /// <summary>Waits for the scene's own preparation (an async load only): the progress stays short of ready until it is done.</summary>
+    internal void WaitFor(Task preparing) => _preparing = Progress < ReadyProgress ? preparing : null;
+
     internal void Prepare()
     {
         if (Progress < ReadyProgress)
         {
             _preparedFrames++;
-            Progress = Math.Min(ReadyProgress, _preparedFrames * 0.3f);
+            if (_preparing is { IsFaulted: true } failed)
+            {
+                Engine.Platform.EngineLog.Exception(failed.Exception!, $"preparing scene '{SceneName}' failed; it builds without");
+                _preparing = null;
+            }
+
+            var ceiling = _preparing is { IsCompleted: false } ? ReadyProgress - 0.3f : ReadyProgress;
+            Progress = Math.Min(ceiling, _preparedFrames * 0.3f);
         }
     }
 

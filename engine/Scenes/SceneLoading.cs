@@ -74,8 +74,22 @@ public static class SceneLoading
             return operation;
         }
 
+        operation.WaitFor(StartPreparing(SceneCatalog.Find(name)!));
         Queue.Add(operation);
         return operation;
+    }
+
+    private static Task StartPreparing(SceneDefinition definition)
+    {
+        try
+        {
+            return definition.Prepare();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"preparing scene '{definition.Name}' failed; it builds without");
+            return Task.CompletedTask;
+        }
     }
 
     internal static void KeepAcrossLoads(EngineObject target)

@@ -26,6 +26,17 @@ public sealed class MatchScene : PartedSceneDefinition
     {
     }
 
+    /// <summary>The music and the kind counters' icons, made on workers behind the black screen.</summary>
+    public override Task Prepare() => Task.WhenAll(
+        MiniGameAudio.WarmUpMusic(SceneName),
+        Task.Run(static () =>
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                CounterIcon(i);
+            }
+        }));
+
     public override IEnumerable BuildParts(Scene scene)
     {
         var canvas = (RectTransform)SceneBasics.Build(framework: !FrameworkInitializer.bInitialized);
@@ -59,14 +70,6 @@ public sealed class MatchScene : PartedSceneDefinition
         modeObject.SetActive(true);
     }
 
-    /// <summary>Paints the kind counters' icons on a worker, so the build finds them made (started behind the black screen).</summary>
-    public static Task WarmUpIcons() => Task.Run(static () =>
-    {
-        for (var i = 0; i < 4; i++)
-        {
-            CounterIcon(i);
-        }
-    });
 
     private static Sprite CounterIcon(int index)
     {

@@ -29,6 +29,17 @@ public sealed class ScratchScene : PartedSceneDefinition
     {
     }
 
+    /// <summary>The music and the prize groups' icons, made on workers behind the black screen.</summary>
+    public override Task Prepare() => Task.WhenAll(
+        MiniGameAudio.WarmUpMusic(SceneName),
+        Task.Run(static () =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                PrizeIcon(i);
+            }
+        }));
+
     public override IEnumerable BuildParts(Scene scene)
     {
         var canvas = (RectTransform)SceneBasics.Build(framework: !FrameworkInitializer.bInitialized);
@@ -184,14 +195,6 @@ public sealed class ScratchScene : PartedSceneDefinition
         return countdown;
     }
 
-    /// <summary>Paints the prize groups' icons on a worker, so the build finds them made (started behind the black screen).</summary>
-    public static Task WarmUpIcons() => Task.Run(static () =>
-    {
-        for (var i = 0; i < 3; i++)
-        {
-            PrizeIcon(i);
-        }
-    });
 
     // The chest, the dollar and the coin.
     private static Sprite PrizeIcon(int group) => group switch

@@ -184,6 +184,35 @@ public sealed class SceneTests : EngineFixture
         Assert.Contains("p2.Awake", Trace);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_async_load_waits_for_the_scene_to_be_prepared_and_a_failed_preparation_only_logs(bool fail)
+    {
+        var preparing = new TaskCompletionSource();
+        var scene = new PartsScene("Prepared", fail: false) { Preparing = preparing.Task };
+        SceneCatalog.Register(scene);
+        _registered.Add(scene.Name);
+
+        var operation = SceneLoading.LoadAsync(scene.Name);
+        Host.RunFrames(10);
+        Assert.False(operation.IsDone);
+        Assert.True(operation.Progress < 0.9f);
+
+        if (fail)
+        {
+            preparing.SetException(new InvalidOperationException("no art"));
+        }
+        else
+        {
+            preparing.SetResult();
+        }
+
+        Host.RunFrames(6);
+        Assert.True(operation.IsDone);
+        Assert.Equal(fail, Logged.Any(line => line.Contains("no art")));
+    }
+
     [Fact]
     public void The_catalog_keeps_registration_order_and_replaces_by_name()
     {
@@ -212,6 +241,10 @@ public sealed class SceneTests : EngineFixture
 
     private sealed class PartsScene(string name, bool fail) : PartedSceneDefinition(name)
     {
+        public Task Preparing { get; init; } = Task.CompletedTask;
+
+        public override Task Prepare() => Preparing;
+
         public override System.Collections.IEnumerable BuildParts(Scene scene)
         {
             for (var i = 1; i <= 3; i++)
