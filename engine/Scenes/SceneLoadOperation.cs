@@ -2,8 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// A requested scene activation. <see cref="Progress"/> rises to 0.9 over a few frames while the load is
-/// prepared; the scene then activates at the end of a frame once <see cref="AllowSceneActivation"/> is true,
-/// and the operation is done (progress 1).
+/// prepared (an async load also waits for <see cref="SceneDefinition.Prepare"/>); the scene then activates at
+/// the end of a frame once <see cref="AllowSceneActivation"/> is true, and the operation is done (progress 1).
 /// </summary>
 public sealed class SceneLoadOperation
 {
