@@ -18,9 +18,9 @@ public abstract class SceneDefinition
     public abstract void Build(Scene scene);
 
     /// <summary>
-    /// Makes ahead, off the main thread, what the build would otherwise make in its frame (art, sounds). A load
-    /// asked for with <see cref="SceneLoading.LoadAsync"/> activates only once this is done; each load calls it, so
-    /// it must come back at once when all is made.
+    /// Starts making, off the main thread, what the build would otherwise make in its frame (art, sounds); each
+    /// load request calls it (callers that know of a load early may too), so it must come back at once when all is
+    /// made. The build waits for anything still being made when it asks for it.
     /// </summary>
     public virtual Task Prepare() => Task.CompletedTask;
 }

@@ -2,8 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// A requested scene activation. <see cref="Progress"/> rises to 0.9 over a few frames while the load is
-/// prepared (an async load also waits for <see cref="SceneDefinition.Prepare"/>); the scene then activates at
-/// the end of a frame once <see cref="AllowSceneActivation"/> is true, and the operation is done (progress 1).
+/// prepared; the scene then activates at the end of a frame once <see cref="AllowSceneActivation"/> is true,
+/// and the operation is done (progress 1).
 /// </summary>
 public sealed class SceneLoadOperation
 {
@@ -11,7 +11,6 @@ public sealed class SceneLoadOperation
 
     private Action<SceneLoadOperation>? _completed;
     private int _preparedFrames;
-    private Task? _preparing;
 
     internal SceneLoadOperation(string sceneName, bool immediate)
     {
@@ -56,22 +55,12 @@ public sealed class SceneLoadOperation
 
     internal bool ReadyToActivate => Progress >= ReadyProgress && AllowSceneActivation;
 
-    /// <summary>Waits for the scene's own preparation (an async load only): the progress stays short of ready until it is done.</summary>
-    internal void WaitFor(Task preparing) => _preparing = Progress < ReadyProgress ? preparing : null;
-
     internal void Prepare()
     {
         if (Progress < ReadyProgress)
         {
             _preparedFrames++;
-            if (_preparing is { IsFaulted: true } failed)
-            {
-                Engine.Platform.EngineLog.Exception(failed.Exception!, $"preparing scene '{SceneName}' failed; it builds without");
-                _preparing = null;
-            }
-
-            var ceiling = _preparing is { IsCompleted: false } ? ReadyProgress - 0.3f : ReadyProgress;
-            Progress = Math.Min(ceiling, _preparedFrames * 0.3f);
+            Progress = Math.Min(ReadyProgress, _preparedFrames * 0.3f);
         }
     }
 

@@ -74,21 +74,22 @@ public static class SceneLoading
             return operation;
         }
 
-        operation.WaitFor(StartPreparing(SceneCatalog.Find(name)!));
+        StartPreparing(SceneCatalog.Find(name)!);
         Queue.Add(operation);
         return operation;
     }
 
-    private static Task StartPreparing(SceneDefinition definition)
+    // Not waited for: a game clock that runs ahead of the wall clock (headless runs) would pass whole seconds in the
+    // wait. What is still being made when the build asks for it is waited for there.
+    private static void StartPreparing(SceneDefinition definition)
     {
         try
         {
-            return definition.Prepare();
+            _ = definition.Prepare();
         }
         catch (Exception e)
         {
             EngineLog.Exception(e, $"preparing scene '{definition.Name}' failed; it builds without");
-            return Task.CompletedTask;
         }
     }
 

@@ -184,33 +184,26 @@ public sealed class SceneTests : EngineFixture
         Assert.Contains("p2.Awake", Trace);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void An_async_load_waits_for_the_scene_to_be_prepared_and_a_failed_preparation_only_logs(bool fail)
+    [Fact]
+    public void A_load_starts_the_scenes_preparation_without_waiting_for_it_and_a_failing_one_only_logs()
     {
-        var preparing = new TaskCompletionSource();
-        var scene = new PartsScene("Prepared", fail: false) { Preparing = preparing.Task };
-        SceneCatalog.Register(scene);
-        _registered.Add(scene.Name);
-
-        var operation = SceneLoading.LoadAsync(scene.Name);
-        Host.RunFrames(10);
-        Assert.False(operation.IsDone);
-        Assert.True(operation.Progress < 0.9f);
-
-        if (fail)
+        var pending = new PartsScene("Prepared", fail: false) { Preparing = () => new TaskCompletionSource().Task };
+        var throwing = new PartsScene("Unprepared", fail: false) { Preparing = () => throw new InvalidOperationException("no art") };
+        foreach (var scene in new[] { pending, throwing })
         {
-            preparing.SetException(new InvalidOperationException("no art"));
-        }
-        else
-        {
-            preparing.SetResult();
+            SceneCatalog.Register(scene);
+            _registered.Add(scene.Name);
         }
 
-        Host.RunFrames(6);
-        Assert.True(operation.IsDone);
-        Assert.Equal(fail, Logged.Any(line => line.Contains("no art")));
+        var first = SceneLoading.LoadAsync(pending.Name);
+        Host.RunFrames(8);
+        var second = SceneLoading.LoadAsync(throwing.Name);
+        Host.RunFrames(8);
+
+        Assert.Equal((1, 1), (pending.Prepared, throwing.Prepared));
+        Assert.True(first.IsDone && second.IsDone);
+        Assert.Equal(throwing.Name, SceneLoading.ActiveScene.Name);
+        Assert.Contains(Logged, line => line.Contains("no art"));
     }
 
     [Fact]
@@ -241,9 +234,15 @@ public sealed class SceneTests : EngineFixture
 
     private sealed class PartsScene(string name, bool fail) : PartedSceneDefinition(name)
     {
-        public Task Preparing { get; init; } = Task.CompletedTask;
+        public Func<Task> Preparing { get; init; } = () => Task.CompletedTask;
 
-        public override Task Prepare() => Preparing;
+        public int Prepared { get; private set; }
+
+        public override Task Prepare()
+        {
+            Prepared++;
+            return Preparing();
+        }
 
         public override System.Collections.IEnumerable BuildParts(Scene scene)
         {
