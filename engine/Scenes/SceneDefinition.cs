@@ -20,7 +20,7 @@ public abstract class SceneDefinition
     /// <summary>
     /// Starts making, off the main thread, what the build would otherwise make in its frame (art, sounds); each
     /// load request calls it (callers that know of a load early may too), so it must come back at once when all is
-    /// made. The build waits for anything still being made when it asks for it.
+    /// made. An async load waits for it a few frames; the build waits for anything still being made when it asks for it.
     /// </summary>
     public virtual Task Prepare() => Task.CompletedTask;
 }

@@ -74,22 +74,22 @@ public static class SceneLoading
             return operation;
         }
 
-        StartPreparing(SceneCatalog.Find(name)!);
+        operation.WaitFor(StartPreparing(SceneCatalog.Find(name)!));
         Queue.Add(operation);
         return operation;
     }
 
-    // Not waited for: a game clock that runs ahead of the wall clock (headless runs) would pass whole seconds in the
-    // wait. What is still being made when the build asks for it is waited for there.
-    private static void StartPreparing(SceneDefinition definition)
+    // What is still being made when the build asks for it is waited for there.
+    private static Task StartPreparing(SceneDefinition definition)
     {
         try
         {
-            _ = definition.Prepare();
+            return definition.Prepare();
         }
         catch (Exception e)
         {
             EngineLog.Exception(e, $"preparing scene '{definition.Name}' failed; it builds without");
+            return Task.CompletedTask;
         }
     }
 

@@ -185,7 +185,7 @@ public sealed class SceneTests : EngineFixture
     }
 
     [Fact]
-    public void A_load_starts_the_scenes_preparation_without_waiting_for_it_and_a_failing_one_only_logs()
+    public void An_async_load_waits_a_bounded_number_of_frames_for_the_scenes_preparation_and_a_failing_one_only_logs()
     {
         var pending = new PartsScene("Prepared", fail: false) { Preparing = () => new TaskCompletionSource().Task };
         var throwing = new PartsScene("Unprepared", fail: false) { Preparing = () => throw new InvalidOperationException("no art") };
@@ -195,8 +195,12 @@ public sealed class SceneTests : EngineFixture
             _registered.Add(scene.Name);
         }
 
+        // A preparation that never ends holds the load for a bounded number of frames only.
         var first = SceneLoading.LoadAsync(pending.Name);
         Host.RunFrames(8);
+        Assert.True(first.Progress < 0.9f);
+        Host.RunFrames(SceneLoadOperation.PreparationFrames);
+        Assert.True(first.IsDone);
         var second = SceneLoading.LoadAsync(throwing.Name);
         Host.RunFrames(8);
 
