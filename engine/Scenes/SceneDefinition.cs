@@ -16,4 +16,11 @@ public abstract class SceneDefinition
     /// held until this returns and then run in creation order.
     /// </summary>
     public abstract void Build(Scene scene);
+
+    /// <summary>
+    /// Starts making, off the main thread, what the build would otherwise make in its frame (art, sounds); each
+    /// load request calls it (callers that know of a load early may too), so it must come back at once when all is
+    /// made. An async load waits for it a few frames; the build waits for anything still being made when it asks for it.
+    /// </summary>
+    public virtual Task Prepare() => Task.CompletedTask;
 }

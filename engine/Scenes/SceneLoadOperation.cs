@@ -2,15 +2,20 @@ namespace Engine;
 
 /// <summary>
 /// A requested scene activation. <see cref="Progress"/> rises to 0.9 over a few frames while the load is
-/// prepared; the scene then activates at the end of a frame once <see cref="AllowSceneActivation"/> is true,
-/// and the operation is done (progress 1).
+/// prepared (an async load also waits a little for <see cref="SceneDefinition.Prepare"/>); the scene then
+/// activates at the end of a frame once <see cref="AllowSceneActivation"/> is true, and the operation is done.
 /// </summary>
 public sealed class SceneLoadOperation
 {
     internal const float ReadyProgress = 0.9f;
 
+    // Frames an async load waits at most for the scene's preparation. Counted in frames, not seconds: a headless
+    // game clock runs far ahead of the workers' wall time, and a wait in seconds would pass whole seconds of game.
+    internal const int PreparationFrames = 120;
+
     private Action<SceneLoadOperation>? _completed;
     private int _preparedFrames;
+    private Task? _preparing;
 
     internal SceneLoadOperation(string sceneName, bool immediate)
     {
@@ -55,12 +60,16 @@ public sealed class SceneLoadOperation
 
     internal bool ReadyToActivate => Progress >= ReadyProgress && AllowSceneActivation;
 
+    /// <summary>An async load waits for the scene's preparation (at most <see cref="PreparationFrames"/>) short of ready.</summary>
+    internal void WaitFor(Task preparing) => _preparing = Progress < ReadyProgress ? preparing : null;
+
     internal void Prepare()
     {
         if (Progress < ReadyProgress)
         {
             _preparedFrames++;
-            Progress = Math.Min(ReadyProgress, _preparedFrames * 0.3f);
+            var waiting = _preparing is { IsCompleted: false } && _preparedFrames < PreparationFrames;
+            Progress = Math.Min(waiting ? ReadyProgress - 0.3f : ReadyProgress, _preparedFrames * 0.3f);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Platform;
 
 namespace Engine;
@@ -20,12 +21,16 @@ public static class SceneLoading
     private static Scene _persistent = new(PersistentSceneName) { IsLoaded = true };
     private static Scene? _building;
 
+    // The parts still to build of the scene being activated, and its name; null between activations.
+    private static IEnumerator? _parts;
+    private static string _buildingName = string.Empty;
+
     public static Scene ActiveScene => _active;
 
     /// <summary>The scene holding objects kept by DontDestroyOnLoad.</summary>
     public static Scene PersistentScene => _persistent;
 
-    /// <summary>True while a scene definition's Build runs.</summary>
+    /// <summary>True while a scene definition's Build runs (across frames for a scene built in parts).</summary>
     public static bool IsBuilding => _building is not null;
 
     /// <summary>True while an activation is requested and not yet done.</summary>
@@ -69,8 +74,23 @@ public static class SceneLoading
             return operation;
         }
 
+        operation.WaitFor(StartPreparing(SceneCatalog.Find(name)!));
         Queue.Add(operation);
         return operation;
+    }
+
+    // What is still being made when the build asks for it is waited for there.
+    private static Task StartPreparing(SceneDefinition definition)
+    {
+        try
+        {
+            return definition.Prepare();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"preparing scene '{definition.Name}' failed; it builds without");
+            return Task.CompletedTask;
+        }
     }
 
     internal static void KeepAcrossLoads(EngineObject target)
@@ -99,9 +119,18 @@ public static class SceneLoading
         _persistent.AddRoot(root);
     }
 
-    /// <summary>End-of-frame step: prepares the head request and activates it when ready (one per frame).</summary>
+    /// <summary>
+    /// End-of-frame step: prepares the head request and activates it when ready (one per frame). A scene built in
+    /// parts goes on building in the frames after, one part a frame, and the request stays at the head until done.
+    /// </summary>
     internal static void Advance()
     {
+        if (_parts is not null)
+        {
+            BuildNextPart();
+            return;
+        }
+
         if (Queue.Count == 0)
         {
             return;
@@ -114,20 +143,21 @@ public static class SceneLoading
             return;
         }
 
-        Queue.RemoveAt(0);
         var definition = SceneCatalog.Find(head.SceneName);
         if (definition is null)
         {
+            Queue.RemoveAt(0);
             var error = $"Scene '{head.SceneName}' left the scene catalog before it could load.";
             EngineLog.Error(error);
             head.Finish(null, error);
             return;
         }
 
-        head.Finish(Activate(definition), null);
+        BeginActivation(definition);
+        BuildNextPart();
     }
 
-    private static Scene Activate(SceneDefinition definition)
+    private static void BeginActivation(SceneDefinition definition)
     {
         var previous = _active;
         Lifecycle.DestroyRoots(previous.Roots);
@@ -137,21 +167,39 @@ public static class SceneLoading
         var scene = new Scene(definition.Name);
         _building = scene;
         Lifecycle.HoldWakes();
+        var parts = definition is PartedSceneDefinition parted ? parted.BuildParts(scene) : OnePart(definition, scene);
+        _parts = parts.GetEnumerator();
+        _buildingName = definition.Name;
+    }
+
+    private static IEnumerable OnePart(SceneDefinition definition, Scene scene)
+    {
+        definition.Build(scene);
+        yield break;
+    }
+
+    private static void BuildNextPart()
+    {
         try
         {
-            definition.Build(scene);
+            if (_parts!.MoveNext())
+            {
+                return;
+            }
         }
         catch (Exception e)
         {
-            EngineLog.Exception(e, $"building scene '{definition.Name}' failed; it activates with what was built");
+            EngineLog.Exception(e, $"building scene '{_buildingName}' failed; it activates with what was built");
         }
-        finally
-        {
-            _building = null;
-            _active = scene;
-            scene.IsLoaded = true;
-            Lifecycle.ReleaseWakes();
-        }
+
+        (_parts as IDisposable)?.Dispose();
+        _parts = null;
+        var previous = _active;
+        var scene = _building!;
+        _building = null;
+        _active = scene;
+        scene.IsLoaded = true;
+        Lifecycle.ReleaseWakes();
 
         Raise(SceneLoaded, scene);
         try
@@ -163,7 +211,9 @@ public static class SceneLoading
             EngineLog.Exception(e, "active scene listener failed");
         }
 
-        return scene;
+        var head = Queue[0];
+        Queue.RemoveAt(0);
+        head.Finish(scene, null);
     }
 
     internal static T? FindFirstActive<T>() where T : class
@@ -260,6 +310,7 @@ public static class SceneLoading
     {
         Queue.Clear();
         _building = null;
+        _parts = null;
         _active = new Scene(InitialSceneName) { IsLoaded = true };
         _persistent = new Scene(PersistentSceneName) { IsLoaded = true };
     }

@@ -1,4 +1,5 @@
 using _Scripts.UI.Common;
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -122,6 +123,14 @@ public static class BoardSceneContent
 
     public static void Build(int boardId, Transform ui)
     {
+        foreach (var _ in BuildParts(boardId, ui))
+        {
+        }
+    }
+
+    /// <summary>The same a part at a time (a part a frame when the scene loads): the world, the bars, and the screens in two.</summary>
+    public static IEnumerable BuildParts(int boardId, Transform ui)
+    {
         var shelf = new GameObject("Board Templates");
         shelf.SetActive(false);
 
@@ -134,9 +143,15 @@ public static class BoardSceneContent
         BuildDice(center);
         BuildEffects(camera);
         BuildMode();
+        yield return null;
+
         BuildScreens(ui);
+        yield return null;
+
         SquareScreenLayouts.BuildAll(ui, shelf.Transform);
         ShopScreenLayouts.BuildAll(ui, shelf.Transform);
+        yield return null;
+
         RankBankLayouts.Build(ui, shelf.Transform);
         TaskScreenLayouts.BuildAll(ui, shelf.Transform);
         DialogLayouts.Payment(ui);

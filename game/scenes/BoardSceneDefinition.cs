@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -6,14 +7,14 @@ using Orvane.Frame;
 namespace Game;
 
 /// <summary>A board scene: its board, pawn, dice, cameras and mode, and the dialogs the start road and the turn need.</summary>
-public sealed class BoardSceneDefinition : SceneDefinition
+public sealed class BoardSceneDefinition : PartedSceneDefinition
 {
     private readonly int _boardId;
 
     public BoardSceneDefinition(string name, int boardId)
         : base(name) => _boardId = boardId;
 
-    public override void Build(Scene scene)
+    public override IEnumerable BuildParts(Scene scene)
     {
         // Opened on its own (no start scene ran, so no game is running), the board is a visit with a sample player.
         var alone = GameInstance.Instance.HostingHandler is null;
@@ -23,7 +24,10 @@ public sealed class BoardSceneDefinition : SceneDefinition
         }
 
         var ui = SceneBasics.Build(framework: !FrameworkInitializer.bInitialized);
-        BoardSceneContent.Build(_boardId, ui);
+        foreach (var part in BoardSceneContent.BuildParts(_boardId, ui))
+        {
+            yield return part;
+        }
 
         DialogLayouts.Tip(ui);
         DialogLayouts.Loading(ui);

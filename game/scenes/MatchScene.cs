@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -12,7 +13,7 @@ namespace Game;
 /// "MatchScene": the match-three board of 8 rows and 7 columns on a purple tray under a bright sky, the
 /// countdown badge and the four kind counters above it, the cascade call-out, the result card and the black screen.
 /// </summary>
-public sealed class MatchScene : SceneDefinition
+public sealed class MatchScene : PartedSceneDefinition
 {
     public const string SceneName = "MatchScene";
     public const int Rows = 8;
@@ -25,7 +26,18 @@ public sealed class MatchScene : SceneDefinition
     {
     }
 
-    public override void Build(Scene scene)
+    /// <summary>The music and the kind counters' icons, made on workers behind the black screen.</summary>
+    public override Task Prepare() => Task.WhenAll(
+        MiniGameAudio.WarmUpMusic(SceneName),
+        Task.Run(static () =>
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                CounterIcon(i);
+            }
+        }));
+
+    public override IEnumerable BuildParts(Scene scene)
     {
         var canvas = (RectTransform)SceneBasics.Build(framework: !FrameworkInitializer.bInitialized);
         RenderSettings.SkyTopColor = MiniGamePalette.SkyTop;
@@ -35,11 +47,16 @@ public sealed class MatchScene : SceneDefinition
         MiniGameStage.Camera(9.9f);
         MiniGameStage.Light();
         MiniGameStage.Bubbles();
+        yield return null;
 
         BuildTray();
         var container = BuildContainer();
-        var countdown = BuildScreens(canvas);
+        yield return null;
 
+        var countdown = BuildPlayScreen(canvas);
+        yield return null;
+
+        MiniGameStage.Screens(canvas);
         var modeObject = new GameObject("GameMode");
         modeObject.SetActive(false);
         var mode = modeObject.AddComponent<MatchThreeGameMode>();
@@ -51,6 +68,13 @@ public sealed class MatchScene : SceneDefinition
         mode.remainTimeText = countdown;
         container.gameMode = mode;
         modeObject.SetActive(true);
+    }
+
+
+    private static Sprite CounterIcon(int index)
+    {
+        var kind = "box-0" + (index + 1);
+        return MiniGameUi.Shape(kind, MiniGameShapes.ForKind(kind), MiniGamePalette.ForKind(kind));
     }
 
     private static void BuildTray()
@@ -112,7 +136,7 @@ public sealed class MatchScene : SceneDefinition
     }
 
     // Returns the countdown label.
-    private static Text BuildScreens(RectTransform canvas)
+    private static Text BuildPlayScreen(RectTransform canvas)
     {
         var layer = MiniGameUi.Layer<UIMatchThreeLayer>(canvas);
         var top = new Vector2(0.5f, 1f);
@@ -129,7 +153,7 @@ public sealed class MatchScene : SceneDefinition
         {
             var kind = "box-0" + (i + 1);
             var chip = MiniGameUi.Panel("Counter " + kind, layer.Transform, Color.White, 48f, top, new Vector2(columns[i], -300f), new Vector2(200f, 96f));
-            MiniGameUi.Icon("Icon", chip.Transform, MiniGameUi.Shape(kind, MiniGameShapes.ForKind(kind), MiniGamePalette.ForKind(kind)), Color.White, new Vector2(-54f, 0f), 70f);
+            MiniGameUi.Icon("Icon", chip.Transform, CounterIcon(i), Color.White, new Vector2(-54f, 0f), 70f);
             labels[i] = MiniGameUi.Label("Count", chip.Transform, "X 0", 42f, MiniGamePalette.Ink, new Vector2(34f, 0f), new Vector2(124f, 80f));
         }
 
@@ -137,10 +161,6 @@ public sealed class MatchScene : SceneDefinition
         var hint = MiniGameUi.Panel("Hint", layer.Transform, new Color(1f, 1f, 1f, 0.85f), 44f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(880f, 96f));
         MiniGameUi.Localized("Hint text", hint.Transform, "match-three-hint", 38f, MiniGamePalette.Violet, Vector2.Zero, new Vector2(840f, 80f));
         layer.tmpCombo = MiniGameUi.LanguageFont("Combo", layer.Transform, 76f, MiniGamePalette.Gold, new Vector2(0f, -700f), new Vector2(900f, 110f));
-
-        MiniGameStage.StatsBar(canvas);
-        MiniGameStage.ResultAndBlackScreen(canvas);
-        MiniGameStage.Presentation(canvas);
         return time;
     }
 }

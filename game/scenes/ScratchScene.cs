@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using _Scripts.UI.Common;
 using Engine;
@@ -15,7 +16,7 @@ namespace Game;
 /// (chest, dollar, coin) with their lamps above it, the countdown, the tutorial's pointing hand, the result card
 /// and the black screen.
 /// </summary>
-public sealed class ScratchScene : SceneDefinition
+public sealed class ScratchScene : PartedSceneDefinition
 {
     public const string SceneName = "ScratchScene";
     public const int Side = 3;
@@ -28,7 +29,18 @@ public sealed class ScratchScene : SceneDefinition
     {
     }
 
-    public override void Build(Scene scene)
+    /// <summary>The music and the prize groups' icons, made on workers behind the black screen.</summary>
+    public override Task Prepare() => Task.WhenAll(
+        MiniGameAudio.WarmUpMusic(SceneName),
+        Task.Run(static () =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                PrizeIcon(i);
+            }
+        }));
+
+    public override IEnumerable BuildParts(Scene scene)
     {
         var canvas = (RectTransform)SceneBasics.Build(framework: !FrameworkInitializer.bInitialized);
         RenderSettings.SkyTopColor = Color.FromHex("#FFB86B");
@@ -38,15 +50,31 @@ public sealed class ScratchScene : SceneDefinition
         MiniGameStage.Camera(9.9f);
         MiniGameStage.Light();
         MiniGameStage.Bubbles();
+        yield return null;
 
         // A scratched cover flies out past the right edge level with the card, clear of the prize panel at the top.
         var moveTarget = new GameObject("MoveTarget");
         moveTarget.Transform.Position = new Vector3(9.5f, CardCentre.Y, 6f);
         moveTarget.AddComponent<WorldObjectRegister>().Key = ScratchObject.MoveTargetKey;
 
-        var card = BuildCard(out var cells);
+        var card = BuildCard();
+        var cells = new List<ScratchObject>();
+        for (var r = 0; r < Side; r++)
+        {
+            for (var c = 0; c < Side; c++)
+            {
+                var at = new Vector3((c - (Side - 1) / 2f) * CellSize, ((Side - 1) / 2f - r) * CellSize, 0f);
+                cells.Add(BuildCell(card.Transform, at, r * Side + c));
+            }
+
+            yield return null;
+        }
+
         var finger = BuildFinger(cells[Side * Side / 2]);
-        var countdown = BuildScreens(canvas, out var hint);
+        var countdown = BuildPlayScreen(canvas, out var hint);
+        yield return null;
+
+        MiniGameStage.Screens(canvas);
 
         var modeObject = new GameObject("GameMode");
         modeObject.SetActive(false);
@@ -69,7 +97,8 @@ public sealed class ScratchScene : SceneDefinition
         modeObject.SetActive(true);
     }
 
-    private static GameObject BuildCard(out List<ScratchObject> cells)
+    // The card's rim and face; the cells go on it a row at a time.
+    private static GameObject BuildCard()
     {
         var card = new GameObject("Card");
         card.Transform.Position = CardCentre;
@@ -80,17 +109,6 @@ public sealed class ScratchScene : SceneDefinition
         var face = Primitives.Create(Mesh.CreateRoundedBox(new Vector3(span, span, 0.4f), 0.5f, 6), "Face", MiniGamePalette.Card);
         face.Transform.SetParent(card.Transform, false);
         face.Transform.LocalPosition = new Vector3(0f, 0f, -0.55f);
-
-        cells = new List<ScratchObject>();
-        for (var r = 0; r < Side; r++)
-        {
-            for (var c = 0; c < Side; c++)
-            {
-                var at = new Vector3((c - (Side - 1) / 2f) * CellSize, ((Side - 1) / 2f - r) * CellSize, 0f);
-                cells.Add(BuildCell(card.Transform, at, r * Side + c));
-            }
-        }
-
         return card;
     }
 
@@ -154,7 +172,7 @@ public sealed class ScratchScene : SceneDefinition
     }
 
     // Returns the countdown label.
-    private static Text BuildScreens(RectTransform canvas, out Text hintText)
+    private static Text BuildPlayScreen(RectTransform canvas, out Text hintText)
     {
         var layer = MiniGameUi.Layer<UIScratchLayer>(canvas);
         var top = new Vector2(0.5f, 1f);
@@ -168,18 +186,23 @@ public sealed class ScratchScene : SceneDefinition
         var countdown = MiniGameUi.Label("Countdown text", badge.Transform, string.Empty, 60f, MiniGamePalette.Ink, new Vector2(0f, 2f), new Vector2(104f, 96f));
 
         var board = MiniGameUi.Panel("Prizes", layer.Transform, Color.White, 48f, top, new Vector2(0f, -330f), new Vector2(1000f, 250f));
-        layer.chestGroup = Group(board.Transform, "Chest", -330f, MiniGameUi.Shape("kind-chest", MiniGameShapes.RoundedSquare(0.42f, 0.12f), Color.FromHex("#C77A44")));
-        layer.dollarGroup = Group(board.Transform, "Dollar", 0f, MiniGameUi.Shape("kind-dollar", MiniGameShapes.RoundedSquare(0.3f, 0.08f).Select(p => new Vector2(p.X * 1.5f, p.Y)).ToList(), MiniGamePalette.Mint));
-        layer.coinGroup = Group(board.Transform, "Coin", 330f, MiniGameUi.Shape("kind-coin", MiniGameShapes.Polygon(40, 0.46f), MiniGamePalette.Gold));
+        layer.chestGroup = Group(board.Transform, "Chest", -330f, PrizeIcon(0));
+        layer.dollarGroup = Group(board.Transform, "Dollar", 0f, PrizeIcon(1));
+        layer.coinGroup = Group(board.Transform, "Coin", 330f, PrizeIcon(2));
 
         var hint = MiniGameUi.Panel("Hint", layer.Transform, new Color(1f, 1f, 1f, 0.85f), 44f, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(880f, 96f));
         hintText = MiniGameUi.Localized("Hint text", hint.Transform, ScratchGameMode.HintKey, 38f, MiniGamePalette.Coral, Vector2.Zero, new Vector2(840f, 80f));
-
-        MiniGameStage.StatsBar(canvas);
-        MiniGameStage.ResultAndBlackScreen(canvas);
-        MiniGameStage.Presentation(canvas);
         return countdown;
     }
+
+
+    // The chest, the dollar and the coin.
+    private static Sprite PrizeIcon(int group) => group switch
+    {
+        0 => MiniGameUi.Shape("kind-chest", MiniGameShapes.RoundedSquare(0.42f, 0.12f), Color.FromHex("#C77A44")),
+        1 => MiniGameUi.Shape("kind-dollar", MiniGameShapes.RoundedSquare(0.3f, 0.08f).Select(p => new Vector2(p.X * 1.5f, p.Y)).ToList(), MiniGamePalette.Mint),
+        _ => MiniGameUi.Shape("kind-coin", MiniGameShapes.Polygon(40, 0.46f), MiniGamePalette.Gold),
+    };
 
     private static ScratchGroup Group(Transform board, string name, float x, Sprite icon)
     {

@@ -135,6 +135,82 @@ public sealed class SceneTests : EngineFixture
     }
 
     [Fact]
+    public void A_scene_in_parts_builds_a_part_a_frame_and_wakes_in_creation_order_once_all_stand()
+    {
+        Register("Before", _ => Spawn("old"));
+        var parts = new PartsScene("Parts", fail: false);
+        SceneCatalog.Register(parts);
+        _registered.Add(parts.Name);
+        Register("After", _ => Spawn("next"));
+        SceneLoading.Load("Before");
+        Host.RunFrames(2);
+        Trace.Clear();
+
+        var operation = SceneLoading.Load("Parts");
+        var queued = SceneLoading.Load("After");
+        Host.Step(1 / 60.0);
+        Assert.Equal(["old.OnDisable", "old.OnDestroy", "part 1"], Trace);
+        Assert.True(SceneLoading.IsLoading);
+        Assert.False(operation.IsDone);
+
+        Host.Step(1 / 60.0);
+        Assert.Equal(["part 2"], Trace.Skip(3));
+        Assert.False(queued.IsDone);
+
+        Host.Step(1 / 60.0);
+        Assert.Equal(["part 3", "p1.Awake", "p1.OnEnable", "p2.Awake", "p2.OnEnable", "p3.Awake", "p3.OnEnable"], Trace.Skip(4));
+        Assert.True(operation.IsDone);
+        Assert.Equal(["p1", "p2", "p3"], operation.Scene!.GetRootGameObjects().Select(g => g.Name));
+        Assert.False(queued.IsDone);
+
+        // The request behind it activates the frame after, as any other.
+        Host.Step(1 / 60.0);
+        Assert.True(queued.IsDone);
+        Assert.Equal("After", SceneLoading.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_part_that_fails_is_logged_and_the_scene_activates_with_the_parts_before()
+    {
+        SceneCatalog.Register(new PartsScene("Broken parts", fail: true));
+        _registered.Add("Broken parts");
+
+        var operation = SceneLoading.Load("Broken parts");
+        Host.RunFrames(3);
+
+        Assert.True(operation.IsDone);
+        Assert.Equal(["p1", "p2"], SceneLoading.ActiveScene.GetRootGameObjects().Select(g => g.Name));
+        Assert.Contains(Logged, line => line.Contains("third part"));
+        Assert.Contains("p2.Awake", Trace);
+    }
+
+    [Fact]
+    public void An_async_load_waits_a_bounded_number_of_frames_for_the_scenes_preparation_and_a_failing_one_only_logs()
+    {
+        var pending = new PartsScene("Prepared", fail: false) { Preparing = () => new TaskCompletionSource().Task };
+        var throwing = new PartsScene("Unprepared", fail: false) { Preparing = () => throw new InvalidOperationException("no art") };
+        foreach (var scene in new[] { pending, throwing })
+        {
+            SceneCatalog.Register(scene);
+            _registered.Add(scene.Name);
+        }
+
+        // A preparation that never ends holds the load for a bounded number of frames only.
+        var first = SceneLoading.LoadAsync(pending.Name);
+        Host.RunFrames(8);
+        Assert.True(first.Progress < 0.9f);
+        Host.RunFrames(SceneLoadOperation.PreparationFrames);
+        Assert.True(first.IsDone);
+        var second = SceneLoading.LoadAsync(throwing.Name);
+        Host.RunFrames(8);
+
+        Assert.Equal((1, 1), (pending.Prepared, throwing.Prepared));
+        Assert.True(first.IsDone && second.IsDone);
+        Assert.Equal(throwing.Name, SceneLoading.ActiveScene.Name);
+        Assert.Contains(Logged, line => line.Contains("no art"));
+    }
+
+    [Fact]
     public void The_catalog_keeps_registration_order_and_replaces_by_name()
     {
         Register("CatA", _ => { });
@@ -158,5 +234,36 @@ public sealed class SceneTests : EngineFixture
         public bool Equals(float x, float y) => MathF.Abs(x - y) < 1e-4f;
 
         public int GetHashCode(float obj) => 0;
+    }
+
+    private sealed class PartsScene(string name, bool fail) : PartedSceneDefinition(name)
+    {
+        public Func<Task> Preparing { get; init; } = () => Task.CompletedTask;
+
+        public int Prepared { get; private set; }
+
+        public override Task Prepare()
+        {
+            Prepared++;
+            return Preparing();
+        }
+
+        public override System.Collections.IEnumerable BuildParts(Scene scene)
+        {
+            for (var i = 1; i <= 3; i++)
+            {
+                if (fail && i == 3)
+                {
+                    throw new InvalidOperationException("third part");
+                }
+
+                Spawn("p" + i);
+                Trace.Add("part " + i);
+                if (i < 3)
+                {
+                    yield return null;
+                }
+            }
+        }
     }
 }

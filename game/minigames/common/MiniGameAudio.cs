@@ -45,7 +45,7 @@ public static class MiniGameAudio
     /// Makes the music of a mini-game scene on a worker thread while the black screen is up, so that the scene's
     /// first frames find it made instead of synthesising it.
     /// </summary>
-    public static void WarmUpMusic(string scene)
+    public static Task WarmUpMusic(string scene)
     {
         var music = scene switch
         {
@@ -54,10 +54,7 @@ public static class MiniGameAudio
             _ => null,
         };
 
-        if (music is not null && GameTemplates.ArtClip is not null)
-        {
-            _ = SoundArt.WarmUp([music]);
-        }
+        return music is not null && GameTemplates.ArtClip is not null ? SoundArt.WarmUp([music]) : Task.CompletedTask;
     }
 
     public static void PlayOnce(string? clipName)

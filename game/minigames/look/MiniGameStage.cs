@@ -57,6 +57,14 @@ public static class MiniGameStage
         }
     }
 
+    /// <summary>The screens both scenes share, above the game's own: the stats bar, the result card, the black screen and the presentation.</summary>
+    public static void Screens(RectTransform canvas)
+    {
+        StatsBar(canvas);
+        ResultAndBlackScreen(canvas);
+        Presentation(canvas);
+    }
+
     /// <summary>The board's stats bar, so the player sees the balances the win goes to.</summary>
     public static void StatsBar(RectTransform canvas)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -9,7 +10,8 @@ namespace Game;
 /// <summary>Builders for the mini-game screens in the bright rounded flat look (reference size 1080 x 1920).</summary>
 public static class MiniGameUi
 {
-    private static readonly Dictionary<string, Sprite> Icons = new(StringComparer.Ordinal);
+    // Made once a key; a scene's icons can be made on a worker ahead of its build, which then waits for any still being made.
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Icons = new(StringComparer.Ordinal);
 
     /// <summary>A full-screen layer object of type T named after its type, inactive until shown.</summary>
     public static T Layer<T>(RectTransform canvas, bool shown = false) where T : UILayer
@@ -97,13 +99,11 @@ public static class MiniGameUi
     }
 
     /// <summary>A flat icon of an outline: the fill with a lighter inset face, smoothed at its edge.</summary>
-    public static Sprite Shape(string key, IReadOnlyList<Vector2> outline, Color fill)
-    {
-        if (Icons.TryGetValue(key, out var made))
-        {
-            return made;
-        }
+    public static Sprite Shape(string key, IReadOnlyList<Vector2> outline, Color fill) =>
+        Icons.GetOrAdd(key, k => new Lazy<Sprite>(() => Paint(k, outline, fill))).Value;
 
+    private static Sprite Paint(string key, IReadOnlyList<Vector2> outline, Color fill)
+    {
         const int size = 96;
         var inner = outline.Select(p => p * 0.7f + new Vector2(-0.03f, 0.04f)).ToList();
         var face = Color.Lerp(fill, Color.White, 0.3f);
@@ -143,8 +143,6 @@ public static class MiniGameUi
         }
 
         texture.Apply();
-        made = Sprite.Create(texture);
-        Icons[key] = made;
-        return made;
+        return Sprite.Create(texture);
     }
 }

@@ -38,7 +38,8 @@ public static class MiniGameSquareSteps
     public static void Load(string scene)
     {
         MiniGameBoardReturn.BlackScreen(true);
-        MiniGameAudio.WarmUpMusic(scene);
+        // Started with the black screen, a second before the load asks for it again and waits for it.
+        _ = SceneCatalog.Find(scene)?.Prepare();
         if (SceneManager.Instance is { } scenes)
         {
             scenes.AddSceneToLoadQueueByName(scene, 1f, false);

@@ -335,8 +335,9 @@ public sealed class MiniGameSceneTests : IDisposable
 
     private T Load<T>(string scene) where T : GameModeBase
     {
-        SceneLoading.Load(scene);
-        _data.Host.Step(Frame);
+        // The scene is built over a few frames.
+        var load = SceneLoading.Load(scene);
+        Run(() => load.IsDone, 1);
         return World.GetRegisteredObject<T>(GameModeBase.WorldObjectRegisterKey) ?? throw new InvalidOperationException("no mode in " + scene);
     }
 
