@@ -130,10 +130,12 @@ public static class LoadBenchmark
                     saturated = report.PerSecond(measured);
                 }
 
-                var (paced, schedule, pacedTime) = await PaceAsync(players, settings);
+                var (paced, sends, schedule, pacedTime) = await PaceAsync(players, settings);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"load: paced at {settings.PacedRate} requests/s (one each {schedule.PeriodSeconds * 1000:0.#} ms a session): ") +
                     paced.Describe(pacedTime) + " from the due time");
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"load: the requests went out p50 {sends.Percentile(50):0.00} ms, p99 {sends.Percentile(99):0.00} ms after their due time (this benchmark's own timers, inside the latency)"));
                 if (probeFolder is not null)
                 {
                     var syncsAfter = FsyncProbe.SyncsPerSecond(probeFolder, ProbeTime);
@@ -178,7 +180,7 @@ public static class LoadBenchmark
 
     // The open loop: the rate players would offer, and the latency each request sees from when it was due. The
     // time runs until the last measured request was answered, so a server that falls behind shows a lower rate.
-    private static async Task<(LatencyReport Report, PacedSchedule Schedule, TimeSpan Measured)> PaceAsync(
+    private static async Task<(LatencyReport Report, LatencyReport Sends, PacedSchedule Schedule, TimeSpan Measured)> PaceAsync(
         LoadPlayer[] players, LoadSettings settings)
     {
         var start = Stopwatch.GetTimestamp();
@@ -188,8 +190,9 @@ public static class LoadBenchmark
         using var giveUp = new CancellationTokenSource(Stopwatch.GetElapsedTime(start, end) + DrainLimit);
         var reports = await Task.WhenAll(players.Select((p, i) =>
             Task.Run(() => p.PaceAsync(schedule, i, measureFrom, end, giveUp.Token))));
-        var report = Sum(reports);
-        return (report, schedule, Stopwatch.GetElapsedTime(measureFrom, Math.Max(end, report.LastAnswer)));
+        var report = Sum(reports.Select(r => r.Replies));
+        return (report, Sum(reports.Select(r => r.Sends)), schedule,
+            Stopwatch.GetElapsedTime(measureFrom, Math.Max(end, report.LastAnswer)));
     }
 
     private static LatencyReport Sum(IEnumerable<LatencyReport> reports)
@@ -205,7 +208,10 @@ public static class LoadBenchmark
 
     private static long Ticks(TimeSpan time) => (long)(time.TotalSeconds * Stopwatch.Frequency);
 
-    /// <summary>gateway/login-tur with a fresh guest id, then dice from the shop so the rolls go on.</summary>
+    /// <summary>
+    /// gateway/login-tur with a fresh guest id, then dice from the shop so the rolls go on: two packs, what a new
+    /// guest's balance pays for.
+    /// </summary>
     private static async Task<(string Id, string Token)> SignInAsync(HttpClient http, string password)
     {
         var login = await PostAsync(http, password, null, "gateway/login-tur", ("id", Guid.NewGuid().ToString()));

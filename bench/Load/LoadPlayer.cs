@@ -46,12 +46,14 @@ public sealed class LoadPlayer(ClientWebSocket socket)
     /// <paramref name="end"/>: each at its time, or at once when the last reply came after it. Those due from
     /// <paramref name="measureFrom"/> on count, from their due time to their reply, so a server that stalls
     /// shows in full. The ones still unanswered when <paramref name="giveUp"/> fires count as refused, as late
-    /// as they were by then.
+    /// as they were by then. Beside the replies it reports how late each counted request went out: the
+    /// benchmark's own timers, which the latency includes.
     /// </summary>
-    public async Task<LatencyReport> PaceAsync(PacedSchedule schedule, int index, long measureFrom, long end,
+    public async Task<(LatencyReport Replies, LatencyReport Sends)> PaceAsync(PacedSchedule schedule, int index, long measureFrom, long end,
         CancellationToken giveUp)
     {
         var report = new LatencyReport();
+        var sends = new LatencyReport();
         for (var k = 0L; schedule.Due(index, k) < end; k++)
         {
             var due = schedule.Due(index, k);
@@ -63,6 +65,12 @@ public sealed class LoadPlayer(ClientWebSocket socket)
                 {
                     // Rounded up: a request never goes before its time, and a late timer counts against the run.
                     await Task.Delay(TimeSpan.FromMilliseconds(Math.Ceiling(wait.TotalMilliseconds)), giveUp);
+                }
+
+                if (due >= measureFrom)
+                {
+                    var sent = Stopwatch.GetTimestamp();
+                    sends.Add(Stopwatch.GetElapsedTime(due, sent).TotalMilliseconds, false, sent);
                 }
 
                 success = await RequestAsync(giveUp);
@@ -86,7 +94,7 @@ public sealed class LoadPlayer(ClientWebSocket socket)
                 report.Add(Stopwatch.GetElapsedTime(due, answered).TotalMilliseconds, !success, answered);
             }
         }
-        return report;
+        return (report, sends);
     }
 
     // One roll, then one arrival, in turn, with the client's heartbeat when it is due; true when it succeeded.
