@@ -21,9 +21,8 @@ public static class SceneLoading
     private static Scene _persistent = new(PersistentSceneName) { IsLoaded = true };
     private static Scene? _building;
 
-    // The parts still to build of the scene being activated, and its name; null between activations.
+    // The parts still to build of the scene being activated; null between activations.
     private static IEnumerator? _parts;
-    private static string _buildingName = string.Empty;
 
     public static Scene ActiveScene => _active;
 
@@ -169,7 +168,6 @@ public static class SceneLoading
         Lifecycle.HoldWakes();
         var parts = definition is PartedSceneDefinition parted ? parted.BuildParts(scene) : OnePart(definition, scene);
         _parts = parts.GetEnumerator();
-        _buildingName = definition.Name;
     }
 
     private static IEnumerable OnePart(SceneDefinition definition, Scene scene)
@@ -189,7 +187,7 @@ public static class SceneLoading
         }
         catch (Exception e)
         {
-            EngineLog.Exception(e, $"building scene '{_buildingName}' failed; it activates with what was built");
+            EngineLog.Exception(e, $"building scene '{_building!.Name}' failed; it activates with what was built");
         }
 
         (_parts as IDisposable)?.Dispose();
