@@ -1,18 +1,28 @@
 using System.Collections;
 using Engine;
+using Game.Art;
 using Orvane.Core;
 
 namespace Game;
 
 /// <summary>
 /// Copies what a turn shows into its pools while the board loads, one template a frame: the floating numbers and
-/// tips, the coin burst, the chance card's effect and characters, the step sound and the land labels. Otherwise the
-/// first landing on each kind of square copies its template twenty times in the middle of play. Pools live with
-/// their scene, so every visit of the board warms them again.
+/// tips, the coin burst, the chance card's effect and characters, the step sound, the land labels and the lottery
+/// draw's rows. Otherwise the first landing on each kind of square copies its template twenty times in the middle of
+/// play. Pools live with their scene, so every visit of the board warms them again. The short sounds a turn plays
+/// are made on workers meanwhile (they are kept for the process), not at the first landing that plays each.
 /// </summary>
 public class TurnEffectsWarmUp : Behaviour
 {
-    protected override void Start() => StartCoroutine(Warm());
+    protected override void Start()
+    {
+        if (GameTemplates.ArtClip is not null)
+        {
+            _ = SoundArt.WarmUp(SoundArt.Names.Where(name => !SoundArt.IsMusic(name)));
+        }
+
+        StartCoroutine(Warm());
+    }
 
     /// <summary>The templates a turn on the board can ask for, by their names in the settings.</summary>
     public static IEnumerable<string> TemplateNames()
@@ -51,6 +61,11 @@ public class TurnEffectsWarmUp : Behaviour
                 pools.Warm(GameTemplates.Get(name));
                 yield return null;
             }
+        }
+
+        if (UILotteryDrawLayer.GetLayer() is { } lottery)
+        {
+            yield return lottery.WarmRows();
         }
     }
 }

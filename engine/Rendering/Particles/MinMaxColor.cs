@@ -31,7 +31,7 @@ public readonly struct MinMaxColor
 
     public static implicit operator MinMaxColor(Color color) => new(color);
 
-    internal Color Sample(Random random)
+    internal Color Sample(ParticleRandom random)
     {
         if (Gradient is { } gradient)
         {

@@ -10,5 +10,5 @@ public readonly record struct MinMaxFloat(float Min, float Max)
 
     public static implicit operator MinMaxFloat(float value) => new(value);
 
-    internal float Sample(Random random) => Min == Max ? Min : Min + (Max - Min) * random.NextSingle();
+    internal float Sample(ParticleRandom random) => Min == Max ? Min : Min + (Max - Min) * random.NextSingle();
 }

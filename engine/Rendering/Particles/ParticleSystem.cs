@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 /// objects). A cycle lasts <see cref="Duration"/> seconds: particles come at <see cref="RateOverTime"/> per second
 /// and in <see cref="Bursts"/>; a looping system starts the next cycle, another stops emitting and stops once its
 /// last particle dies. Never more than <see cref="MaxParticles"/> live at once: what would go beyond is not
-/// emitted. Each play from a stop draws from a new random of <see cref="RandomSeed"/>, so a play repeats exactly.
+/// emitted. Each play from a stop draws from its random reseeded with <see cref="RandomSeed"/>, so a play repeats exactly.
 /// Play, Stop, Pause and Clear reach the systems on active child objects unless told otherwise. Simulated on scaled
 /// frame time (or unscaled) after Update, see <see cref="ParticleSimulation"/>.
 /// </summary>
@@ -25,7 +25,7 @@ public sealed class ParticleSystem : Renderer
     [NonSerialized] private bool _paused;
     [NonSerialized] private bool _reseed = true;
     [NonSerialized] private bool _firstStep;
-    [NonSerialized] private Random _random = new(0);
+    [NonSerialized] private ParticleRandom _random = new(0);
     [NonSerialized] private Material? _meshMaterial;
 
     public ParticleSystem()
@@ -376,6 +376,7 @@ public sealed class ParticleSystem : Renderer
         _emitDebt = 0f;
         _reseed = true;
         _firstStep = true;
+        Reserve(PlayCapacity());
     }
 
     private void StopOne(ParticleSystemStopBehavior behavior)
@@ -457,7 +458,7 @@ public sealed class ParticleSystem : Renderer
         if (_reseed)
         {
             _reseed = false;
-            _random = new Random(RandomSeed);
+            _random.Reseed(RandomSeed);
         }
     }
 
@@ -525,6 +526,24 @@ public sealed class ParticleSystem : Renderer
         var around = _random.NextSingle() * MathF.Tau;
         var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(around), r * MathF.Sin(around), z);
+    }
+
+    /// <summary>
+    /// The particles a play can hold at once: a cycle's bursts and what the rate keeps alive over a lifetime. A pooled
+    /// copy sizes its array to it at its first play instead of growing it while the play emits.
+    /// </summary>
+    private int PlayCapacity()
+    {
+        var bursts = 0L;
+        foreach (var burst in Bursts)
+        {
+            bursts += Math.Max(0, burst.Count);
+        }
+
+        var lifetime = (double)MathF.Max(StartLifetime.Min, StartLifetime.Max);
+        var cycles = Loop ? Math.Ceiling(lifetime / _duration) : 1;
+        var overTime = RateOverTime > 0f ? Math.Ceiling(RateOverTime * (Loop ? lifetime : Math.Min(lifetime, _duration))) + 1 : 0;
+        return (int)Math.Min(_maxParticles, (bursts * cycles) + overTime);
     }
 
     private void Reserve(int size)

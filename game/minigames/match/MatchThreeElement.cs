@@ -20,9 +20,12 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
     private bool selected;
 #pragma warning restore IDE1006
 
+    // A pooled piece takes another kind at each use: it keeps the model of each kind it held.
+    [NonSerialized] private readonly TemplateCopies _models = new();
+
     public event Action? OnSelectedOperated;
 
-    public GameObject? Model { get; private set; }
+    public GameObject? Model => _models.Shown;
 
     public bool Selected
     {
@@ -46,11 +49,7 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
     public override void SetValue(object?[]? args)
     {
         base.SetValue(args);
-        if (Model.IsAlive())
-        {
-            Destroy(Model);
-            Model = null;
-        }
+        _models.Hide();
 
         if (GetMatchThreeGameMode() is null)
         {
@@ -64,12 +63,7 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
             OnSelectedOperated += () => select(this);
         }
 
-        var template = MiniGameArt.Template(ElementName is null ? null : MatchThreeInstance.Instance?.GetMatchThreeElement(ElementName));
-        if (template is not null)
-        {
-            Model = Instantiate(template, modelRoot ?? Transform);
-            Model.SetActive(true);
-        }
+        _models.Show(MiniGameArt.Template(ElementName is null ? null : MatchThreeInstance.Instance?.GetMatchThreeElement(ElementName)), modelRoot ?? Transform);
 
         if (tmpPos.IsAlive() && Owner is MatchThreeGrid cell && cell.GetComponentInParent<MatchThreeContainer>() is { } container && container.gameMode is { } mode)
         {

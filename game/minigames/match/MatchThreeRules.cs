@@ -58,25 +58,8 @@ public static class MatchThreeRules
     public static List<(int Row, int Col)> RunThrough(IReadOnlyList<IReadOnlyList<string?>> map, (int Row, int Col) at, bool horizontal)
     {
         var result = new List<(int Row, int Col)>();
-        var kind = map[at.Row][at.Col];
-        if (kind is null)
-        {
-            return result;
-        }
-
-        var (dr, dc) = horizontal ? (0, 1) : (1, 0);
-        for (var step = 1; Inside(map, at.Row - step * dr, at.Col - step * dc) && map[at.Row - step * dr][at.Col - step * dc] == kind; step++)
-        {
-            result.Add((at.Row - step * dr, at.Col - step * dc));
-        }
-
-        for (var step = 1; Inside(map, at.Row + step * dr, at.Col + step * dc) && map[at.Row + step * dr][at.Col + step * dc] == kind; step++)
-        {
-            result.Add((at.Row + step * dr, at.Col + step * dc));
-        }
-
-        result.Add(at);
-        return result.Count >= MinimumRun ? result : new List<(int Row, int Col)>();
+        AddRunThrough(map, at, horizontal, result);
+        return result;
     }
 
     /// <summary>The runs through either exchanged cell, each cell once in first-seen order.</summary>
@@ -85,8 +68,8 @@ public static class MatchThreeRules
         var cells = new List<(int Row, int Col)>();
         foreach (var at in new[] { from, to })
         {
-            cells.AddRange(RunThrough(map, at, horizontal: true));
-            cells.AddRange(RunThrough(map, at, horizontal: false));
+            AddRunThrough(map, at, horizontal: true, cells);
+            AddRunThrough(map, at, horizontal: false, cells);
         }
 
         return cells.Distinct().ToList();
@@ -105,12 +88,53 @@ public static class MatchThreeRules
                     continue;
                 }
 
-                cells.AddRange(RunThrough(map, (r, c), horizontal: true));
-                cells.AddRange(RunThrough(map, (r, c), horizontal: false));
+                AddRunThrough(map, (r, c), horizontal: true, cells);
+                AddRunThrough(map, (r, c), horizontal: false, cells);
             }
         }
 
         return cells.Distinct().ToList();
+    }
+
+    // Appends the run through a cell into one list (the cells before it, those after it, itself last), so a check of
+    // the whole board makes no list per cell; nothing when the run is shorter than three.
+    private static void AddRunThrough(IReadOnlyList<IReadOnlyList<string?>> map, (int Row, int Col) at, bool horizontal, List<(int Row, int Col)> into)
+    {
+        var kind = map[at.Row][at.Col];
+        if (kind is null)
+        {
+            return;
+        }
+
+        var (dr, dc) = horizontal ? (0, 1) : (1, 0);
+        var before = 0;
+        while (Inside(map, at.Row - (before + 1) * dr, at.Col - (before + 1) * dc) && map[at.Row - (before + 1) * dr][at.Col - (before + 1) * dc] == kind)
+        {
+            before++;
+        }
+
+        var after = 0;
+        while (Inside(map, at.Row + (after + 1) * dr, at.Col + (after + 1) * dc) && map[at.Row + (after + 1) * dr][at.Col + (after + 1) * dc] == kind)
+        {
+            after++;
+        }
+
+        if (before + after + 1 < MinimumRun)
+        {
+            return;
+        }
+
+        for (var step = 1; step <= before; step++)
+        {
+            into.Add((at.Row - step * dr, at.Col - step * dc));
+        }
+
+        for (var step = 1; step <= after; step++)
+        {
+            into.Add((at.Row + step * dr, at.Col + step * dc));
+        }
+
+        into.Add(at);
     }
 
     /// <summary>

@@ -4,46 +4,40 @@ using Engine;
 
 namespace Game;
 
-/// <summary>One reel row: a copy of its symbol's template, destroyed when the row goes back to the pool.</summary>
+/// <summary>One reel row: the copy of its symbol's template on show; the row keeps a copy of each symbol it has shown.</summary>
 public class LotteryDrawSlot : GridBase
 {
-    public GameObject? Obj { get; private set; }
+    [NonSerialized] private readonly TemplateCopies _symbols = new();
+
+    public GameObject? Obj => _symbols.Shown;
 
     public ELotteryDrawType Kind { get; private set; }
 
     public override void SetGrid(object?[]? args)
     {
-        DestroySymbol();
         Args = args;
         Kind = args is { Length: > 0 } && args[0] is ELotteryDrawType kind ? kind : ELotteryDrawType.Blue;
-        var template = UILotteryDrawLayer.GetLayer()?.GetLotteryDraw(Kind).template;
-        if (!template.IsAlive())
+        if (_symbols.Show(UILotteryDrawLayer.GetLayer()?.GetLotteryDraw(Kind).template, Transform) is { } copy)
         {
-            return;
+            copy.Transform.LocalPosition = Vector3.Zero;
+            copy.Transform.LocalScale = Vector3.One;
+            copy.Transform.LocalRotation = Quaternion.Identity;
         }
+    }
 
-        var copy = EngineObject.Instantiate(template!, Transform);
-        copy.Transform.LocalPosition = Vector3.Zero;
-        copy.Transform.LocalScale = Vector3.One;
-        copy.Transform.LocalRotation = Quaternion.Identity;
-        copy.SetActive(true);
-        Obj = copy;
+    /// <summary>Copies every symbol's template now, hidden, so that no later show of this row makes one.</summary>
+    public void PrepareSymbols(IEnumerable<FLotteryDraw> draws)
+    {
+        foreach (var draw in draws)
+        {
+            _symbols.Prepare(draw.template, Transform);
+        }
     }
 
     public override void OnRecycle()
     {
         base.OnRecycle();
         GameObject.GetComponent<BreathEffect>()?.SetBreath(false);
-        DestroySymbol();
-    }
-
-    private void DestroySymbol()
-    {
-        if (Obj.IsAlive())
-        {
-            EngineObject.Destroy(Obj!);
-        }
-
-        Obj = null;
+        _symbols.Hide();
     }
 }

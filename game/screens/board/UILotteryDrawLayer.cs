@@ -84,6 +84,40 @@ public class UILotteryDrawLayer : UILayer
         return result;
     }
 
+    /// <summary>
+    /// Fills the reels' pool with as many rows as a draw takes, each holding a copy of every symbol, one reel a
+    /// frame: the board does it while it loads, so no draw copies rows or symbols in the middle of play.
+    /// </summary>
+    public IEnumerator WarmRows()
+    {
+        for (var i = 0; i < containers.Length; i++)
+        {
+            var reel = containers[i];
+            reel.RowHeight = itemHigh;
+            reel.SpawnAllGrids([GetRandomLotteryDraws(defaultNum + (i * tolerance))]);
+            foreach (var row in reel.Grids)
+            {
+                (row as LotteryDrawSlot)?.PrepareSymbols(lotteryDraws);
+            }
+
+            yield return null;
+        }
+
+        foreach (var reel in containers)
+        {
+            reel.RecycleAllGrids(null, true);
+        }
+
+        // A pool grows a batch at a time: the rows of the last batch that no reel took get their symbols too.
+        if (containers.Length > 0 && containers[0].gridPrefab is { } template && SpawnManager.Instance?.GetOrCreateSpawnPool(template.GameObject.Name) is { } pool)
+        {
+            foreach (var pooled in pool.PoolObjects)
+            {
+                (pooled as LotteryDrawSlot)?.PrepareSymbols(lotteryDraws);
+            }
+        }
+    }
+
     public FLotteryDraw GetLotteryDraw(ELotteryDrawType type)
     {
         foreach (var draw in lotteryDraws)

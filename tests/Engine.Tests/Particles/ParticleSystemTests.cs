@@ -160,6 +160,28 @@ public sealed class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
+    public void A_play_from_a_stop_draws_the_same_particles_again()
+    {
+        var system = Make("Again");
+        system.RandomSeed = 11;
+        system.Shape = ParticleShape.Sphere;
+        system.StartSpeed = new MinMaxFloat(1f, 3f);
+        system.Bursts = [new ParticleBurst(0f, 20)];
+        Host.Step(0.02);
+        var first = new Particle[20];
+        system.GetParticles(first);
+
+        system.Stop(stopBehavior: ParticleSystemStopBehavior.StopEmittingAndClear);
+        system.Play();
+        Host.Step(0.02);
+        var again = new Particle[20];
+        Assert.Equal(20, system.GetParticles(again));
+
+        Assert.Equal(first.Select(p => (p.Position, p.Velocity)), again.Select(p => (p.Position, p.Velocity)));
+        Assert.True(first.Select(p => p.Position).Distinct().Count() > 1);
+    }
+
+    [Fact]
     public void World_space_particles_stay_behind_when_the_object_moves_and_gravity_pulls_them()
     {
         var local = Make("Local");

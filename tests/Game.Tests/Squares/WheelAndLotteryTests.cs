@@ -82,20 +82,65 @@ public class WheelAndLotteryTests
     }
 
     [Fact]
-    public void Showing_places_each_reel_at_its_last_rows_and_a_second_showing_rebuilds_them()
+    public void Showing_places_each_reel_at_its_last_rows_and_a_second_showing_rebuilds_them_from_kept_symbols()
     {
         using var kit = new SquareScreenKit();
         var lottery = UILotteryDrawLayer.GetLayer()!;
         lottery.Show();
         Assert.Equal([2550f, 3300f, 4050f, 4800f, 5550f], lottery.containers.Select(c => ((RectTransform)c.Transform).AnchoredPosition.Y));
         var first = lottery.containers[0].GetGrid(0)!.Obj!;
-        Assert.Equal(lottery.GetLotteryDraw(lottery.containers[0].GetGrid(0)!.Kind).template!.Name, first.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal).Trim());
 
         lottery.Hide();
         lottery.Show();
         kit.Run(0.05);
-        Assert.False(first.IsAlive());
+        // The rows keep their symbols' copies: each shows the one of its kind, and only that one.
+        Assert.True(first.IsAlive());
         Assert.Equal(40, lottery.containers[4].GetElementsCount());
+        static string Plain(string name) => name.Replace("(Clone)", string.Empty, StringComparison.Ordinal).Trim();
+        var symbols = lottery.lotteryDraws.Select(d => d.template!.Name).ToHashSet();
+        foreach (var row in lottery.containers.SelectMany(c => c.Grids).OfType<LotteryDrawSlot>())
+        {
+            Assert.Equal(lottery.GetLotteryDraw(row.Kind).template!.Name, Plain(row.Obj!.Name));
+            var shown = Enumerable.Range(0, row.Transform.ChildCount).Select(row.Transform.GetChild)
+                .Where(t => symbols.Contains(Plain(t.GameObject.Name)) && t.GameObject.ActiveSelf);
+            Assert.Same(row.Obj.Transform, Assert.Single(shown));
+        }
+    }
+
+    [Fact]
+    public void Warming_the_rows_gives_every_pooled_row_a_copy_of_each_symbol_and_leaves_the_reels_empty()
+    {
+        using var kit = new SquareScreenKit();
+        var lottery = UILotteryDrawLayer.GetLayer()!;
+        var warm = new Stack<System.Collections.IEnumerator>([lottery.WarmRows()]);
+        while (warm.Count > 0)
+        {
+            if (!warm.Peek().MoveNext())
+            {
+                warm.Pop();
+            }
+            else if (warm.Peek().Current is System.Collections.IEnumerator nested)
+            {
+                warm.Push(nested);
+            }
+        }
+
+        Assert.All(lottery.containers, reel => Assert.Equal(0, reel.GetElementsCount()));
+        var pool = SpawnManager.Instance!.GetOrCreateSpawnPool(lottery.containers[0].gridPrefab!.GameObject.Name)!;
+        Assert.True(pool.Count >= 20 + 25 + 30 + 35 + 40);
+        var symbols = lottery.lotteryDraws.Select(d => d.template!.Name).ToHashSet();
+        Assert.All(pool.PoolObjects.OfType<LotteryDrawSlot>(), row =>
+        {
+            var kept = Enumerable.Range(0, row.Transform.ChildCount).Select(i => row.Transform.GetChild(i).GameObject)
+                .Where(o => symbols.Contains(o.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal).Trim())).ToList();
+            Assert.Equal(symbols.Count, kept.Count);
+            Assert.All(kept, o => Assert.False(o.ActiveSelf));
+        });
+
+        // A draw after the warm-up takes those rows and shows one symbol in each.
+        var before = pool.PoolObjects.OfType<LotteryDrawSlot>().SelectMany(r => Enumerable.Range(0, r.Transform.ChildCount).Select(r.Transform.GetChild)).ToHashSet();
+        lottery.Show();
+        Assert.All(lottery.containers.SelectMany(c => c.Grids).OfType<LotteryDrawSlot>(), row => Assert.Contains(row.Obj!.Transform, before));
     }
 
     [Fact]
