@@ -118,19 +118,19 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
     }
 
     public static CoroutineTask WaitSecondTodo(Action action, float time, object? bindObject = null) =>
-        AddTask(new CoroutineTask(DoWaitTodo(time), OnlyOnSuccess(action), bindObject, true));
+        AddTask(new CoroutineTask(DoWaitTodo(time), action, bindObject));
 
     public static CoroutineTask WaitSecondTodo(Action<bool> callBack, float time, object? bindObject = null) =>
         AddTask(new CoroutineTask(DoWaitTodo(time), callBack, bindObject, true));
 
     public static CoroutineTask WaitFrameEnd(Action action, object? bindObject = null) =>
-        AddTask(new CoroutineTask(DoWaitFrameEndTodo(), OnlyOnSuccess(action), bindObject, true));
+        AddTask(new CoroutineTask(DoWaitFrameEndTodo(), action, bindObject));
 
     public static CoroutineTask WaitPredicatesTrueTodo(Action action, Func<bool> predicate, object? bindObject = null) =>
-        AddTask(new CoroutineTask(DoWaitTrue(predicate), OnlyOnSuccess(action), bindObject, true));
+        AddTask(new CoroutineTask(DoWaitTrue(predicate), action, bindObject));
 
     public static CoroutineTask WaitPredicatesFalseTodo(Action action, Func<bool> predicate, object? bindObject = null) =>
-        AddTask(new CoroutineTask(DoWaitFalse(predicate), OnlyOnSuccess(action), bindObject, true));
+        AddTask(new CoroutineTask(DoWaitFalse(predicate), action, bindObject));
 
     public static CoroutineTask LoopTodoByTime(Action action, float interval, int loopTime, object? bindObject = null, float delay = 0f) =>
         AddTask(new CoroutineTask(DoLoopByTime(action, interval, loopTime, delay), null, bindObject, true));
@@ -202,14 +202,6 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         }
     }
 
-    private static Action<bool> OnlyOnSuccess(Action action) => ok =>
-    {
-        if (ok)
-        {
-            action();
-        }
-    };
-
     private static CoroutineTask? Find(string taskName) =>
         taskName is not null && taskRouter.TryGetValue(taskName, out var task) ? task : null;
 
@@ -228,6 +220,10 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
     public sealed class CoroutineTask
     {
         private readonly Action<bool>? _callerCallback;
+
+        // A delayed call's action, run only when the routine ends: no wrapper per call around it.
+        private readonly Action? _onSuccess;
+        private Action<bool>? _report;
         private int _run;
 
         public CoroutineTask(IEnumerator routine, Action<bool>? callBack, object? bindObject, bool autoStart)
@@ -236,11 +232,18 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
             Name = NextDefaultName();
             _callerCallback = callBack;
             BindObject = bindObject;
-            this.callBack = Report;
             if (autoStart)
             {
                 Start();
             }
+        }
+
+        /// <summary>A started task that calls <paramref name="onSuccess"/> only when its routine ends.</summary>
+        internal CoroutineTask(IEnumerator routine, Action onSuccess, object? bindObject)
+            : this(routine, null, bindObject, false)
+        {
+            _onSuccess = onSuccess;
+            Start();
         }
 
         public CoroutineTask(string name, IEnumerator routine, Action<bool>? callBack, object? bindObject, bool autoStart)
@@ -263,7 +266,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
 
         public IEnumerator iEnumer { get; }
 
-        public Action<bool> callBack { get; }
+        public Action<bool> callBack => _report ??= Report;
 
         public void Start()
         {
@@ -293,7 +296,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
             }
 
             IsRunning = false;
-            callBack(false);
+            Report(false);
         }
 
         private IEnumerator Drive(int run)
@@ -303,7 +306,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
                 if (BindObject is EngineObject owner && !owner.IsAlive())
                 {
                     IsRunning = false;
-                    callBack(false);
+                    Report(false);
                     yield break;
                 }
 
@@ -323,7 +326,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
                     LogTools.LogErrorEditorOnly(nameof(CoroutineTaskManager), "Task " + Name + " failed: " + e.Message);
                     IsRunning = false;
                     Completed = true;
-                    callBack(false);
+                    Report(false);
                     yield break;
                 }
 
@@ -331,7 +334,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
                 {
                     IsRunning = false;
                     Completed = true;
-                    callBack(true);
+                    Report(true);
                     yield break;
                 }
 
@@ -342,14 +345,21 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         private void Report(bool completed)
         {
             Forget(this);
-            if (_callerCallback is null)
+            if (_callerCallback is null && (_onSuccess is null || !completed))
             {
                 return;
             }
 
             try
             {
-                _callerCallback(completed);
+                if (_callerCallback is not null)
+                {
+                    _callerCallback(completed);
+                }
+                else
+                {
+                    _onSuccess!();
+                }
             }
             catch (Exception e)
             {

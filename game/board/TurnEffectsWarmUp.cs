@@ -7,10 +7,11 @@ namespace Game;
 
 /// <summary>
 /// Copies what a turn shows into its pools while the board loads, one template a frame: the floating numbers and
-/// tips, the coin burst, the chance card's effect and characters, the step sound, the land labels and the lottery
-/// draw's rows. Otherwise the first landing on each kind of square copies its template twenty times in the middle of
-/// play. Pools live with their scene, so every visit of the board warms them again. The short sounds a turn plays
-/// are made on workers meanwhile (they are kept for the process), not at the first landing that plays each.
+/// tips, the coin burst, the chance card's effect and characters, the step sound and the land labels, and beside
+/// them the lottery draw's rows. Otherwise the first landing on each kind of square copies its template twenty times
+/// in the middle of play. Pools live with their scene, so every visit of the board warms them again. The short sounds
+/// a turn plays are made on workers meanwhile (they are kept for the process), not at the first landing that plays
+/// each.
 /// </summary>
 public class TurnEffectsWarmUp : Behaviour
 {
@@ -22,6 +23,7 @@ public class TurnEffectsWarmUp : Behaviour
         }
 
         StartCoroutine(Warm());
+        StartCoroutine(WarmLottery());
     }
 
     /// <summary>The templates a turn on the board can ask for, by their names in the settings.</summary>
@@ -62,7 +64,12 @@ public class TurnEffectsWarmUp : Behaviour
                 yield return null;
             }
         }
+    }
 
+    // Beside the templates, so that both are done within the frames of the board's switch.
+    private static IEnumerator WarmLottery()
+    {
+        yield return null;
         if (UILotteryDrawLayer.GetLayer() is { } lottery)
         {
             yield return lottery.WarmRows();

@@ -17,6 +17,8 @@ public class MatchThreeContainer : GridsContainerBase
     public float gridSize = 1.4f;
     public MatchThreeGameMode? gameMode;
 
+    [NonSerialized] private List<string>? _kinds;
+
     public Action<MatchThreeElement>? SelectAction { get; set; }
 
     public WaitForSeconds? HalfSecond { get; private set; }
@@ -39,6 +41,7 @@ public class MatchThreeContainer : GridsContainerBase
             throw new NullReferenceException("[MatchThreeContainer] Map cannot be null!");
         }
 
+        _kinds = null;
         for (var r = 0; r < map.Count; r++)
         {
             for (var c = 0; c < map[r].Count; c++)
@@ -181,7 +184,8 @@ public class MatchThreeContainer : GridsContainerBase
 
     public string GenerateRandomElement()
     {
-        var kinds = MatchThreeInstance.Instance?.GetMatchesType().ToList() ?? [];
+        // The kinds are read once a game (at its first fill), not for every piece that refills a column.
+        var kinds = _kinds ??= MatchThreeInstance.Instance?.GetMatchesType().ToList() ?? [];
         return kinds.Count == 0 ? string.Empty : kinds[MiniGameLinks.RandomInt(kinds.Count)];
     }
 

@@ -72,6 +72,15 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
         }
     }
 
+    /// <summary>Copies each of the models now, hidden, so that no later use of this piece makes one.</summary>
+    public void PrepareModels(IEnumerable<GameObject?> models)
+    {
+        foreach (var model in models)
+        {
+            _models.Prepare(model, modelRoot ?? Transform);
+        }
+    }
+
     public override void Recycle(bool effect)
     {
         if (selected)

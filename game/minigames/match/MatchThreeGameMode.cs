@@ -18,6 +18,9 @@ public class MatchThreeGameMode : GameModeBase
 {
     public const float StartDelay = 4f;
 
+    // Cells and pieces the scene's warm-up makes a frame.
+    private const int WarmPerFrame = 5;
+
     public Text? remainTimeText;
     public int life = 30;
     public int maxRow;
@@ -100,6 +103,60 @@ public class MatchThreeGameMode : GameModeBase
         MiniGameAudio.PlayMusic(AudioInstance.Instance?.Settings?.matchThree);
         CoroutineTaskManager.WaitSecondTodo(StartGame, StartDelay, this);
         CoroutineTaskManager.WaitSecondTodo(EndGame, life + StartDelay, this);
+        StartCoroutine(WarmBoard());
+    }
+
+    /// <summary>
+    /// Makes the cells and pieces of a full board and of the pieces clearing meanwhile, each piece with the model of
+    /// every kind, and the bursts of cleared pieces, a few a frame in the scene's first frames: the game's first fill,
+    /// its falls and its clears then copy nothing.
+    /// </summary>
+    private IEnumerator WarmBoard()
+    {
+        if (container is not { gridPrefab: { } cell, elementPrefab: { } piece } || SpawnManager.Instance is not { } pools)
+        {
+            yield break;
+        }
+
+        // The kinds are read from the settings at the start as well; the first visit has not read them yet.
+        var design = MatchThreeInstance.Instance;
+        design?.Initialized();
+        var models = (design?.GetMatchesType() ?? []).Select(kind => MiniGameArt.Template(design?.GetMatchThreeElement(kind))).ToList();
+
+        // Whole batches, so that no copy the pool made is left without its models.
+        var batch = Math.Max(1, SpawnManager.kBufferSize);
+        var count = ((maxRow * maxColumn) + batch + batch - 1) / batch * batch;
+        var taken = new List<IPoolObject>(count * 2);
+        for (var i = 0; i < count; i++)
+        {
+            if (pools.GetObjectFromPool(cell.GameObject) is { } spareCell)
+            {
+                taken.Add(spareCell);
+            }
+
+            if (pools.GetObjectFromPool(piece.GameObject) is { } sparePiece)
+            {
+                taken.Add(sparePiece);
+                (sparePiece as MatchThreeElement)?.PrepareModels(models);
+            }
+
+            if (i % WarmPerFrame == WarmPerFrame - 1)
+            {
+                yield return null;
+            }
+        }
+
+        foreach (var spare in taken)
+        {
+            pools.AddObjectToPool(spare, 0f);
+        }
+
+        // The bursts of cleared pieces, a kind a frame.
+        foreach (var kind in design?.GetMatchesType() ?? [])
+        {
+            pools.Warm(MiniGameArt.Template(design?.GetMatchThreeEffect(kind)));
+            yield return null;
+        }
     }
 
     protected override void FixedUpdate()

@@ -159,6 +159,18 @@ public class ScratchGameMode : GameModeBase
         base.Start();
         MiniGameAudio.PlayMusic(AudioInstance.Instance?.Settings?.scratch);
         CoroutineTaskManager.WaitSecondTodo(StartGame, StartDelay, this);
+        StartCoroutine(WarmEffects());
+    }
+
+    // The effects an opened cell shows are copied into their pools in the scene's first frames, one a frame, not at
+    // the first opening of each kind.
+    private IEnumerator WarmEffects()
+    {
+        foreach (var (_, effect) in Routers.Values)
+        {
+            SpawnManager.Instance?.Warm(effect);
+            yield return null;
+        }
     }
 
     protected override void OnGameStartInternal()

@@ -18,6 +18,9 @@ public class UILotteryDrawLayer : UILayer
     public const string LayerName = "UILotteryDrawLayer";
     public const int RowsInView = 3;
 
+    // Rows the board's warm-up readies a frame: all of a draw's rows within the frames of its scene switch.
+    private const int WarmRowsPerFrame = 8;
+
     /// <summary>The length the board's lottery gives its countdown: the draw starts by itself when it ends.</summary>
     public const float AutoStartSeconds = 10f;
 
@@ -85,22 +88,22 @@ public class UILotteryDrawLayer : UILayer
     }
 
     /// <summary>
-    /// Fills the reels' pool with as many rows as a draw takes, each holding a copy of every symbol, one reel a
+    /// Fills the reels' pool with as many rows as a draw takes, each holding a copy of every symbol, a few rows a
     /// frame: the board does it while it loads, so no draw copies rows or symbols in the middle of play.
     /// </summary>
     public IEnumerator WarmRows()
     {
+        var made = 0;
         for (var i = 0; i < containers.Length; i++)
         {
-            var reel = containers[i];
-            reel.RowHeight = itemHigh;
-            reel.SpawnAllGrids([GetRandomLotteryDraws(defaultNum + (i * tolerance))]);
-            foreach (var row in reel.Grids)
+            for (var n = 0; n < defaultNum + (i * tolerance); n++)
             {
-                (row as LotteryDrawSlot)?.PrepareSymbols(lotteryDraws);
+                containers[i].SpawnGrid<LotteryDrawSlot>().PrepareSymbols(lotteryDraws);
+                if (++made % WarmRowsPerFrame == 0)
+                {
+                    yield return null;
+                }
             }
-
-            yield return null;
         }
 
         foreach (var reel in containers)

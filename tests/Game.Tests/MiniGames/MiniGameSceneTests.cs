@@ -79,6 +79,31 @@ public sealed class MiniGameSceneTests : IDisposable
     }
 
     [Fact]
+    public void Before_the_start_the_scene_readies_the_pieces_of_a_full_board_each_with_every_model()
+    {
+        var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
+        Run(() => false, 1);
+        var pool = Orvane.Core.SpawnManager.Instance!.GetOrCreateSpawnPool(mode.container!.elementPrefab!.GameObject.Name)!;
+        Assert.True(pool.Count >= MatchScene.Rows * MatchScene.Columns + Orvane.Core.SpawnManager.kBufferSize, "pieces ready: " + pool.Count);
+        var kinds = MatchThreeInstance.Instance.GetMatchesType().Count;
+        Assert.All(pool.PoolObjects.OfType<MatchThreeElement>(), piece =>
+        {
+            Assert.Equal(kinds, piece.modelRoot!.ChildCount);
+            Assert.Null(piece.Model);
+        });
+
+        // The first fill takes those pieces and shows one model in each.
+        var ready = pool.PoolObjects.OfType<MatchThreeElement>().ToHashSet();
+        Assert.True(Run(() => mode.container.Grids.Count == MatchScene.Rows * MatchScene.Columns, 6));
+        Assert.All(mode.container.Grids, cell =>
+        {
+            var piece = Assert.IsType<MatchThreeElement>(cell.Element);
+            Assert.Contains(piece, ready);
+            Assert.Single(Enumerable.Range(0, piece.modelRoot!.ChildCount), i => piece.modelRoot.GetChild(i).GameObject.ActiveSelf);
+        });
+    }
+
+    [Fact]
     public void Choosing_a_piece_twice_or_two_far_apart_moves_nothing()
     {
         MiniGameLinks.AutoPlay = () => false;
