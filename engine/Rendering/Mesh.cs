@@ -336,20 +336,29 @@ public sealed class Mesh : IDisposable
         return builder.ToMesh(r > 0f ? "RoundedBox" : "Box");
     }
 
-    public static Mesh CreateSphere(float radius, int segments = 32, int rings = 16)
+    public static Mesh CreateSphere(float radius, int segments = 32, int rings = 16) =>
+        SphereRings(radius, segments, Math.Max(2, rings), 0, "Sphere");
+
+    /// <summary>
+    /// The upper half of <see cref="CreateSphere"/> (the same vertices from the equator up), open at its base: for
+    /// bumps sunk into a surface, whose lower half would never show.
+    /// </summary>
+    public static Mesh CreateDome(float radius, int segments = 32, int rings = 8) =>
+        SphereRings(radius, segments, Math.Max(1, rings) * 2, Math.Max(1, rings), "Dome");
+
+    // Rings from the south pole (0) to the north pole (rings) around the Y axis, from ring `first` on.
+    private static Mesh SphereRings(float radius, int segments, int rings, int first, string name)
     {
-        segments = Math.Max(3, segments);
-        rings = Math.Max(2, rings);
         var profile = new List<(Vector2, Vector2)>();
-        for (var j = 0; j <= rings; j++)
+        for (var j = first; j <= rings; j++)
         {
             var (sin, cos) = MathF.SinCos(-MathF.PI / 2f + MathF.PI * j / rings);
             profile.Add((new Vector2(cos * radius, sin * radius), new Vector2(cos, sin)));
         }
 
         var builder = new MeshBuilder();
-        builder.AddLathe(segments, profile);
-        return builder.ToMesh("Sphere");
+        builder.AddLathe(Math.Max(3, segments), profile);
+        return builder.ToMesh(name);
     }
 
     /// <summary>An upright cylinder centred on the origin, with flat caps.</summary>

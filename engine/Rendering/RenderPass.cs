@@ -30,6 +30,10 @@ internal sealed unsafe class RenderPass
         Rlgl.MultMatrixf((float*)&view);
         Rlgl.EnableDepthTest();
 
+        // Opaque surfaces cover what is behind them: without blending a software rasteriser writes each sample
+        // instead of reading it back to mix it.
+        Rlgl.DisableColorBlend();
+
         var light = Light.Main;
         var lightColor = light is null ? Color.Black : light.Color * light.Intensity;
         Program.SetLighting(light?.Direction ?? -Vector3.UnitY, lightColor, RenderSettings.AmbientSkyColor, RenderSettings.AmbientGroundColor);
@@ -102,10 +106,15 @@ internal sealed unsafe class RenderPass
         Rlgl.MultMatrixf((float*)&view);
     }
 
-    public void BeginTransparent() => Rlgl.DisableDepthMask();
+    public void BeginTransparent()
+    {
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+    }
 
     public void End()
     {
+        Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);

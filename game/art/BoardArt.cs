@@ -19,6 +19,9 @@ public static class BoardArt
 
     public static float HalfSize => Spacing * SquaresPerSide / 2f;
 
+    private const float FloorRadius = 70f;
+    private const int FloorSides = 64;
+
     /// <summary>The centre of square <paramref name="index"/> of a 32-square ring, on the ground.</summary>
     public static Vector3 SquarePosition(int index)
     {
@@ -116,11 +119,14 @@ public static class BoardArt
     }
 
     /// <summary>The wide ground round the board: a lake with a foam ring, a plaza, or a night floor with a neon grid.</summary>
+    /// <summary>The radius of the circle inside the backdrop's floor, a polygon of <see cref="FloorSides"/> sides.</summary>
+    public static float FloorInnerRadius => FloorRadius * MathF.Cos(MathF.PI / FloorSides);
+
     public static GameObject Backdrop(ArtPalette palette, float y = -0.9f)
     {
         var root = new GameObject("Backdrop");
         root.Transform.LocalPosition = new Vector3(0f, y, 0f);
-        ArtShapes.Part("Floor", ArtShapes.Disc(70f, 64), palette.Backdrop, root.Transform);
+        ArtShapes.Part("Floor", ArtShapes.Disc(FloorRadius, FloorSides), palette.Backdrop, root.Transform);
         var rim = HalfSize + 1.4f;
         ArtShapes.Part("Shore", ArtShapes.RoundedBox(new Vector3(rim * 2f + 0.8f, 0.04f, rim * 2f + 0.8f), 1.2f, 3), ArtShapes.Lighter(palette.Backdrop, 0.35f), root.Transform, new Vector3(0f, 0.02f, 0f));
         ArtShapes.Part("Shore Inner", ArtShapes.RoundedBox(new Vector3(rim * 2f, 0.06f, rim * 2f), 1f, 3), ArtShapes.Lighter(palette.Backdrop, 0.12f), root.Transform, new Vector3(0f, 0.03f, 0f));

@@ -213,7 +213,8 @@ public static class DiceArt
         var pip = skin == DiceSkin.White ? Color.FromBytes(44, 36, 60) : Color.White;
         var one = skin == DiceSkin.White ? Color.FromBytes(236, 50, 70) : Color.White;
         var parts = new List<MeshPart> { new(Mesh.CreateRoundedBox(new Vector3(Size), Size * 0.2f, 4), Matrix4x4.Identity, body) };
-        var pipMesh = Mesh.CreateSphere(Size * 0.085f, 12, 6);
+        // Only the half of a pip above its face shows.
+        var pipMesh = Mesh.CreateDome(Size * 0.085f, 12, 3);
         for (var face = 1; face <= 6; face++)
         {
             var normal = FaceAxes[face - 1];
@@ -224,11 +225,19 @@ public static class DiceArt
                 var center = normal * (Size * 0.5f - Size * 0.01f) + (u * a + v * b) * (Size * 0.27f);
                 var scale = face == 1 ? 1.5f : 1f;
                 var flatten = Matrix4x4.CreateScale(new Vector3(scale) * (Vector3.One - Vector3.Abs(normal) * 0.6f));
-                parts.Add(new MeshPart(pipMesh, flatten * Matrix4x4.CreateTranslation(center), face == 1 ? one : pip));
+                parts.Add(new MeshPart(pipMesh, Upright(normal) * flatten * Matrix4x4.CreateTranslation(center), face == 1 ? one : pip));
             }
         }
 
         return Mesh.Combine(parts, "Die " + skin);
+    }
+
+    // Turns +Y to the face's axis (a rotation: the winding stays).
+    private static Matrix4x4 Upright(Vector3 normal)
+    {
+        var side = MathF.Abs(normal.X) > 0.5f ? Vector3.UnitY : Vector3.UnitX;
+        var back = Vector3.Cross(side, normal);
+        return new Matrix4x4(side.X, side.Y, side.Z, 0f, normal.X, normal.Y, normal.Z, 0f, back.X, back.Y, back.Z, 0f, 0f, 0f, 0f, 1f);
     }
 
     private static (float, float)[] PipLayout(int face) => face switch

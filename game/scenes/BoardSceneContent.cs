@@ -137,7 +137,10 @@ public static class BoardSceneContent
         var art = Game.Art.ArtPalette.ForBoard(boardId);
         var camera = BuildCamera(art);
         BuildLight(art);
-        BuildGround(art);
+        var floor = BuildGround(art);
+        var sky = camera.GameObject.AddComponent<SkyCulling>();
+        sky.floorCenter = floor.Position;
+        sky.floorRadius = Game.Art.BoardArt.FloorInnerRadius * ArtScale;
         var board = BuildBoard(boardId, shelf.Transform);
         var center = BuildMarkers(BoardLayouts.Squares(boardId));
         BuildDice(center);
@@ -203,7 +206,7 @@ public static class BoardSceneContent
     /// with its scenery and the bank at the centre, grown to this ring's spacing and turned half round so the bank's
     /// front faces the side the camera looks from. The bank carries the key the bank button is placed by.
     /// </summary>
-    private static void BuildGround(Game.Art.ArtPalette art)
+    private static Transform BuildGround(Game.Art.ArtPalette art)
     {
         var ground = Game.Art.BoardArt.Build([], art);
         ground.Name = "Ground";
@@ -222,6 +225,7 @@ public static class BoardSceneContent
         var backdrop = Game.Art.BoardArt.Backdrop(art);
         backdrop.Transform.LocalPosition *= ArtScale;
         backdrop.Transform.LocalScale = new Vector3(ArtScale);
+        return backdrop.Transform;
     }
 
     private static ChessGameBoard BuildBoard(int boardId, Transform shelf)

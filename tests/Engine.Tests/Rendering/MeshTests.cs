@@ -56,6 +56,17 @@ public class MeshTests : EngineFixture
         Assert.Empty(Mesh.CreateLathe([new(1f, 0f)]).Triangles);
     }
 
+    [Fact]
+    public void Dome_is_the_upper_half_of_the_sphere()
+    {
+        var dome = Mesh.CreateDome(0.5f, 12, 3);
+        var sphere = Mesh.CreateSphere(0.5f, 12, 6);
+
+        AssertWellFormed(dome);
+        Assert.Equal(sphere.TriangleCount / 2, dome.TriangleCount);
+        Assert.Equal(sphere.Vertices.Where(v => v.Y >= -1e-5f).Distinct(), dome.Vertices.Distinct());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -23,6 +23,9 @@ public class BoardSceneLookTests
         Assert.Equal("Bank", bank.Name);
         Assert.NotEmpty(bank.GetComponentsInChildren<MeshRenderer>());
 
+        // The backdrop's floor fills the view from the pawn's camera: its sky is left out.
+        Assert.Equal(CameraClearFlags.SolidColor, Camera.Main!.ClearFlags);
+
         foreach (var (a, b) in new[] { (2, 5), (7, 3), (6, 6), (1, 4) })
         {
             dice.SpawnDices(a, b, true);
