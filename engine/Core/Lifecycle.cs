@@ -204,7 +204,10 @@ internal static class Lifecycle
         while (_unloaded < end)
         {
             // Counted before the hooks run: one that destroys everything at once (host shutdown) must not repeat them.
-            DestroyComponents(Unloading[_unloaded++]);
+            var go = Unloading[_unloaded++];
+            DestroyChildrenAddedSince(go);
+            DestroyComponents(go);
+            UnlinkIfMovedOut(go);
         }
 
         if (IsUnloading)
@@ -301,6 +304,31 @@ internal static class Lifecycle
             {
                 parent.NotifyChildrenChanged();
             }
+        }
+    }
+
+    // An object put under the torn-down trees meanwhile goes with its parent, before it as a child would.
+    private static void DestroyChildrenAddedSince(GameObject go)
+    {
+        var transform = go.Transform;
+        for (var i = transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = transform.GetChild(i).GameObject;
+            if (!child.IsPendingDestroy && !child.IsDestroyed)
+            {
+                DestroyTrees([child]);
+            }
+        }
+    }
+
+    // One moved out of the torn-down trees meanwhile still goes, and leaves its new parent or scene.
+    private static void UnlinkIfMovedOut(GameObject go)
+    {
+        var parent = go.Transform.Parent;
+        if (parent is null || !parent.IsPendingDestroy)
+        {
+            go.Transform.Detach();
+            parent?.NotifyChildrenChanged();
         }
     }
 

@@ -172,11 +172,11 @@ public sealed class SceneTests : EngineFixture
     [Fact]
     public void A_big_scene_stops_at_once_and_is_destroyed_over_frames_in_order_before_the_new_one_is_built()
     {
-        Probe b = null!;
+        Probe a1 = null!, b = null!;
         Register("Big", _ =>
         {
             var a = Spawn("a");
-            Spawn("a1", a.Transform);
+            a1 = Spawn("a1", a.Transform);
             for (var i = 0; i < SceneLoading.TearDownSlice; i++)
             {
                 new GameObject("filler");
@@ -203,18 +203,24 @@ public sealed class SceneTests : EngineFixture
         Assert.False(b.IsDestroyed);
         Assert.Equal(0, SceneLoading.ActiveScene.RootCount);
 
-        // Out of service until destroyed: no update, routine or Start, and nothing wakes it again.
+        // Out of service until destroyed: no update, routine or Start, nothing wakes it again, what is put under it
+        // meanwhile goes with it, and one moved out goes all the same.
         b.GameObject.SetActive(false);
         b.GameObject.SetActive(true);
         b.Enabled = false;
         b.Enabled = true;
+        var late = Spawn("late", b.Transform);
+        a1.Transform.SetParent(null);
         Host.Step(1 / 60.0);
         Assert.Equal(["a1.OnDestroy", "a.OnDestroy"], Trace.Skip(5));
+        Assert.True(a1.IsDestroyed);
+        Assert.Equal(0, SceneLoading.ActiveScene.RootCount);
         Assert.False(b.IsDestroyed);
         Host.Step(1 / 60.0);
         Assert.Equal(["b.OnDestroy", "built", "x.Awake", "x.OnEnable"], Trace.Skip(7));
         Assert.True(operation.IsDone);
         Assert.True(b.IsDestroyed);
+        Assert.True(late.IsDestroyed);
         Assert.Equal(["x"], SceneLoading.ActiveScene.GetRootGameObjects().Select(g => g.Name));
     }
 
