@@ -84,6 +84,7 @@ internal sealed class FrameProbe : IEngineSystem
         long steadyBytes = 0, switchBytes = 0;
         int switchFrames = 0, switches = 0, reachFrames = 0, allocating = 0;
         var longestSwitch = 0.0;
+        var tearDowns = new List<double>();
         var wasInSwitch = true;
         var frameSeconds = DefaultFrame;
         var reach = Stopwatch.StartNew();
@@ -100,6 +101,8 @@ internal sealed class FrameProbe : IEngineSystem
             }
 
             var loadingBefore = SceneLoading.IsLoading;
+            var buildingBefore = SceneLoading.IsBuilding;
+            var loadsBefore = _loads;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Step(fixedFrame ?? frameSeconds);
@@ -135,6 +138,12 @@ internal sealed class FrameProbe : IEngineSystem
                 switchFrames++;
                 switchBytes += bytes;
                 longestSwitch = Math.Max(longestSwitch, elapsed);
+
+                // The frame the old scene stops in: every OnDisable of it, and all its OnDestroy for a small one.
+                if (!buildingBefore && (SceneLoading.IsBuilding || _loads != loadsBefore))
+                {
+                    tearDowns.Add(elapsed);
+                }
             }
             else
             {
@@ -161,6 +170,10 @@ internal sealed class FrameProbe : IEngineSystem
             $"allocated per frame: {(steady.Count > 0 ? steadyBytes / (double)steady.Count : 0):0} bytes ({allocating} of {steady.Count} frames allocated)"));
         _output.WriteLine(string.Create(c,
             $"scene switches: {switches} ({switchFrames} frames), longest frame {longestSwitch:0.0} ms, allocated {switchBytes / 1048576.0:0.0} MB"));
+        if (tearDowns.Count > 0)
+        {
+            _output.WriteLine(string.Create(c, $"tear-down frames: {string.Join(", ", tearDowns.Select(t => t.ToString("0.0", c)))} ms"));
+        }
         if (host.Platform.Draws)
         {
             _output.WriteLine(string.Create(c, $"draws per frame: meshes {Median(meshes)}, texts {Median(texts)}, rectangles {Median(rectangles)}"));

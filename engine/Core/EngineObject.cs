@@ -26,6 +26,7 @@ public abstract class EngineObject
     /// <summary>
     /// True from a <see cref="Destroy"/> call until the object is destroyed at the end of the frame. Set on the
     /// object named in the call (and a game object's own components); lookups treat its children as pending too.
+    /// Every object of a scene being torn down is pending from the frame it stops in until its turn comes.
     /// </summary>
     public bool IsPendingDestroy { get; internal set; }
 

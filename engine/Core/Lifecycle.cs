@@ -15,6 +15,10 @@ internal static class Lifecycle
     private static List<EngineObject> _draining = new();
     private static int _holdDepth;
 
+    // A scene being torn down: its objects children first, out of service, waiting for OnDestroy from _unloaded on.
+    private static readonly List<GameObject> Unloading = new();
+    private static int _unloaded;
+
     /// <summary>Brings a component in line with its object's activity and its own enabled flag.</summary>
     public static void Reconcile(Component component)
     {
@@ -156,13 +160,64 @@ internal static class Lifecycle
         }
     }
 
-    /// <summary>Destroys the given roots and everything below them (scene teardown, host shutdown).</summary>
+    /// <summary>Destroys the given roots and everything below them (host shutdown), after a tear-down still going on.</summary>
     public static void DestroyRoots(List<GameObject> roots)
     {
+        ContinueUnload(int.MaxValue);
         if (roots.Count > 0)
         {
             DestroyTrees(roots.ToArray());
         }
+    }
+
+    /// <summary>True while a scene's tear-down waits for the OnDestroy of some of its objects.</summary>
+    private static bool IsUnloading => _unloaded < Unloading.Count;
+
+    /// <summary>
+    /// Starts tearing a scene's roots down, which leave the scene at once: every component gets OnDisable now, so
+    /// nothing of them updates, draws or takes input again; the OnDestroy hooks follow in <see cref="ContinueUnload"/>,
+    /// in the order a destruction at once would run them. The caller holds wakes until then: one of them enabled
+    /// meanwhile waits, and is destroyed before its turn. Returns how many objects wait.
+    /// </summary>
+    public static int BeginUnload(List<GameObject> roots)
+    {
+        var from = Unloading.Count;
+        foreach (var root in roots)
+        {
+            CollectChildrenFirst(root, Unloading);
+        }
+
+        roots.Clear();
+        for (var i = from; i < Unloading.Count; i++)
+        {
+            Unloading[i].IsPendingDestroy = true;
+        }
+
+        DisableAll(Unloading, from);
+        return Unloading.Count - _unloaded;
+    }
+
+    /// <summary>Runs the OnDestroy hooks of up to <paramref name="objects"/> objects of the tear-down; true once it is done.</summary>
+    public static bool ContinueUnload(int objects)
+    {
+        var end = (int)Math.Min(Unloading.Count, (long)_unloaded + objects);
+        while (_unloaded < end)
+        {
+            // Counted before the hooks run: one that destroys everything at once (host shutdown) must not repeat them.
+            var go = Unloading[_unloaded++];
+            DestroyChildrenAddedSince(go);
+            DestroyComponents(go);
+            UnlinkIfMovedOut(go);
+        }
+
+        if (IsUnloading)
+        {
+            return false;
+        }
+
+        Unloading.Clear();
+        _unloaded = 0;
+        return true;
     }
 
     /// <summary>End-of-frame step: timed destructions that fell due, then everything queued (also by OnDestroy).</summary>
@@ -200,6 +255,8 @@ internal static class Lifecycle
         _queue.Clear();
         _draining.Clear();
         _holdDepth = 0;
+        Unloading.Clear();
+        _unloaded = 0;
     }
 
     private static bool CanDestroy(EngineObject target)
@@ -233,32 +290,10 @@ internal static class Lifecycle
             go.IsPendingDestroy = true;
         }
 
+        DisableAll(order, 0);
         foreach (var go in order)
         {
-            var components = go.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                var component = components[i];
-                component.IsPendingDestroy = true;
-                Disable(component);
-            }
-        }
-
-        foreach (var go in order)
-        {
-            var components = go.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                var component = components[i];
-                if (component.Awoken && !component.IsDestroyed)
-                {
-                    Notify(component, HookMask.OnDestroy);
-                }
-
-                component.IsDestroyed = true;
-            }
-
-            go.IsDestroyed = true;
+            DestroyComponents(go);
         }
 
         foreach (var top in tops)
@@ -270,6 +305,63 @@ internal static class Lifecycle
                 parent.NotifyChildrenChanged();
             }
         }
+    }
+
+    // An object put under the torn-down trees meanwhile goes with its parent, before it as a child would.
+    private static void DestroyChildrenAddedSince(GameObject go)
+    {
+        var transform = go.Transform;
+        for (var i = transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = transform.GetChild(i).GameObject;
+            if (!child.IsPendingDestroy && !child.IsDestroyed)
+            {
+                DestroyTrees([child]);
+            }
+        }
+    }
+
+    // One moved out of the torn-down trees meanwhile still goes, and leaves its new parent or scene.
+    private static void UnlinkIfMovedOut(GameObject go)
+    {
+        var parent = go.Transform.Parent;
+        if (parent is null || !parent.IsPendingDestroy)
+        {
+            go.Transform.Detach();
+            parent?.NotifyChildrenChanged();
+        }
+    }
+
+    private static void DisableAll(List<GameObject> order, int from)
+    {
+        for (var o = from; o < order.Count; o++)
+        {
+            var components = order[o].Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                component.IsPendingDestroy = true;
+                Disable(component);
+            }
+        }
+    }
+
+    /// <summary>OnDestroy for each awoken component of the object, which is destroyed with them.</summary>
+    private static void DestroyComponents(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.Awoken && !component.IsDestroyed)
+            {
+                Notify(component, HookMask.OnDestroy);
+            }
+
+            component.IsDestroyed = true;
+        }
+
+        go.IsDestroyed = true;
     }
 
     private static void DestroyComponent(Component component)

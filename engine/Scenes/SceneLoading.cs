@@ -5,8 +5,9 @@ namespace Engine;
 
 /// <summary>
 /// Scene activation. One scene is active at a time; objects passed to DontDestroyOnLoad live in a separate
-/// scene that is never torn down. Activation happens at the end of a frame: every other object is disabled and
-/// destroyed (scene roots in order), then the new scene is built with its wake-ups held and run in creation order.
+/// scene that is never torn down. Activation happens at the end of a frame: every other object is disabled at once
+/// and destroyed (scene roots in order, a slice of objects a frame), then the new scene is built with its wake-ups
+/// held and run in creation order.
 /// </summary>
 public static class SceneLoading
 {
@@ -16,10 +17,20 @@ public static class SceneLoading
     /// <summary>Name of the scene that is active before any scene was loaded.</summary>
     public const string InitialSceneName = "Untitled";
 
+    /// <summary>
+    /// Objects of the old scene given OnDestroy in a frame. A scene of no more goes at once, in the frame it stops
+    /// in; a bigger one (a board of some thousands) from the frame after, over a few frames behind the loading screen.
+    /// </summary>
+    internal const int TearDownSlice = 1024;
+
     private static readonly List<SceneLoadOperation> Queue = new();
     private static Scene _active = new(InitialSceneName) { IsLoaded = true };
     private static Scene _persistent = new(PersistentSceneName) { IsLoaded = true };
     private static Scene? _building;
+
+    // The scene being torn down before the new one is built, and what is built then; null otherwise.
+    private static Scene? _unloading;
+    private static SceneDefinition? _next;
 
     // The parts still to build of the scene being activated; null between activations.
     private static IEnumerator? _parts;
@@ -29,7 +40,7 @@ public static class SceneLoading
     /// <summary>The scene holding objects kept by DontDestroyOnLoad.</summary>
     public static Scene PersistentScene => _persistent;
 
-    /// <summary>True while a scene definition's Build runs (across frames for a scene built in parts).</summary>
+    /// <summary>True from an activation until its scene is built: while the old scene is torn down and the Build runs (across frames for a scene built in parts).</summary>
     public static bool IsBuilding => _building is not null;
 
     /// <summary>True while an activation is requested and not yet done.</summary>
@@ -124,6 +135,12 @@ public static class SceneLoading
     /// </summary>
     internal static void Advance()
     {
+        if (_unloading is not null)
+        {
+            ContinueTearDown();
+            return;
+        }
+
         if (_parts is not null)
         {
             BuildNextPart();
@@ -153,21 +170,40 @@ public static class SceneLoading
         }
 
         BeginActivation(definition);
-        BuildNextPart();
     }
 
+    // The old scene stops at once; objects made or enabled while it is destroyed wait for the new one to be built.
     private static void BeginActivation(SceneDefinition definition)
     {
-        var previous = _active;
-        Lifecycle.DestroyRoots(previous.Roots);
+        _unloading = _active;
+        _next = definition;
+        var waiting = Lifecycle.BeginUnload(_active.Roots);
+        _building = new Scene(definition.Name);
+        Lifecycle.HoldWakes();
+        if (waiting <= TearDownSlice)
+        {
+            ContinueTearDown();
+        }
+    }
+
+    private static void ContinueTearDown()
+    {
+        if (!Lifecycle.ContinueUnload(TearDownSlice))
+        {
+            return;
+        }
+
+        var previous = _unloading!;
+        var definition = _next!;
+        _unloading = null;
+        _next = null;
         previous.IsLoaded = false;
         Raise(SceneUnloaded, previous);
 
-        var scene = new Scene(definition.Name);
-        _building = scene;
-        Lifecycle.HoldWakes();
+        var scene = _building!;
         var parts = definition is PartedSceneDefinition parted ? parted.BuildParts(scene) : OnePart(definition, scene);
         _parts = parts.GetEnumerator();
+        BuildNextPart();
     }
 
     private static IEnumerable OnePart(SceneDefinition definition, Scene scene)
@@ -309,6 +345,8 @@ public static class SceneLoading
         Queue.Clear();
         _building = null;
         _parts = null;
+        _unloading = null;
+        _next = null;
         _active = new Scene(InitialSceneName) { IsLoaded = true };
         _persistent = new Scene(PersistentSceneName) { IsLoaded = true };
     }

@@ -170,6 +170,98 @@ public sealed class SceneTests : EngineFixture
     }
 
     [Fact]
+    public void A_big_scene_stops_at_once_and_is_destroyed_over_frames_in_order_before_the_new_one_is_built()
+    {
+        Probe a1 = null!, b = null!;
+        Register("Big", _ =>
+        {
+            var a = Spawn("a");
+            a1 = Spawn("a1", a.Transform);
+            for (var i = 0; i < SceneLoading.TearDownSlice; i++)
+            {
+                new GameObject("filler");
+            }
+
+            b = Spawn("b");
+            b.TraceFrames = true;
+        });
+        Register("Next", _ =>
+        {
+            Spawn("x");
+            Trace.Add("built");
+        });
+        SceneLoading.Load("Big");
+        Host.RunFrames(2);
+        b.StartCoroutine(Forever(b));
+        Trace.Clear();
+
+        var operation = SceneLoading.Load("Next");
+        Host.Step(1 / 60.0);
+        Assert.Equal(["b.Update@3", "b.routine", "a1.OnDisable", "a.OnDisable", "b.OnDisable"], Trace);
+        Assert.False(operation.IsDone);
+        Assert.True(b.IsPendingDestroy);
+        Assert.False(b.IsDestroyed);
+        Assert.Equal(0, SceneLoading.ActiveScene.RootCount);
+
+        // Out of service until destroyed: no update, routine or Start, nothing wakes it again, what is put under it
+        // meanwhile goes with it, and one moved out goes all the same.
+        b.GameObject.SetActive(false);
+        b.GameObject.SetActive(true);
+        b.Enabled = false;
+        b.Enabled = true;
+        var late = Spawn("late", b.Transform);
+        a1.Transform.SetParent(null);
+        Host.Step(1 / 60.0);
+        Assert.Equal(["a1.OnDestroy", "a.OnDestroy"], Trace.Skip(5));
+        Assert.True(a1.IsDestroyed);
+        Assert.Equal(0, SceneLoading.ActiveScene.RootCount);
+        Assert.False(b.IsDestroyed);
+        Host.Step(1 / 60.0);
+        Assert.Equal(["b.OnDestroy", "built", "x.Awake", "x.OnEnable"], Trace.Skip(7));
+        Assert.True(operation.IsDone);
+        Assert.True(b.IsDestroyed);
+        Assert.True(late.IsDestroyed);
+        Assert.Equal(["x"], SceneLoading.ActiveScene.GetRootGameObjects().Select(g => g.Name));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_destroyed_while_its_scene_is_torn_down_or_a_host_shut_down_then_gets_OnDestroy_once(bool shutDown)
+    {
+        Probe b = null!;
+        Register("Big", _ =>
+        {
+            for (var i = 0; i < SceneLoading.TearDownSlice; i++)
+            {
+                new GameObject("filler");
+            }
+
+            b = Spawn("b");
+            Spawn("b1", b.Transform);
+        });
+        Register("Next", _ => Spawn("x"));
+        SceneLoading.Load("Big");
+        Host.RunFrames(2);
+        SceneLoading.Load("Next");
+        Host.Step(1 / 60.0);
+        Trace.Clear();
+
+        if (shutDown)
+        {
+            Host.Dispose();
+            Assert.Equal(["b1.OnDestroy", "b.OnDestroy"], Trace);
+            return;
+        }
+
+        EngineObject.DestroyImmediate(b.GameObject);
+        Assert.Equal(["b1.OnDestroy", "b.OnDestroy"], Trace);
+        Host.RunFrames(2);
+        Assert.Equal(["b1.OnDestroy", "b.OnDestroy", "x.Awake", "x.OnEnable"], Trace);
+        Assert.Equal("Next", SceneLoading.ActiveScene.Name);
+    }
+
+    [Fact]
     public void A_part_that_fails_is_logged_and_the_scene_activates_with_the_parts_before()
     {
         SceneCatalog.Register(new PartsScene("Broken parts", fail: true));
@@ -221,6 +313,15 @@ public sealed class SceneTests : EngineFixture
         Assert.Equal(["CatA", "CatB"], names);
         Assert.Same(replacement, SceneCatalog.Find("CatA"));
         Assert.Same(second, SceneCatalog.Find("CatB"));
+    }
+
+    private static System.Collections.IEnumerator Forever(Probe probe)
+    {
+        while (true)
+        {
+            Trace.Add(probe.Name + ".routine");
+            yield return null;
+        }
     }
 
     private SceneDefinition Register(string name, Action<Scene> build)
