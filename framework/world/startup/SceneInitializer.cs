@@ -8,13 +8,15 @@ namespace Orvane.Frame;
 /// <summary>
 /// Sits in every scene: prepares the dispatcher and the world registry when created, starts the pools and the
 /// start-up layers at its start step, registers the screen layers one frame later, and clears what belongs to the
-/// scene when its object is destroyed.
+/// scene when its object is destroyed (as soon as it stops, when the scene's tear-down takes several frames).
 /// </summary>
 public class SceneInitializer : Behaviour
 {
     public bool InitUI = true;
     public bool SequenceInit = true;
     public bool StopAllSoundWhenSwitchScene;
+
+    private bool _cleared;
 
     public void InitThreadDispatcher() => NonmainThreadActionDispatcher.Instance?.Init();
 
@@ -54,8 +56,26 @@ public class SceneInitializer : Behaviour
 
     protected override void Start() => StartCoroutine(StartScene());
 
-    protected override void OnDestroy()
+    // A big scene stops in one frame and is destroyed over the next ones: what belongs to it is cleared as it
+    // stops, so that none of its tasks, tweens or listeners runs in between.
+    protected override void OnDisable()
     {
+        if (GameObject.IsPendingDestroy)
+        {
+            ClearScene();
+        }
+    }
+
+    protected override void OnDestroy() => ClearScene();
+
+    private void ClearScene()
+    {
+        if (_cleared)
+        {
+            return;
+        }
+
+        _cleared = true;
         SequenceDriver.ClearDriver();
         if (TweenManager.IsInstanced)
         {

@@ -12,6 +12,7 @@ using World = Orvane.Frame.World;
 public sealed class StartupTests : IDisposable
 {
     private static readonly List<string> Trace = new();
+    private static int _fillers;
     private readonly FrameworkHost _fx = new();
 
     private sealed class CountingInitializer : FrameworkInitializer
@@ -41,6 +42,7 @@ public sealed class StartupTests : IDisposable
 
     public void Dispose()
     {
+        _fillers = 0;
         SceneCatalog.Unregister("Boot");
         SceneCatalog.Unregister("Next");
         FrameworkInitializer.bInitialized = false;
@@ -59,6 +61,10 @@ public sealed class StartupTests : IDisposable
         init.AddComponent<SceneInitializer>();
         new GameObject("Board").AddComponent<WorldObjectRegister>().Key = "Board-" + scene;
         new GameObject("Probe").AddComponent<StartupProbe>();
+        for (var i = 0; i < _fillers; i++)
+        {
+            new GameObject("Filler");
+        }
     }
 
     private void Load(string name)
@@ -94,9 +100,13 @@ public sealed class StartupTests : IDisposable
         Assert.NotEmpty(LocalizationManager.Instance.GetContent("notice"));
     }
 
-    [Fact]
-    public void Teardown_drops_listeners_tasks_and_registry_while_process_services_survive()
+    // A scene of more objects than a frame destroys stops at once and is destroyed over the next frames.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1500)]
+    public void Teardown_drops_listeners_tasks_and_registry_while_process_services_survive(int fillers)
     {
+        _fillers = fillers;
         Load("Boot");
         _fx.RunFrames(3);
         var localization = LocalizationManager.Instance;
@@ -125,7 +135,8 @@ public sealed class StartupTests : IDisposable
         Assert.Same(localization, LocalizationManager.Instance);
         Assert.Same(keyprompts, KeypromptPool.Instance);
 
-        _fx.RunFrames(2);
+        _fillers = 0;
+        _fx.RunFrames(4);
         Assert.NotSame(firstUi, UIManager.Instance);
         Assert.NotNull(UIManager.Instance!.GetLayer("Menu"));
         Assert.NotNull(World.GetRegisteredObject("Board-Next"));
