@@ -85,6 +85,10 @@ internal sealed class FrameProbe : IEngineSystem
         int switchFrames = 0, switches = 0, reachFrames = 0, allocating = 0;
         var longestSwitch = 0.0;
         var tearDowns = new List<double>();
+
+        // The switch from the sign-in to the board, before the measurement: the first build of the board's screens.
+        int openingSwitchFrames = 0;
+        var openingLongest = 0.0;
         var wasInSwitch = true;
         var frameSeconds = DefaultFrame;
         var reach = Stopwatch.StartNew();
@@ -112,6 +116,14 @@ internal sealed class FrameProbe : IEngineSystem
             pace?.Run();
             var inSwitch = loadingBefore || SceneLoading.IsLoading || _sinceLoad < SettleFrames;
             _sinceLoad = _sinceLoad == int.MaxValue ? _sinceLoad : _sinceLoad + 1;
+            // Before the board loaded only its load counts (not the start scene's first frames); after, its settling.
+            var opening = reached ? double.IsNaN(reachedAt) || Time.UnscaledTimeAsDouble - reachedAt < OpeningSeconds : loadsBefore > 0;
+            if (_scenesBefore > 1 && opening && (reached ? inSwitch : loadingBefore || SceneLoading.IsLoading))
+            {
+                openingSwitchFrames++;
+                openingLongest = Math.Max(openingLongest, elapsed);
+            }
+
             if (!reached)
             {
                 reachFrames++;
@@ -170,6 +182,11 @@ internal sealed class FrameProbe : IEngineSystem
             $"allocated per frame: {(steady.Count > 0 ? steadyBytes / (double)steady.Count : 0):0} bytes ({allocating} of {steady.Count} frames allocated)"));
         _output.WriteLine(string.Create(c,
             $"scene switches: {switches} ({switchFrames} frames), longest frame {longestSwitch:0.0} ms, allocated {switchBytes / 1048576.0:0.0} MB"));
+        if (openingSwitchFrames > 0)
+        {
+            _output.WriteLine(string.Create(c, $"sign-in to board: {openingSwitchFrames} frames, longest frame {openingLongest:0.0} ms"));
+        }
+
         if (tearDowns.Count > 0)
         {
             _output.WriteLine(string.Create(c, $"tear-down frames: {string.Join(", ", tearDowns.Select(t => t.ToString("0.0", c)))} ms"));

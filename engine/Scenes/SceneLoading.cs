@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Engine.Platform;
 
 namespace Engine;
@@ -23,6 +24,12 @@ public static class SceneLoading
     /// </summary>
     internal const int TearDownSlice = 1024;
 
+    /// <summary>
+    /// What the build may take of a frame before the part running ends at its next <see cref="PartSpent"/>: half a
+    /// frame, so that with the rest of the frame's work it stays far from a long frame on a busy machine too.
+    /// </summary>
+    internal static readonly TimeSpan DefaultPartBudget = TimeSpan.FromMilliseconds(8);
+
     private static readonly List<SceneLoadOperation> Queue = new();
     private static Scene _active = new(InitialSceneName) { IsLoaded = true };
     private static Scene _persistent = new(PersistentSceneName) { IsLoaded = true };
@@ -34,6 +41,10 @@ public static class SceneLoading
 
     // The parts still to build of the scene being activated; null between activations.
     private static IEnumerator? _parts;
+    private static long _partStarted;
+
+    // Tests change it; a host's reset puts it back.
+    internal static TimeSpan PartBudget { get; set; } = DefaultPartBudget;
 
     public static Scene ActiveScene => _active;
 
@@ -42,6 +53,14 @@ public static class SceneLoading
 
     /// <summary>True from an activation until its scene is built: while the old scene is torn down and the Build runs (across frames for a scene built in parts).</summary>
     public static bool IsBuilding => _building is not null;
+
+    /// <summary>
+    /// True once the part being built has taken its share of this frame (<see cref="DefaultPartBudget"/>, the end
+    /// of a tear-down in the same frame included): a part with much to make asks between its pieces
+    /// (<c>if (SceneLoading.PartSpent) yield return null;</c>) and goes on in the next frame, so where it ends
+    /// follows the machine's speed. False while no load builds (a scene built at once).
+    /// </summary>
+    public static bool PartSpent => _parts is not null && Stopwatch.GetElapsedTime(_partStarted) >= PartBudget;
 
     /// <summary>True while an activation is requested and not yet done.</summary>
     public static bool IsLoading => Queue.Count > 0;
@@ -135,6 +154,8 @@ public static class SceneLoading
     /// </summary>
     internal static void Advance()
     {
+        // A tear-down that ends in this frame counts against the part that follows it.
+        _partStarted = Stopwatch.GetTimestamp();
         if (_unloading is not null)
         {
             ContinueTearDown();
@@ -345,6 +366,7 @@ public static class SceneLoading
         Queue.Clear();
         _building = null;
         _parts = null;
+        PartBudget = DefaultPartBudget;
         _unloading = null;
         _next = null;
         _active = new Scene(InitialSceneName) { IsLoaded = true };

@@ -128,7 +128,10 @@ public static class BoardSceneContent
         }
     }
 
-    /// <summary>The same a part at a time (a part a frame when the scene loads): the world, the bars, and the screens in two.</summary>
+    /// <summary>
+    /// The same a part at a time (a part a frame when the scene loads): the world, the bars, and the screens in two;
+    /// a part whose share of the frame is spent goes on in the next frame between its pieces.
+    /// </summary>
     public static IEnumerable BuildParts(int boardId, Transform ui)
     {
         var shelf = new GameObject("Board Templates");
@@ -141,9 +144,23 @@ public static class BoardSceneContent
         var sky = camera.GameObject.AddComponent<SkyCulling>();
         sky.floorCenter = floor.Position;
         sky.floorRadius = Game.Art.BoardArt.FloorInnerRadius * ArtScale;
-        var board = BuildBoard(boardId, shelf.Transform);
+        if (SceneLoading.PartSpent)
+        {
+            yield return null;
+        }
+
+        foreach (var piece in BuildBoard(boardId, shelf.Transform))
+        {
+            yield return piece;
+        }
+
         var center = BuildMarkers(BoardLayouts.Squares(boardId));
         BuildDice(center);
+        if (SceneLoading.PartSpent)
+        {
+            yield return null;
+        }
+
         BuildEffects(camera);
         BuildMode();
         yield return null;
@@ -152,11 +169,26 @@ public static class BoardSceneContent
         yield return null;
 
         SquareScreenLayouts.BuildAll(ui, shelf.Transform);
+        if (SceneLoading.PartSpent)
+        {
+            yield return null;
+        }
+
         ShopScreenLayouts.BuildAll(ui, shelf.Transform);
         yield return null;
 
         RankBankLayouts.Build(ui, shelf.Transform);
+        if (SceneLoading.PartSpent)
+        {
+            yield return null;
+        }
+
         TaskScreenLayouts.BuildAll(ui, shelf.Transform);
+        if (SceneLoading.PartSpent)
+        {
+            yield return null;
+        }
+
         DialogLayouts.Payment(ui);
         ProfileScreenLayouts.Build(ui);
     }
@@ -228,7 +260,8 @@ public static class BoardSceneContent
         return backdrop.Transform;
     }
 
-    private static ChessGameBoard BuildBoard(int boardId, Transform shelf)
+    // The squares and the pawn's figures, ending the part wherever its share of the frame is spent.
+    private static IEnumerable BuildBoard(int boardId, Transform shelf)
     {
         var go = new GameObject("ChessGameBoard");
         go.AddComponent<WorldObjectRegister>().Key = ChessGameBoard.WorldObjectRegisterKey;
@@ -246,10 +279,16 @@ public static class BoardSceneContent
             square.AddComponent<ReceiveMessageHandler>();
             AddSquare(square, kinds[i], palette);
             SquareLook(square.Transform, kinds[i], palette, i);
+            if (SceneLoading.PartSpent)
+            {
+                yield return null;
+            }
         }
 
-        board.characterTemplate = BuildPawn(shelf, palette);
-        return board;
+        foreach (var piece in BuildPawn(board, shelf, palette))
+        {
+            yield return piece;
+        }
     }
 
     // The procedural art's square, scaled to the board's square size. A land keeps the house blocks its rule
@@ -265,9 +304,10 @@ public static class BoardSceneContent
         }
     }
 
-    private static GameObject BuildPawn(Transform shelf, Game.Art.ArtPalette palette)
+    private static IEnumerable BuildPawn(ChessGameBoard board, Transform shelf, Game.Art.ArtPalette palette)
     {
         var pawn = new GameObject("ChessGameCharacter");
+        board.characterTemplate = pawn;
         pawn.Transform.SetParent(shelf, false);
         var holder = new GameObject("Model");
         holder.Transform.SetParent(pawn.Transform, false);
@@ -287,9 +327,11 @@ public static class BoardSceneContent
             model.Transform.LocalScale = new Vector3(PawnScale);
             figure.AddComponent<ChessGameCharacterAnimator>();
             character.characterModels.Add(figure);
+            if (SceneLoading.PartSpent)
+            {
+                yield return null;
+            }
         }
-
-        return pawn;
     }
 
     private static Transform BuildMarkers(IReadOnlyList<string> kinds)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Art;
 using Orvane.Frame;
 
 namespace Game;
@@ -13,6 +14,13 @@ public sealed class BoardSceneDefinition : PartedSceneDefinition
 
     public BoardSceneDefinition(string name, int boardId)
         : base(name) => _boardId = boardId;
+
+    /// <summary>
+    /// The board's music, made on a worker behind the loading screen: otherwise the first visit makes it in the
+    /// frame the board wakes in (a quarter of a second).
+    /// </summary>
+    public override Task Prepare() =>
+        GameTemplates.ArtClip is not null ? SoundArt.WarmUp([nameof(AudioSettings.chessboard)]) : Task.CompletedTask;
 
     public override IEnumerable BuildParts(Scene scene)
     {

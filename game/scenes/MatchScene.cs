@@ -50,6 +50,11 @@ public sealed class MatchScene : PartedSceneDefinition
         yield return null;
 
         BuildTray();
+        if (SceneLoading.PartSpent)
+        {
+            yield return null;
+        }
+
         var container = BuildContainer();
         yield return null;
 
@@ -57,6 +62,11 @@ public sealed class MatchScene : PartedSceneDefinition
         yield return null;
 
         MiniGameStage.Screens(canvas);
+        if (SceneLoading.PartSpent)
+        {
+            yield return null;
+        }
+
         var modeObject = new GameObject("GameMode");
         modeObject.SetActive(false);
         var mode = modeObject.AddComponent<MatchThreeGameMode>();

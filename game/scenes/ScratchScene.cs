@@ -58,6 +58,11 @@ public sealed class ScratchScene : PartedSceneDefinition
         moveTarget.AddComponent<WorldObjectRegister>().Key = ScratchObject.MoveTargetKey;
 
         var card = BuildCard();
+        if (SceneLoading.PartSpent)
+        {
+            yield return null;
+        }
+
         var cells = new List<ScratchObject>();
         for (var r = 0; r < Side; r++)
         {
@@ -75,6 +80,10 @@ public sealed class ScratchScene : PartedSceneDefinition
         yield return null;
 
         MiniGameStage.Screens(canvas);
+        if (SceneLoading.PartSpent)
+        {
+            yield return null;
+        }
 
         var modeObject = new GameObject("GameMode");
         modeObject.SetActive(false);

@@ -261,6 +261,34 @@ public sealed class SceneTests : EngineFixture
         Assert.Equal("Next", SceneLoading.ActiveScene.Name);
     }
 
+    [Theory]
+    [InlineData(0, new[] { "s1", "s2", "s3", "s4" })]
+    [InlineData(60_000, new[] { "s1 s2 s3", "s4" })]
+    public void A_part_ends_where_its_share_of_the_frame_is_spent_and_the_scene_still_wakes_in_creation_order(int budgetMilliseconds, string[] frames)
+    {
+        Register("Before", _ => Spawn("old"));
+        SceneCatalog.Register(new SpentScene("Spent"));
+        _registered.Add("Spent");
+        SceneLoading.Load("Before");
+        Host.RunFrames(2);
+        Assert.False(SceneLoading.PartSpent);
+        SceneLoading.PartBudget = TimeSpan.FromMilliseconds(budgetMilliseconds);
+
+        var operation = SceneLoading.Load("Spent");
+        var built = new List<string>();
+        while (!operation.IsDone && built.Count < 10)
+        {
+            Trace.Clear();
+            Host.Step(1 / 60.0);
+            built.Add(string.Join(" ", Trace.Where(line => line.Length == 2)));
+        }
+
+        Assert.Equal(frames, built);
+        Assert.Equal(["s1", "s2", "s3", "s4"], operation.Scene!.GetRootGameObjects().Select(g => g.Name));
+        Assert.Equal(["s1.Awake", "s1.OnEnable", "s2.Awake", "s2.OnEnable", "s3.Awake", "s3.OnEnable", "s4.Awake", "s4.OnEnable"], Trace.Where(line => line.Contains('.')));
+        Assert.False(SceneLoading.PartSpent);
+    }
+
     [Fact]
     public void A_part_that_fails_is_logged_and_the_scene_activates_with_the_parts_before()
     {
@@ -335,6 +363,27 @@ public sealed class SceneTests : EngineFixture
         public bool Equals(float x, float y) => MathF.Abs(x - y) < 1e-4f;
 
         public int GetHashCode(float obj) => 0;
+    }
+
+    // Three pieces that end the part once it is spent, then a part of its own.
+    private sealed class SpentScene(string name) : PartedSceneDefinition(name)
+    {
+        public override System.Collections.IEnumerable BuildParts(Scene scene)
+        {
+            for (var i = 1; i <= 3; i++)
+            {
+                Spawn("s" + i);
+                Trace.Add("s" + i);
+                if (i < 3 && SceneLoading.PartSpent)
+                {
+                    yield return null;
+                }
+            }
+
+            yield return null;
+            Spawn("s4");
+            Trace.Add("s4");
+        }
     }
 
     private sealed class PartsScene(string name, bool fail) : PartedSceneDefinition(name)
