@@ -6,6 +6,7 @@ public class ProgramRunTests
     [Theory]
     [InlineData(0, "frame time p99:", "--headless", "--frames", "40", "--probe")]
     [InlineData(0, "frames before the measured scene had opened", "--headless", "--guest", "--autoplay", "--frames", "30", "--probe")]
+    [InlineData(0, "sign-in to board: ", "--headless", "--guest", "--frames", "30", "--probe")]
     [InlineData(0, "no window to capture", "--headless", "--frames", "3", "--screenshot", "never.png")]
     [InlineData(0, "scene loaded: Showcase", "--headless", "--frames", "2", "--scene", "Showcase")]
     [InlineData(0, "scene loaded: Showcase", "--headless", "--frames", "2", "--scene", "Showcase", "--server", "http://127.0.0.1:1/")]
