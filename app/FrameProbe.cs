@@ -116,6 +116,7 @@ internal sealed class FrameProbe : IEngineSystem
             pace?.Run();
             var inSwitch = loadingBefore || SceneLoading.IsLoading || _sinceLoad < SettleFrames;
             _sinceLoad = _sinceLoad == int.MaxValue ? _sinceLoad : _sinceLoad + 1;
+
             // Before the board loaded only its load counts (not the start scene's first frames); after, its settling.
             var opening = reached ? double.IsNaN(reachedAt) || Time.UnscaledTimeAsDouble - reachedAt < OpeningSeconds : loadsBefore > 0;
             if (_scenesBefore > 1 && opening && (reached ? inSwitch : loadingBefore || SceneLoading.IsLoading))
