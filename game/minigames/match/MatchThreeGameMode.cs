@@ -144,7 +144,7 @@ public class MatchThreeGameMode : GameModeBase
             yield return null;
         }
 
-        PooledEffects.WarmMiniGame();
+        yield return PooledEffects.WarmMiniGame();
     }
 
     protected override void FixedUpdate()

@@ -172,7 +172,7 @@ public class ScratchGameMode : GameModeBase
             yield return null;
         }
 
-        PooledEffects.WarmMiniGame();
+        yield return PooledEffects.WarmMiniGame();
     }
 
     protected override void OnGameStartInternal()

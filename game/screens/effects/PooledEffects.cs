@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Engine.Rendering;
 using Orvane.Core;
@@ -24,10 +25,14 @@ public static class PooledEffects
     public static bool Warm(GameObject? template, int count) =>
         SpawnManager.Instance?.Fill(template, count, SizeParticles) ?? false;
 
-    /// <summary>A mini-game's short sounds' voices and the reward burst its result plays, ready in their pools.</summary>
-    public static void WarmMiniGame()
+    /// <summary>
+    /// A mini-game's short sounds' voices and the reward burst its result plays, ready in their pools, a frame each
+    /// (the burst's template is built on the way).
+    /// </summary>
+    public static IEnumerator WarmMiniGame()
     {
         Warm(GameTemplates.Get(AudioInstance.Instance?.Settings?.SoundPrefab), SpawnManager.kBufferSize);
+        yield return null;
         Warm(GameTemplates.Get(EffectInstance.Instance?.Settings?.vfxCoinDiceToken), RewardBursts);
     }
 
