@@ -10,7 +10,7 @@ namespace Engine.Tweening;
 /// Timing: a tween starts at its first update after its delay, in the tween stage of the frame. That is when it
 /// reads its start value, fires <c>OnStart</c> and applies its first value; a zero duration applies the end value
 /// then and completes in that same update. A completed tween is killed unless <c>SetAutoKill(false)</c> was set.
-/// Handles are never recycled: once a tween is killed its handle stays inert (IsActive false) and control calls on
+/// Handles are never recycled (only the engine's own handle-less tweens are): once a tween is killed its handle stays inert (IsActive false) and control calls on
 /// it do nothing, so a stale handle can never steer another tween. Tweens inside a sequence are driven by it and
 /// ignore direct control.
 /// </remarks>
@@ -50,6 +50,32 @@ public abstract class Tween
     private protected Tween()
     {
         ease = Tweens.DefaultEase;
+    }
+
+    /// <summary>Back to the options and state of a new tween, for the engine's own reused tweens.</summary>
+    private protected void ResetForReuse()
+    {
+        delay = 0f;
+        loops = 1;
+        loopType = default;
+        ease = Tweens.DefaultEase;
+        customEase = null;
+        isUnscaled = false;
+        isRelative = false;
+        autoKill = true;
+        target = null;
+        id = null;
+        link = null;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+        active = true;
+        playing = true;
+        started = false;
+        completed = false;
+        delayElapsed = 0f;
+        loopIndex = 0;
+        loopPosition = 0f;
+        parent = null;
+        stamp++;
     }
 
     /// <summary>Length of one loop in seconds, without the delay.</summary>

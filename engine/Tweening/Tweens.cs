@@ -205,12 +205,13 @@ public static class Tweens
         for (int i = 0; i < Running.Count; i++)
         {
             Running[i].KillInternal(false);
+            (Running[i] as PooledTransformTween)?.Release();
         }
 
         Running.Clear();
     }
 
-    private static T Register<T>(T tween)
+    internal static T Register<T>(T tween)
         where T : Tween
     {
         Running.Add(tween);
@@ -248,6 +249,11 @@ public static class Tweens
             if (IsRoot(t))
             {
                 Running[write++] = t;
+            }
+            else if (t is PooledTransformTween pooled)
+            {
+                // Dropped for good: nobody holds it, the next fire-and-forget call takes it.
+                pooled.Release();
             }
         }
 

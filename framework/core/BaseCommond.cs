@@ -28,17 +28,23 @@ public abstract class BaseCommond
         }
         catch (Exception e)
         {
-            LogTools.LogEditorOnly(this, e.Message);
-            if (onError is not null)
+            Failed(e);
+        }
+    }
+
+    /// <summary>A listener's failure: logged and handed to the error callback, never rethrown.</summary>
+    protected void Failed(Exception e)
+    {
+        LogTools.LogEditorOnly(this, e.Message);
+        if (onError is not null)
+        {
+            try
             {
-                try
-                {
-                    onError(e);
-                }
-                catch (Exception callbackFault)
-                {
-                    LogTools.LogEditorOnly(this, callbackFault.Message);
-                }
+                onError(e);
+            }
+            catch (Exception callbackFault)
+            {
+                LogTools.LogEditorOnly(this, callbackFault.Message);
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using Engine;
 
@@ -13,8 +14,23 @@ public static class EventDispatcher
     private static readonly Dictionary<string, List<BaseCommond>> m_AnyCommondDic = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, BaseCommond> ObjectCommands = new(StringComparer.Ordinal);
 
+    // The plain keys by argument count, made once per event name.
+    private static readonly Dictionary<string, string>[] PlainKeys = [new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal)];
+
     public static string SetKey(int argCount, string eventArgs) =>
         eventArgs + argCount.ToString(CultureInfo.InvariantCulture);
+
+    private static string PlainKey(int argCount, string eventArgs)
+    {
+        var keys = PlainKeys[argCount];
+        if (!keys.TryGetValue(eventArgs, out var key))
+        {
+            key = SetKey(argCount, eventArgs);
+            keys[eventArgs] = key;
+        }
+
+        return key;
+    }
 
     public static string SetKey(int argCount, string eventArgs, EngineObject obj) =>
         SetKey(argCount, eventArgs) + obj.InstanceId.ToString(CultureInfo.InvariantCulture);
@@ -161,8 +177,38 @@ public static class EventDispatcher
     public static void RemoveEventListenerWithUObject<T1, T2, T3>(string eventType, Action<T1, T2, T3> handler, EngineObject? bindObject) =>
         Remove(eventType, 3, handler, bindObject);
 
-    public static void TriggerEvent<T1, T2, T3>(string eventType, T1 arg1, T2 arg2, T3 arg3) =>
-        Trigger(eventType, 3, () => new object?[] { arg1, arg2, arg3 }, null);
+    /// <summary>Every reply from the server comes this way: listeners of these very types are called without packing.</summary>
+    public static void TriggerEvent<T1, T2, T3>(string eventType, T1 arg1, T2 arg2, T3 arg3)
+    {
+        if (!m_AnyCommondDic.TryGetValue(PlainKey(3, eventType), out var list) || list.Count == 0)
+        {
+            return;
+        }
+
+        // Listeners may come and go while they run: they run from a copy, which goes back to the shared pool.
+        var count = list.Count;
+        var listeners = ArrayPool<BaseCommond>.Shared.Rent(count);
+        list.CopyTo(listeners);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (listeners[i] is EventCommand<T1, T2, T3> typed)
+                {
+                    typed.Act(arg1, arg2, arg3);
+                }
+                else
+                {
+                    listeners[i].Act([arg1, arg2, arg3]);
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(listeners, 0, count);
+            ArrayPool<BaseCommond>.Shared.Return(listeners);
+        }
+    }
 
     public static void TriggerEventWithUObject<T1, T2, T3>(string eventType, T1 arg1, T2 arg2, T3 arg3, EngineObject? tag) =>
         Trigger(eventType, 3, () => new object?[] { arg1, arg2, arg3 }, tag);

@@ -50,7 +50,7 @@ public class ChessGameCharacterMovement : Behaviour
     {
         var pawn = Pawn();
         IsMoving = true;
-        pawn.Move(tile.GetStandPosition(), teleportDuration).SetEase(Ease.Linear).SetLink(pawn);
+        pawn.PlayMove(tile.GetStandPosition(), teleportDuration, Ease.Linear);
         yield return WaitTeleportDuration ?? new WaitForSeconds(teleportDuration);
         IsMoving = false;
         onArrive?.Invoke(tile, animationType);
@@ -63,11 +63,11 @@ public class ChessGameCharacterMovement : Behaviour
         for (var i = 0; i < tiles.Count; i++)
         {
             var square = tiles[i];
-            pawn.Move(square.GetStandPosition(), stepDuration).SetEase(Ease.Linear).SetLink(pawn);
+            pawn.PlayMove(square.GetStandPosition(), stepDuration, Ease.Linear);
             var facing = square.GetForwardDirection();
             if (NeedsTurn(pawn.Forward, facing))
             {
-                pawn.RotateTo(Orientation.LookRotation(Vector3.Normalize(facing), Vector3.UnitY), 0.25f).SetEase(Ease.Linear).SetLink(pawn);
+                pawn.PlayRotate(Orientation.LookRotation(Vector3.Normalize(facing), Vector3.UnitY), 0.25f, Ease.Linear);
             }
 
             yield return StepDuration ?? new WaitForSeconds(stepDuration);

@@ -7,8 +7,8 @@ namespace Game;
 
 /// <summary>
 /// Copies what a turn shows into its pools while the board loads, one template a frame: the floating numbers and
-/// tips, the coin burst, the chance card's effect and characters, the step sound and the land labels, and beside
-/// them the lottery draw's rows. Otherwise the first landing on each kind of square copies its template twenty times
+/// tips, the coin burst, the chance card's effect and characters, the step sound, the land labels and the land options' notes, their particles sized, and beside
+/// them the lottery draw's rows and the land upgrade's cards. Otherwise the first landing on each kind of square copies its template twenty times
 /// in the middle of play. Pools live with their scene, so every visit of the board warms them again. The short sounds
 /// a turn plays are made on workers meanwhile (they are kept for the process), not at the first landing that plays
 /// each.
@@ -42,6 +42,9 @@ public class TurnEffectsWarmUp : Behaviour
             yield return effects.uiEffectMinusCoinNumber;
             yield return effects.uiEffectLandUpgradeTimer;
             yield return effects.uiBankCoinTip;
+            yield return effects.uiEffectLandLvLimit;
+            yield return effects.uiEffectLandLvMax;
+            yield return effects.uiEffectLandNoCoin;
         }
 
         if (AudioInstance.Instance?.Settings is { } audio)
@@ -58,9 +61,9 @@ public class TurnEffectsWarmUp : Behaviour
         yield return null;
         foreach (var name in TemplateNames())
         {
-            if (GameTemplates.Has(name) && SpawnManager.Instance is { } pools)
+            if (GameTemplates.Has(name))
             {
-                pools.Warm(GameTemplates.Get(name));
+                PooledEffects.Warm(GameTemplates.Get(name), SpawnManager.kBufferSize);
                 yield return null;
             }
         }
@@ -74,5 +77,7 @@ public class TurnEffectsWarmUp : Behaviour
         {
             yield return lottery.WarmRows();
         }
+
+        UILandUpgradeLayer.GetLayer()?.WarmCards();
     }
 }

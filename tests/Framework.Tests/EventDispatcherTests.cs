@@ -72,6 +72,40 @@ public class EventDispatcherTests
     }
 
     [Fact]
+    public void Three_argument_triggers_call_typed_listeners_as_they_are_and_the_others_from_a_packed_copy()
+    {
+        using var fx = new FrameworkHost();
+        var calls = new List<string>();
+        Exception? reported = null;
+        Action<Reply, string, string>? removed = (r, s, m) => calls.Add("removed");
+        Action<Reply, string, string> added = (r, s, m) => calls.Add("added");
+        EventDispatcher.AddEventListener<Reply, string, string>("R", (r, s, m) =>
+        {
+            calls.Add("typed " + r.Code + s + m);
+            EventDispatcher.RemoveEventListener("R", removed!);
+            EventDispatcher.AddEventListener("R", added);
+            if (r.Code == 1)
+            {
+                // A listener may trigger again inside a dispatch: each has its own copy of the listeners.
+                EventDispatcher.TriggerEvent("R", new Reply { Code = 2 }, "inner", "!");
+            }
+        });
+        EventDispatcher.AddEventListener<Reply, string, string>("R", (r, s, m) => throw new InvalidOperationException("reply broke"), e => reported = e);
+        EventDispatcher.AddEventListener<object, string, string>("R", (r, s, m) => calls.Add("packed " + ((Reply)r).Code));
+        EventDispatcher.AddEventListener("R", removed);
+
+        EventDispatcher.TriggerEvent("R", new Reply { Code = 1 }, "board", "move");
+
+        Assert.Equal(["typed 1boardmove", "typed 2inner!", "packed 2", "added", "packed 1", "removed"], calls);
+        Assert.Equal("reply broke", reported?.Message);
+    }
+
+    private struct Reply
+    {
+        public int Code;
+    }
+
+    [Fact]
     public void A_handler_added_twice_runs_twice_and_one_removal_leaves_one()
     {
         using var fx = new FrameworkHost();

@@ -98,14 +98,14 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void Warming_makes_the_first_batch_once_and_requests_then_take_from_it()
+    public void Filling_to_a_batch_makes_it_once_and_requests_then_take_from_it()
     {
         var (fx, pools, template) = Start();
         using var _ = fx;
-        Assert.True(pools.Warm(template));
+        Assert.True(pools.Fill(template, SpawnManager.kBufferSize));
         var pool = pools.Pools!["Coin"];
         Assert.Equal(20, pool.Count);
-        Assert.True(pools.Warm(template));
+        Assert.True(pools.Fill(template, SpawnManager.kBufferSize));
         Assert.Equal(20, pool.Count);
 
         var first = pools.GetObjectFromPool(template)!;
@@ -113,7 +113,41 @@ public class ObjectPoolTests
         Assert.True(first.GetSceneObject().ActiveSelf);
 
         EngineObject.DestroyImmediate(template);
-        Assert.False(pools.Warm(template));
+        Assert.False(pools.Fill(template, SpawnManager.kBufferSize));
+    }
+
+    [Fact]
+    public void Filling_makes_only_the_copies_missing_prepares_every_free_one_and_spreads_them_over_frames()
+    {
+        var (fx, pools, template) = Start();
+        using var _ = fx;
+        var pool = pools.GetOrCreateSpawnPool("Coin")!;
+        var first = pool.CreateCopy(template)!;
+        var prepared = new List<IPoolObject>();
+
+        var filling = pools.FillOverFrames(template, 7, 3, prepared.Add);
+        var frames = 0;
+        while (filling.MoveNext())
+        {
+            frames++;
+        }
+
+        // Seven free copies, the one already there among them; no batch of twenty; three a frame.
+        Assert.Equal(7, pool.Count);
+        Assert.Equal(pool.PoolObjects, prepared);
+        Assert.Same(first, prepared[0]);
+        Assert.Equal(2, frames);
+
+        // Full already: nothing made, each still prepared; a request takes one without growing the pool.
+        prepared.Clear();
+        Assert.True(pools.Fill(template, 5, prepared.Add));
+        Assert.Equal(7, pool.Count);
+        Assert.Equal(7, prepared.Count);
+        Assert.NotNull(pools.GetObjectFromPool(template));
+        Assert.Equal(6, pool.Count);
+
+        EngineObject.DestroyImmediate(template);
+        Assert.False(pools.Fill(template, 10));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -79,17 +80,63 @@ public sealed class SpawnManager : MonoSingleton<SpawnManager>
     }
 
     /// <summary>
-    /// Makes the template's first batch now unless its pool has copies waiting: a scene warms while it loads what its
-    /// first requests would otherwise copy in the middle of play. False when there is nothing to copy.
+    /// Fills the template's pool to <paramref name="count"/> free copies, making only those missing, and hands each
+    /// free copy to <paramref name="prepare"/>, the ones already there too. A scene does it while it loads for what its
+    /// play takes at once, so that the pool never grows in play (a request on an empty pool makes a whole batch).
+    /// The copies come <paramref name="perFrame"/> a frame when run as a routine; <see cref="Fill"/> does it at once.
     /// </summary>
-    public bool Warm(GameObject? template)
+    public IEnumerator FillOverFrames(GameObject? template, int count, int perFrame, Action<IPoolObject>? prepare = null)
     {
         if (Pools is null || !template.IsAlive() || GetOrCreateSpawnPool(template.Name) is not { } pool)
+        {
+            yield break;
+        }
+
+        perFrame = Math.Max(1, perFrame);
+        var done = 0;
+        if (prepare is not null)
+        {
+            // A copy taken meanwhile is ready all the same.
+            foreach (var waiting in pool.PoolObjects.ToArray())
+            {
+                prepare(waiting);
+                if (++done % perFrame == 0)
+                {
+                    yield return null;
+                }
+            }
+        }
+
+        // At most count copies: what play takes meanwhile is not made up for.
+        for (var made = 0; made < count && pool.Count < count; made++)
+        {
+            if (pool.CreateCopy(template) is not { } copy)
+            {
+                yield break;
+            }
+
+            prepare?.Invoke(copy);
+            if (++done % perFrame == 0)
+            {
+                yield return null;
+            }
+        }
+    }
+
+    /// <summary>The same as <see cref="FillOverFrames"/>, all at once; false when there is nothing to copy.</summary>
+    public bool Fill(GameObject? template, int count, Action<IPoolObject>? prepare = null)
+    {
+        if (Pools is null || !template.IsAlive())
         {
             return false;
         }
 
-        return pool.Count > 0 || pool.CreateBuffer(template);
+        var filling = FillOverFrames(template, count, int.MaxValue, prepare);
+        while (filling.MoveNext())
+        {
+        }
+
+        return GetOrCreateSpawnPool(template.Name)!.Count >= count;
     }
 
     /// <summary>Gives an object back at once (<paramref name="delay"/> &lt;= 0) or after that many seconds of game time.</summary>

@@ -58,35 +58,50 @@ public class SpawnPool
     /// <summary>Makes one batch of <see cref="BufferSize"/> copies, each pooled in the order made.</summary>
     public bool CreateBuffer(Engine.GameObject? template)
     {
-        if (!Engine.EngineObjectExtensions.IsAlive(template) || BufferSize <= 0)
+        if (BufferSize <= 0)
         {
             return false;
         }
 
         for (var i = 0; i < BufferSize; i++)
         {
-            Engine.GameObject copy;
-            try
+            if (CreateCopy(template) is null)
             {
-                copy = Engine.EngineObject.Instantiate(template);
-            }
-            catch (Exception e)
-            {
-                LogTools.LogErrorEditorOnly(this, "Failed to copy " + template.Name + ": " + e.Message);
                 return false;
             }
-
-            var poolObject = copy.GetComponent<IPoolObject>();
-            if (poolObject is null)
-            {
-                LogTools.LogWarningEditorOnly(this, "Object must hast IPoolObject interface.");
-                return false;
-            }
-
-            poolObject.PoolId = PoolId;
-            AddToPool(poolObject);
         }
 
         return true;
+    }
+
+    /// <summary>Makes one copy of the template and pools it; null when it cannot be copied or is not poolable.</summary>
+    public IPoolObject? CreateCopy(Engine.GameObject? template)
+    {
+        if (!Engine.EngineObjectExtensions.IsAlive(template))
+        {
+            return null;
+        }
+
+        Engine.GameObject copy;
+        try
+        {
+            copy = Engine.EngineObject.Instantiate(template);
+        }
+        catch (Exception e)
+        {
+            LogTools.LogErrorEditorOnly(this, "Failed to copy " + template.Name + ": " + e.Message);
+            return null;
+        }
+
+        var poolObject = copy.GetComponent<IPoolObject>();
+        if (poolObject is null)
+        {
+            LogTools.LogWarningEditorOnly(this, "Object must hast IPoolObject interface.");
+            return null;
+        }
+
+        poolObject.PoolId = PoolId;
+        AddToPool(poolObject);
+        return poolObject;
     }
 }

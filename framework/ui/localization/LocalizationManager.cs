@@ -96,8 +96,16 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
 
     public Font? GetLanguageFontByName(string? languageName)
     {
-        var language = AllLanguages?.FirstOrDefault(l => string.Equals(l.Key, languageName, StringComparison.Ordinal));
-        return language?.FontOverride ?? DefaultFont;
+        // Every text that shows asks: a plain search, no closure per call.
+        for (var i = 0; i < (AllLanguages?.Count ?? 0); i++)
+        {
+            if (string.Equals(AllLanguages![i].Key, languageName, StringComparison.Ordinal))
+            {
+                return AllLanguages[i].FontOverride ?? DefaultFont;
+            }
+        }
+
+        return DefaultFont;
     }
 
     public void RegisterTarget(ILocalizationTarget? target)

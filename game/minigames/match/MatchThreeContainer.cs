@@ -117,13 +117,13 @@ public class MatchThreeContainer : GridsContainerBase
         if (fromPiece.IsAlive())
         {
             Tweens.Kill(fromPiece.Transform);
-            fromPiece.Transform.Move(to.Transform.Position, 0.25f);
+            fromPiece.Transform.PlayMove(to.Transform.Position, 0.25f);
         }
 
         if (toPiece.IsAlive())
         {
             Tweens.Kill(toPiece.Transform);
-            toPiece.Transform.Move(from.Transform.Position, 0.25f);
+            toPiece.Transform.PlayMove(from.Transform.Position, 0.25f);
         }
 
         yield return HalfSecond ??= new WaitForSeconds(0.5f);
@@ -164,7 +164,7 @@ public class MatchThreeContainer : GridsContainerBase
             if (lower.Element.IsAlive())
             {
                 lower.Element.Transform.Position = upper.Transform.Position;
-                lower.Element.Transform.LocalMove(Vector3.Zero, 0.25f).SetEase(Ease.InQuad);
+                lower.Element.Transform.PlayLocalMove(Vector3.Zero, 0.25f, Ease.InQuad);
             }
         }
 
@@ -175,7 +175,7 @@ public class MatchThreeContainer : GridsContainerBase
             if (cell.Element.IsAlive())
             {
                 cell.Element.Transform.Position = cell.Transform.Position + Vector3.UnitY * refill.Offset;
-                cell.Element.Transform.LocalMove(Vector3.Zero, 0.25f);
+                cell.Element.Transform.PlayLocalMove(Vector3.Zero, 0.25f);
             }
         }
 
@@ -236,7 +236,7 @@ public class MatchThreeContainer : GridsContainerBase
                 if (cell.Element.IsAlive())
                 {
                     cell.Element.Transform.LocalScale = Vector3.Zero;
-                    cell.Element.Transform.Scale(Vector3.One, 0.3f).SetEase(Ease.OutBack);
+                    cell.Element.Transform.PlayScale(Vector3.One, 0.3f, Ease.OutBack);
                 }
             }
         }

@@ -91,8 +91,8 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
 
         OnSelectedOperated = null;
         Tweens.Kill(Transform);
-        Transform.Scale(1.2f, 0.1f);
-        Transform.Scale(0f, 0.1f).SetDelay(0.1f);
+        Transform.PlayScale(1.2f, 0.1f);
+        Transform.PlayScale(0f, 0.1f, delay: 0.1f);
         Owner = null;
         SpawnManager.Instance?.AddObjectToPool(this, 0.5f);
         if (effect && ElementName is not null)

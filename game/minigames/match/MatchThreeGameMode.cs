@@ -19,7 +19,10 @@ public class MatchThreeGameMode : GameModeBase
     public const float StartDelay = 4f;
 
     // Cells and pieces the scene's warm-up makes a frame.
-    private const int WarmPerFrame = 5;
+    private const int WarmPerFrame = 8;
+
+    // Bursts of one kind on show at once (each plays for 1.2 s).
+    private const int BurstsOfAKind = 20;
 
     public Text? remainTimeText;
     public int life = 30;
@@ -108,8 +111,9 @@ public class MatchThreeGameMode : GameModeBase
 
     /// <summary>
     /// Makes the cells and pieces of a full board and of the pieces clearing meanwhile, each piece with the model of
-    /// every kind, and the bursts of cleared pieces, a few a frame in the scene's first frames: the game's first fill,
-    /// its falls and its clears then copy nothing.
+    /// every kind, the bursts of cleared pieces (their particles sized), the sounds' voices and the result's reward
+    /// burst, a few a frame in the scene's first frames: the game's first fill, its falls and its clears then copy
+    /// nothing.
     /// </summary>
     private IEnumerator WarmBoard()
     {
@@ -121,42 +125,26 @@ public class MatchThreeGameMode : GameModeBase
         // The kinds are read from the settings at the start as well; the first visit has not read them yet.
         var design = MatchThreeInstance.Instance;
         design?.Initialized();
-        var models = (design?.GetMatchesType() ?? []).Select(kind => MiniGameArt.Template(design?.GetMatchThreeElement(kind))).ToList();
+        var kinds = design?.GetMatchesType() ?? [];
+        var models = kinds.Select(kind => MiniGameArt.Template(design?.GetMatchThreeElement(kind))).ToList();
 
-        // Whole batches, so that no copy the pool made is left without its models.
-        var batch = Math.Max(1, SpawnManager.kBufferSize);
-        var count = ((maxRow * maxColumn) + batch + batch - 1) / batch * batch;
-        var taken = new List<IPoolObject>(count * 2);
-        for (var i = 0; i < count; i++)
-        {
-            if (pools.GetObjectFromPool(cell.GameObject) is { } spareCell)
-            {
-                taken.Add(spareCell);
-            }
+        var board = maxRow * maxColumn;
 
-            if (pools.GetObjectFromPool(piece.GameObject) is { } sparePiece)
-            {
-                taken.Add(sparePiece);
-                (sparePiece as MatchThreeElement)?.PrepareModels(models);
-            }
+        // Cells hold no models: twice as many a frame.
+        yield return pools.FillOverFrames(cell.GameObject, board, WarmPerFrame * 2);
 
-            if (i % WarmPerFrame == WarmPerFrame - 1)
-            {
-                yield return null;
-            }
-        }
-
-        foreach (var spare in taken)
-        {
-            pools.AddObjectToPool(spare, 0f);
-        }
+        // Cleared pieces go back to their pool half a second after they clear, while the board refills: room for a
+        // second board's worth of them.
+        yield return pools.FillOverFrames(piece.GameObject, board * 2, WarmPerFrame, spare => (spare as MatchThreeElement)?.PrepareModels(models));
 
         // The bursts of cleared pieces, a kind a frame.
-        foreach (var kind in design?.GetMatchesType() ?? [])
+        foreach (var kind in kinds)
         {
-            pools.Warm(MiniGameArt.Template(design?.GetMatchThreeEffect(kind)));
+            PooledEffects.Warm(MiniGameArt.Template(design?.GetMatchThreeEffect(kind)), BurstsOfAKind);
             yield return null;
         }
+
+        yield return PooledEffects.WarmMiniGame();
     }
 
     protected override void FixedUpdate()
@@ -172,9 +160,8 @@ public class MatchThreeGameMode : GameModeBase
             {
                 NextTime += 1f;
                 var label = remainTimeText.Transform;
-                Tweens.Sequence()
-                    .Append(label.Scale(1.2f, 0.2f).SetEase(Ease.InCubic))
-                    .Append(label.Scale(1f, 0.1f));
+                label.PlayScale(1.2f, 0.2f, Ease.InCubic);
+                label.PlayScale(1f, 0.1f, delay: 0.2f);
             }
         }
     }

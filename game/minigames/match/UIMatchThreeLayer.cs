@@ -35,11 +35,8 @@ public class UIMatchThreeLayer : UILayer
         label.GameObject.SetActive(true);
         Tweens.Kill(label.Transform);
         label.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
-        Tweens.Sequence()
-            .Append(label.Transform.Scale(1.1f, 0.18f).SetEase(Ease.OutBack))
-            .AppendInterval(0.5f)
-            .Append(label.Transform.Scale(0f, 0.15f).SetEase(Ease.InCubic))
-            .SetTarget(label.Transform);
+        label.Transform.PlayScale(1.1f, 0.18f, Ease.OutBack);
+        label.Transform.PlayScale(0f, 0.15f, Ease.InCubic, delay: 0.18f + 0.5f);
     }
 
     public static void ShowReward(MatchThreeReward reward) => UIMiniGameResult.Present(reward.Coin, reward.Token);

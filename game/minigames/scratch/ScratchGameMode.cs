@@ -163,14 +163,16 @@ public class ScratchGameMode : GameModeBase
     }
 
     // The effects an opened cell shows are copied into their pools in the scene's first frames, one a frame, not at
-    // the first opening of each kind.
+    // the first opening of each kind; then the sounds' voices and the result's reward burst.
     private IEnumerator WarmEffects()
     {
         foreach (var (_, effect) in Routers.Values)
         {
-            SpawnManager.Instance?.Warm(effect);
+            PooledEffects.Warm(effect, SpawnManager.kBufferSize);
             yield return null;
         }
+
+        yield return PooledEffects.WarmMiniGame();
     }
 
     protected override void OnGameStartInternal()

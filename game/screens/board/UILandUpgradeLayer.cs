@@ -63,6 +63,18 @@ public class UILandUpgradeLayer : UILayer
         return land.level + 1;
     }
 
+    /// <summary>
+    /// Copies a card for every level of the land table into the cards' pool: the board does it while it loads, so the
+    /// first opening of the dialog copies nothing (an empty pool would grow by a whole batch in the middle of play).
+    /// </summary>
+    public void WarmCards()
+    {
+        if (container?.gridPrefab is { } card)
+        {
+            SpawnManager.Instance?.Fill(card.GameObject, Math.Max(1, PlayerSandbox.Instance.ChessBoardHandler?.Lands?.Count ?? 0));
+        }
+    }
+
     public void ShowLayer(long needCoin, Action<long>? callback)
     {
         Selected = false;

@@ -93,31 +93,24 @@ public class UILotteryDrawLayer : UILayer
     /// </summary>
     public IEnumerator WarmRows()
     {
-        var made = 0;
+        if (SpawnManager.Instance is not { } pools)
+        {
+            yield break;
+        }
+
+        // A draw takes all its reels' rows at once; the reels may share one row template.
+        var rows = new Dictionary<GameObject, int>();
         for (var i = 0; i < containers.Length; i++)
         {
-            for (var n = 0; n < defaultNum + (i * tolerance); n++)
+            if (containers[i].gridPrefab is { } row)
             {
-                containers[i].SpawnGrid<LotteryDrawSlot>().PrepareSymbols(lotteryDraws);
-                if (++made % WarmRowsPerFrame == 0)
-                {
-                    yield return null;
-                }
+                rows[row.GameObject] = rows.GetValueOrDefault(row.GameObject) + defaultNum + (i * tolerance);
             }
         }
 
-        foreach (var reel in containers)
+        foreach (var (template, count) in rows)
         {
-            reel.RecycleAllGrids(null, true);
-        }
-
-        // A pool grows a batch at a time: the rows of the last batch that no reel took get their symbols too.
-        if (containers.Length > 0 && containers[0].gridPrefab is { } template && SpawnManager.Instance?.GetOrCreateSpawnPool(template.GameObject.Name) is { } pool)
-        {
-            foreach (var pooled in pool.PoolObjects)
-            {
-                (pooled as LotteryDrawSlot)?.PrepareSymbols(lotteryDraws);
-            }
+            yield return pools.FillOverFrames(template, count, WarmRowsPerFrame, row => (row as LotteryDrawSlot)?.PrepareSymbols(lotteryDraws));
         }
     }
 

@@ -32,7 +32,7 @@ public class UIWSNumber : UIWorldElement
             root.LocalPosition = Vector3.Zero;
             root.AnchoredPositionYTo(80f, duration + fade).SetTarget(root).SetLink(root);
             root.LocalScale = new Vector3(0.8f);
-            root.Scale(1f, popup).SetTarget(root).SetLink(root);
+            root.PlayScale(1f, popup);
         }
 
         if (animatedGroup.IsAlive())

@@ -162,6 +162,60 @@ public sealed class TransformTweenTests : EngineFixture
         Assert.Equal(0, Tweens.ActiveCount);
     }
 
+    [Fact]
+    public void A_fire_and_forget_tween_plays_like_the_handle_one_and_its_reuse_keeps_nothing_of_its_last_run()
+    {
+        var handled = new GameObject("handled").Transform;
+        var reused = new GameObject("reused").Transform;
+
+        // A first run with a delay and an ease of its own, stopped by its target half-way.
+        _transform.PlayScale(3f, 1f, Ease.Linear, delay: 0.5f);
+        handled.Scale(3f, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
+        for (var i = 0; i < 8; i++)
+        {
+            Host.Step(0.125);
+            Assert.Equal(handled.LocalScale, _transform.LocalScale);
+        }
+
+        var stopped = _transform.LocalScale;
+        Assert.True(stopped.X > 1.1f && stopped.X < 2.9f, "half-way: " + stopped.X);
+        Assert.Equal(1, Tweens.Kill(_transform));
+        Tweens.Kill(handled);
+        Host.Step(0.125);
+        var spares = PooledTransformTween.Spares.Count;
+        Assert.True(spares > 0);
+
+        // Its copy is taken again and plays with a new tween's options, frame for frame as the handle one.
+        reused.PlayLocalMove(new Vector3(2f, 0f, 0f), 0.5f);
+        handled.LocalMove(new Vector3(2f, 0f, 0f), 0.5f);
+        Assert.Equal(spares - 1, PooledTransformTween.Spares.Count);
+        for (var i = 0; i < 5; i++)
+        {
+            Host.Step(0.125);
+            Assert.Equal(handled.LocalPosition, reused.LocalPosition);
+        }
+
+        Assert.Equal(new Vector3(2f, 0f, 0f), reused.LocalPosition);
+        Assert.False(Tweens.IsTweening(reused));
+
+        // A turn the same, along the shortest path.
+        var turn = Quaternion.CreateFromYawPitchRoll(2.5f, 0f, 0f);
+        reused.PlayRotate(turn, 0.5f, Ease.InOutQuad);
+        handled.RotateTo(turn, 0.5f).SetEase(Ease.InOutQuad);
+        for (var i = 0; i < 5; i++)
+        {
+            Host.Step(0.125);
+            Assert.Equal(handled.Rotation, reused.Rotation);
+        }
+        Assert.Equal(stopped, _transform.LocalScale);
+
+        // A destroyed target ends it quietly.
+        reused.PlayMove(new Vector3(0f, 9f, 0f), 0.5f);
+        EngineObject.Destroy(reused.GameObject);
+        Host.RunFrames(6, 0.125);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
     private sealed class ZeroTweenMaker : Behaviour
     {
         public int Made;

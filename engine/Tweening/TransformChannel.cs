@@ -1,0 +1,12 @@
+namespace Engine.Tweening;
+
+/// <summary>The transform value a pooled tween plays (see <see cref="PooledTransformTweens"/>).</summary>
+public enum TransformChannel
+{
+    Position,
+    LocalPosition,
+    LocalScale,
+
+    /// <summary>The world rotation, along the shortest path.</summary>
+    Rotation,
+}

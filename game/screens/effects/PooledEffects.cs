@@ -1,0 +1,41 @@
+using System.Collections;
+using Engine;
+using Engine.Rendering;
+using Orvane.Core;
+
+namespace Game;
+
+/// <summary>Readies pooled effect copies while a scene loads, for the pool helper's warm-ups.</summary>
+public static class PooledEffects
+{
+    /// <summary>
+    /// Plays and stops every particle system under a pooled copy while it is hidden: each sizes its particle array
+    /// then, not at the copy's first show in the middle of play.
+    /// </summary>
+    public static void SizeParticles(IPoolObject copy)
+    {
+        foreach (var particles in copy.GetSceneObject().GetComponentsInChildren<ParticleSystem>(true))
+        {
+            particles.Play(false);
+            particles.Stop(false, ParticleSystemStopBehavior.StopEmittingAndClear);
+        }
+    }
+
+    /// <summary>Fills the template's pool to <paramref name="count"/> copies, their particles sized.</summary>
+    public static bool Warm(GameObject? template, int count) =>
+        SpawnManager.Instance?.Fill(template, count, SizeParticles) ?? false;
+
+    /// <summary>
+    /// A mini-game's short sounds' voices and the reward burst its result plays, ready in their pools, a frame each
+    /// (the burst's template is built on the way).
+    /// </summary>
+    public static IEnumerator WarmMiniGame()
+    {
+        Warm(GameTemplates.Get(AudioInstance.Instance?.Settings?.SoundPrefab), SpawnManager.kBufferSize);
+        yield return null;
+        Warm(GameTemplates.Get(EffectInstance.Instance?.Settings?.vfxCoinDiceToken), RewardBursts);
+    }
+
+    // A mini-game pays out once at its end.
+    private const int RewardBursts = 2;
+}
