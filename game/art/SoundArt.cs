@@ -7,7 +7,7 @@ namespace Game.Art;
 /// <summary>
 /// Every sound of the game, synthesised: chimes for gains, a rattle for the dice, soft taps for steps, a low buzz
 /// for bad news, sparkles for good news, UI clicks, and looping musics (a few bars of melody over chords, with
-/// note tails wrapped round so the loop is seamless). Mono, 44.1 kHz, made once per name and kept.
+/// note tails wrapped round so the loop is seamless). Mono, 44.1 kHz, kept as 16-bit samples, made once per name.
 /// </summary>
 public static class SoundArt
 {
@@ -74,13 +74,8 @@ public static class SoundArt
         _ => [],
     };
 
-    private static AudioClip Make(string name)
-    {
-        var samples = Render(name);
-        var clip = AudioClip.Create(name, samples.Length, 1, Rate);
-        clip.SetData(samples, 0);
-        return clip;
-    }
+    // Kept as 16-bit samples: the clips are only played, and the board's music alone is 0.75 M samples.
+    private static AudioClip Make(string name) => AudioClip.FromSamples(name, Render(name), 1, Rate);
 
     private static float[] MoneyGain()
     {
