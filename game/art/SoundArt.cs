@@ -41,11 +41,22 @@ public static class SoundArt
     }
 
     /// <summary>
-    /// Makes the named clips (all when none are named) on worker threads, so a scene can ask for them during its
-    /// loading and find them ready; <see cref="Clip"/> waits for a clip still being made.
+    /// Makes the named clips (all when none are named) on a worker, one after another, so a scene can ask for them
+    /// during its loading and find them ready; <see cref="Clip"/> waits for a clip still being made. One at a time,
+    /// because each synthesis holds a mix buffer of up to a megabyte: made all at once, the turn's sixteen sounds
+    /// grew the heap by as much for good.
     /// </summary>
-    public static Task WarmUp(IEnumerable<string>? names = null) =>
-        Task.WhenAll((names ?? Names).Where(Has).Distinct().Select(n => Task.Run(() => Clip(n))));
+    public static Task WarmUp(IEnumerable<string>? names = null)
+    {
+        var wanted = (names ?? Names).Where(Has).Distinct().ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var name in wanted)
+            {
+                Clip(name);
+            }
+        });
+    }
 
     /// <summary>The samples of a name, made afresh (for checks; <see cref="Clip"/> keeps its own).</summary>
     internal static float[] Render(string name) => name switch
