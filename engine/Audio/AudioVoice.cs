@@ -53,7 +53,7 @@ internal sealed class AudioVoice(AudioClip clip, bool loop, float volumeScale)
             return;
         }
 
-        var data = Clip.Data;
+        var (data, pcm16) = (Clip.Data, Clip.Pcm16);
         var channels = Clip.Channels;
         var step = (double)Clip.Frequency * pitch / outputRate;
         var position = Position;
@@ -72,13 +72,16 @@ internal sealed class AudioVoice(AudioClip clip, bool loop, float volumeScale)
             var index = (int)position;
             var next = index + 1 < length ? index + 1 : Loop ? 0 : index;
             var t = (float)(position - index);
-            var l = Lerp(data[index * channels], data[next * channels], t);
-            var r = channels > 1 ? Lerp(data[index * channels + 1], data[next * channels + 1], t) : l;
+            var l = Lerp(Value(data, pcm16, index * channels), Value(data, pcm16, next * channels), t);
+            var r = channels > 1 ? Lerp(Value(data, pcm16, index * channels + 1), Value(data, pcm16, next * channels + 1), t) : l;
             stereo[2 * i] += l * left;
             stereo[2 * i + 1] += r * right;
             position += step;
         }
     }
+
+    // A clip holds either float or 16-bit samples.
+    private static float Value(float[] data, short[] pcm16, int i) => pcm16.Length > 0 ? AudioClip.FromPcm16(pcm16[i]) : data[i];
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

@@ -7,7 +7,7 @@ namespace Game.Art;
 /// <summary>
 /// Every sound of the game, synthesised: chimes for gains, a rattle for the dice, soft taps for steps, a low buzz
 /// for bad news, sparkles for good news, UI clicks, and looping musics (a few bars of melody over chords, with
-/// note tails wrapped round so the loop is seamless). Mono, 44.1 kHz, made once per name and kept.
+/// note tails wrapped round so the loop is seamless). Mono, 44.1 kHz, kept as 16-bit samples, made once per name.
 /// </summary>
 public static class SoundArt
 {
@@ -41,11 +41,22 @@ public static class SoundArt
     }
 
     /// <summary>
-    /// Makes the named clips (all when none are named) on worker threads, so a scene can ask for them during its
-    /// loading and find them ready; <see cref="Clip"/> waits for a clip still being made.
+    /// Makes the named clips (all when none are named) on a worker, one after another, so a scene can ask for them
+    /// during its loading and find them ready; <see cref="Clip"/> waits for a clip still being made. One at a time,
+    /// because each synthesis holds a mix buffer of up to a megabyte: made all at once, the turn's sixteen sounds
+    /// grew the heap by as much for good.
     /// </summary>
-    public static Task WarmUp(IEnumerable<string>? names = null) =>
-        Task.WhenAll((names ?? Names).Where(Has).Distinct().Select(n => Task.Run(() => Clip(n))));
+    public static Task WarmUp(IEnumerable<string>? names = null)
+    {
+        var wanted = (names ?? Names).Where(Has).Distinct().ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var name in wanted)
+            {
+                Clip(name);
+            }
+        });
+    }
 
     /// <summary>The samples of a name, made afresh (for checks; <see cref="Clip"/> keeps its own).</summary>
     internal static float[] Render(string name) => name switch
@@ -74,13 +85,8 @@ public static class SoundArt
         _ => [],
     };
 
-    private static AudioClip Make(string name)
-    {
-        var samples = Render(name);
-        var clip = AudioClip.Create(name, samples.Length, 1, Rate);
-        clip.SetData(samples, 0);
-        return clip;
-    }
+    // Kept as 16-bit samples: the clips are only played, and the board's music alone is 0.75 M samples.
+    private static AudioClip Make(string name) => AudioClip.FromSamples(name, Render(name), 1, Rate);
 
     private static float[] MoneyGain()
     {

@@ -6,12 +6,15 @@ namespace Engine.UI;
 /// <summary>
 /// Procedural sprites for the flat rounded look: rounded rectangles (filled, outlined, soft-edged for shadows)
 /// and circles, made once per shape and cached. They are sliced sprites whose corner radius in UI units is the
-/// radius asked for, so one sprite serves any size.
+/// radius asked for, so one sprite serves any size. Sprites whose pixels come out the same (every filled rounded
+/// rectangle, every circle: only their pixels per unit differ) share one texture.
 /// </summary>
 public static class SpriteFactory
 {
     private const int TextureRadius = 48;
     private static readonly Dictionary<(int Kind, float A, float B), Sprite> Cache = new();
+    private static readonly Dictionary<(float Radius, float Thickness, float Softness), Texture2D> RoundedTextures = new();
+    private static Texture2D? _circleTexture;
 
     /// <summary>A white rounded rectangle whose corners have <paramref name="radius"/> UI units (use with Sliced).</summary>
     public static Sprite RoundedRect(float radius) => Get(0, radius, 0f);
@@ -56,6 +59,19 @@ public static class SpriteFactory
         var r = radius * ppu;
         var soft = softness * ppu;
         var edge = (int)MathF.Ceiling(r + soft);
+        var border = new Vector4(edge);
+        var key = (r, thickness * ppu, soft);
+        if (!RoundedTextures.TryGetValue(key, out var texture))
+        {
+            texture = PaintRounded(name, r, thickness * ppu, soft, edge);
+            RoundedTextures[key] = texture;
+        }
+
+        return Sprite.Create(texture, null, border, ppu);
+    }
+
+    private static Texture2D PaintRounded(string name, float r, float thickness, float soft, int edge)
+    {
         var size = edge * 2 + 2;
         var texture = new Texture2D(size, size) { Name = name };
         var half = size * 0.5f;
@@ -76,7 +92,7 @@ public static class SpriteFactory
                     coverage = Math.Clamp(0.5f - d, 0f, 1f);
                     if (thickness > 0f)
                     {
-                        coverage = MathF.Min(coverage, Math.Clamp(d + thickness * ppu + 0.5f, 0f, 1f));
+                        coverage = MathF.Min(coverage, Math.Clamp(d + thickness + 0.5f, 0f, 1f));
                     }
                 }
 
@@ -85,13 +101,18 @@ public static class SpriteFactory
         }
 
         texture.Apply();
-        var border = new Vector4(edge);
-        return Sprite.Create(texture, null, border, ppu);
+        return texture;
     }
 
     private static Sprite MakeCircle(float diameter)
     {
         const int size = 128;
+        _circleTexture ??= PaintCircle(size);
+        return Sprite.Create(_circleTexture, null, null, size / diameter);
+    }
+
+    private static Texture2D PaintCircle(int size)
+    {
         var texture = new Texture2D(size, size) { Name = "Circle" };
         var half = size * 0.5f;
         for (var y = 0; y < size; y++)
@@ -104,7 +125,7 @@ public static class SpriteFactory
         }
 
         texture.Apply();
-        return Sprite.Create(texture, null, null, size / diameter);
+        return texture;
     }
 
     private static Sprite MakeWhite()

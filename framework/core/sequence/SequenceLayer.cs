@@ -15,7 +15,8 @@ public sealed class SequenceLayer
         Size = size;
         try
         {
-            entities = new List<SequencableEntity>(size);
+            // The size is only a cap: 128 layers of 512 places each, nearly all empty, held half a megabyte.
+            entities = new List<SequencableEntity>(Math.Min(size, 16));
         }
         catch (Exception)
         {

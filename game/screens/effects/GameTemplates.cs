@@ -112,8 +112,6 @@ public static class GameTemplates
             data[i] = 0.25f * MathF.Sin(MathF.Tau * pitch * t) * (1f - (float)i / samples);
         }
 
-        var clip = AudioClip.Create(name, samples, 1, rate);
-        clip.SetData(data, 0);
-        return clip;
+        return AudioClip.FromSamples(name, data, 1, rate);
     }
 }

@@ -99,6 +99,50 @@ public sealed class AudioClipTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.Create("x", 10, 0, 8000));
     }
 
+    [Fact]
+    public void ASixteenBitClipReadsBackWhatItWasGivenAndClipsTheRest()
+    {
+        float[] given = [0f, 0.5f, -0.5f, 1f, -1f, 2f, -3f, float.NaN, 0.3333f];
+
+        var clip = AudioClip.FromSamples("played", given, 3, 8000);
+
+        Assert.Equal(("played", 3, 3), (clip.Name, clip.Channels, clip.Samples));
+        var data = new float[9];
+        Assert.True(clip.GetData(data, 0));
+        float[] expected = [0f, 0.5f, -0.5f, 1f, -1f, 1f, -1f, 0f, 0.3333f];
+        Assert.All(expected.Zip(data), p => Assert.InRange(p.Second, p.First - 1 / 32768f, p.First + 1 / 32768f));
+        Assert.True(clip.SetData([0.25f, -0.25f], 2));
+        clip.GetData(data, 2);
+        Assert.Equal([0.25f, -0.25f, 0.3333f], data[..3], new ToleranceComparer(1 / 32768f));
+        Assert.Equal(1, AudioClip.FromSamples("cut", [0.1f, 0.2f, 0.3f], 2, 8000).Samples);
+    }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(2, 1f)]
+    [InlineData(2, 0.7f)]
+    public void ASixteenBitClipMixesLikeItsFloatSamples(int channels, float pitch)
+    {
+        var samples = WavFile.Sine(441, 0.05, 22050, 0.8f).SelectMany(s => Enumerable.Repeat(s, channels)).ToArray();
+        var asFloat = AudioClip.Create("float", samples.Length / channels, channels, 22050);
+        asFloat.SetData(samples, 0);
+        var as16 = AudioClip.FromSamples("16-bit", samples, channels, 22050);
+
+        var (a, b) = (new float[2 * 800], new float[2 * 800]);
+        new AudioVoice(asFloat, loop: true, 1f).MixInto(a, 800, 44100, pitch, 0.9f, 0.4f);
+        new AudioVoice(as16, loop: true, 1f).MixInto(b, 800, 44100, pitch, 0.9f, 0.4f);
+
+        Assert.True(a.Max(MathF.Abs) > 0.5f);
+        Assert.Equal(a, b, new ToleranceComparer(1 / 32768f));
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(float value) => 0;
+    }
+
     /// <summary>Encoders add silence at the ends; what matters is the rate, the length and the pitch.</summary>
     private static void AssertIsTone(AudioClip clip, int rate, double hz)
     {
