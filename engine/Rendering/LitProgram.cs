@@ -42,11 +42,12 @@ internal sealed unsafe class LitProgram
         }
     }
 
-    public void Draw(GpuMesh mesh, int subMesh, Material material, Matrix4x4 localToWorld)
+    /// <summary>Draws one sub-mesh; the triangles drawn, 0 when nothing could be.</summary>
+    public int Draw(GpuMesh mesh, int subMesh, Material material, Matrix4x4 localToWorld)
     {
         if (subMesh >= mesh.Parts.Length || mesh.Parts[subMesh] is not { } part)
         {
-            return;
+            return 0;
         }
 
         // Properties a material lacks (say, of a shader the engine does not know) draw with the lit defaults.
@@ -55,7 +56,7 @@ internal sealed unsafe class LitProgram
         var key = (material.Shader.IsLit ? Lit : 0) | (fade < 0.999f ? Dissolve : 0) | (texture is null ? 0 : Textured);
         if (VariantFor(key) is not { } variant)
         {
-            return;
+            return 0;
         }
 
         variant.SetMaterial(material, fade);
@@ -64,6 +65,7 @@ internal sealed unsafe class LitProgram
 
         // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
         Raylib.DrawMesh(part, _carrier, Matrix4x4.Transpose(localToWorld));
+        return part.TriangleCount;
     }
 
     public void Unload()

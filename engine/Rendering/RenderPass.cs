@@ -12,6 +12,9 @@ internal sealed unsafe class RenderPass
 
     public Camera? Camera { get; private set; }
 
+    /// <summary>Triangles handed to GL since the frame began (the render system resets it).</summary>
+    public int Triangles { get; set; }
+
     public void Begin(Camera camera, bool firstCamera)
     {
         Camera = camera;
@@ -65,7 +68,7 @@ internal sealed unsafe class RenderPass
             Rlgl.SetCullFace(cullBack ? 1 : 0);
         }
 
-        Program.Draw(gpu, subMesh, material, localToWorld);
+        Triangles += Program.Draw(gpu, subMesh, material, localToWorld);
     }
 
     /// <summary>
