@@ -81,7 +81,9 @@ internal sealed class FrameProbe : IEngineSystem
         var meshes = new List<int>(_frames);
         var texts = new List<int>(_frames);
         var rectangles = new List<int>(_frames);
+        var triangles = new List<int>(_frames);
         long steadyBytes = 0, switchBytes = 0;
+        var steadyCpu = 0.0;
         int switchFrames = 0, switches = 0, reachFrames = 0, allocating = 0;
         var longestSwitch = 0.0;
         var tearDowns = new List<double>();
@@ -108,9 +110,11 @@ internal sealed class FrameProbe : IEngineSystem
             var buildingBefore = SceneLoading.IsBuilding;
             var loadsBefore = _loads;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var cpuBefore = ThreadCpu.Seconds();
             var start = Stopwatch.GetTimestamp();
             host.Step(fixedFrame ?? frameSeconds);
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var cpu = ThreadCpu.Seconds() - cpuBefore;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             frameSeconds = elapsed / 1000.0;
             pace?.Run();
@@ -161,11 +165,13 @@ internal sealed class FrameProbe : IEngineSystem
             else
             {
                 steady.Add(elapsed);
+                steadyCpu += cpu;
                 steadyBytes += bytes;
                 allocating += bytes > 0 ? 1 : 0;
                 meshes.Add(DrawCounts.Meshes);
                 texts.Add(DrawCounts.Texts);
                 rectangles.Add(DrawCounts.Rectangles);
+                triangles.Add(DrawCounts.Triangles);
             }
 
             wasInSwitch = inSwitch;
@@ -192,9 +198,14 @@ internal sealed class FrameProbe : IEngineSystem
         {
             _output.WriteLine(string.Create(c, $"tear-down frames: {string.Join(", ", tearDowns.Select(t => t.ToString("0.0", c)))} ms"));
         }
+        if (!double.IsNaN(steadyCpu) && steady.Count > 0)
+        {
+            _output.WriteLine(string.Create(c, $"main thread CPU per frame: {steadyCpu * 1000.0 / steady.Count:0.000} ms"));
+        }
+
         if (host.Platform.Draws)
         {
-            _output.WriteLine(string.Create(c, $"draws per frame: meshes {Median(meshes)}, texts {Median(texts)}, rectangles {Median(rectangles)}"));
+            _output.WriteLine(string.Create(c, $"draws per frame: meshes {Median(meshes)}, texts {Median(texts)}, rectangles {Median(rectangles)}, mesh triangles {Median(triangles)}"));
         }
 
         using var process = Process.GetCurrentProcess();

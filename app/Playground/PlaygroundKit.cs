@@ -16,6 +16,9 @@ namespace App.Playground;
 /// </summary>
 internal static class PlaygroundKit
 {
+    /// <summary>How much larger than on the board the walking view draws the art, for its rounded edges: its camera comes within a few units.</summary>
+    public const float WalkingView = 4f;
+
     public static Transform Templates()
     {
         var root = new GameObject("Templates");
@@ -39,8 +42,8 @@ internal static class PlaygroundKit
 
         // The blaster sits in the right hand, beside the body, so it still shows in first person.
         var blaster = ArtShapes.Group("Blaster", go.Transform, new Vector3(0.5f, 0.95f, -0.35f));
-        ArtShapes.Part("Barrel", ArtShapes.RoundedBox(new Vector3(0.16f, 0.18f, 0.62f), 0.06f, 2), palette.Accent(2), blaster.Transform);
-        ArtShapes.Part("Grip", ArtShapes.RoundedBox(new Vector3(0.12f, 0.24f, 0.14f), 0.04f, 2), palette.Ink, blaster.Transform, new Vector3(0f, -0.16f, 0.14f), Orientation.Euler(-15f, 0f, 0f));
+        ArtShapes.Part("Barrel", ArtShapes.RoundedBox(new Vector3(0.16f, 0.18f, 0.62f), 0.06f, 2, WalkingView), palette.Accent(2), blaster.Transform);
+        ArtShapes.Part("Grip", ArtShapes.RoundedBox(new Vector3(0.12f, 0.24f, 0.14f), 0.04f, 2, WalkingView), palette.Ink, blaster.Transform, new Vector3(0f, -0.16f, 0.14f), Orientation.Euler(-15f, 0f, 0f));
         ArtShapes.Glowing("Core", ArtShapes.Sphere(0.07f, 10), palette.Gold, 0.7f, blaster.Transform, new Vector3(0f, 0.1f, 0.05f));
         var muzzle = ArtShapes.Group("Muzzle", blaster.Transform, new Vector3(0f, 0.02f, -0.36f));
         var port = ArtShapes.Group("Shell Port", blaster.Transform, new Vector3(0.1f, 0.06f, 0.02f), Orientation.LookRotation(new Vector3(1f, 1.2f, 0.3f)));
@@ -84,9 +87,9 @@ internal static class PlaygroundKit
         shieldPart.ResetDamagePart();
 
         var bar = ArtShapes.Group("Health Bar", go.Transform, new Vector3(0f, 2.35f, 0f));
-        ArtShapes.Part("Back", ArtShapes.RoundedBox(new Vector3(1.08f, 0.2f, 0.02f), 0.08f, 2), palette.Ink, bar.Transform);
+        ArtShapes.Part("Back", ArtShapes.RoundedBox(new Vector3(1.08f, 0.2f, 0.02f), 0.08f, 2, WalkingView), palette.Ink, bar.Transform);
         var fill = ArtShapes.Group("Fill", bar.Transform);
-        ArtShapes.Glowing("Green", ArtShapes.RoundedBox(new Vector3(1f, 0.13f, 0.02f), 0.05f, 2), Color.FromBytes(90, 220, 120), 0.35f, fill.Transform);
+        ArtShapes.Glowing("Green", ArtShapes.RoundedBox(new Vector3(1f, 0.13f, 0.02f), 0.05f, 2, WalkingView), Color.FromBytes(90, 220, 120), 0.35f, fill.Transform);
 
         var nav = go.AddComponent<NavMeshAgent>();
         nav.AngularSpeed = 240f;
@@ -99,9 +102,9 @@ internal static class PlaygroundKit
     /// <summary>A crate that pops up when the scene starts and slides when a bullet hits it.</summary>
     public static Transform Box(ArtPalette palette, Vector3 at, int accent)
     {
-        var go = ArtShapes.Part("Box", ArtShapes.RoundedBox(new Vector3(0.8f, 0.8f, 0.8f), 0.1f, 2), palette.Accent(accent), null, at + new Vector3(0f, 0.4f, 0f), ArtShapes.Yaw(accent * 23f));
+        var go = ArtShapes.Part("Box", ArtShapes.RoundedBox(new Vector3(0.8f, 0.8f, 0.8f), 0.1f, 2, WalkingView), palette.Accent(accent), null, at + new Vector3(0f, 0.4f, 0f), ArtShapes.Yaw(accent * 23f));
         go.Layer = PlaygroundLayers.Props;
-        ArtShapes.Part("Band", ArtShapes.RoundedBox(new Vector3(0.84f, 0.16f, 0.84f), 0.05f, 1), Color.White, go.Transform);
+        ArtShapes.Part("Band", ArtShapes.RoundedBox(new Vector3(0.84f, 0.16f, 0.84f), 0.05f, 1, WalkingView), Color.White, go.Transform);
         go.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
         // Contacts here neither rub nor roll, so a box keeps upright and slows by its drag alone.
         var body = go.AddComponent<Rigidbody>();
@@ -113,7 +116,7 @@ internal static class PlaygroundKit
 
     public static GameObject Tile(Transform templates)
     {
-        var tile = ArtShapes.Part("Tile", ArtShapes.RoundedBox(new Vector3(0.94f, 0.12f, 0.94f), 0.12f, 2), Color.White, templates);
+        var tile = ArtShapes.Part("Tile", ArtShapes.RoundedBox(new Vector3(0.94f, 0.12f, 0.94f), 0.12f, 2, WalkingView), Color.White, templates);
         tile.AddComponent<GridTileRender>();
         return tile;
     }
@@ -134,9 +137,9 @@ internal static class PlaygroundKit
         }
 
         // Inset from the footprint, so the cells' colours show round each block.
-        var walls = ArtShapes.Part("Walls", ArtShapes.RoundedBox(new Vector3(footprint.X - 0.4f, height, footprint.Z - 0.4f), 0.08f, 2), wall.WithAlpha(alpha), model.Transform, new Vector3(0f, height / 2f, 0f));
-        var top = ArtShapes.Part("Roof", ArtShapes.RoundedBox(new Vector3(footprint.X - 0.3f, 0.16f, footprint.Z - 0.3f), 0.06f, 2), roof.WithAlpha(alpha), model.Transform, new Vector3(0f, height + 0.06f, 0f));
-        ArtShapes.Part("Door", ArtShapes.RoundedBox(new Vector3(0.24f, 0.34f, 0.04f), 0.05f, 1), ArtShapes.Darker(wall, 0.35f).WithAlpha(alpha), model.Transform, new Vector3(0f, 0.17f, footprint.Z / 2f - 0.19f));
+        var walls = ArtShapes.Part("Walls", ArtShapes.RoundedBox(new Vector3(footprint.X - 0.4f, height, footprint.Z - 0.4f), 0.08f, 2, WalkingView), wall.WithAlpha(alpha), model.Transform, new Vector3(0f, height / 2f, 0f));
+        var top = ArtShapes.Part("Roof", ArtShapes.RoundedBox(new Vector3(footprint.X - 0.3f, 0.16f, footprint.Z - 0.3f), 0.06f, 2, WalkingView), roof.WithAlpha(alpha), model.Transform, new Vector3(0f, height + 0.06f, 0f));
+        ArtShapes.Part("Door", ArtShapes.RoundedBox(new Vector3(0.24f, 0.34f, 0.04f), 0.05f, 1, WalkingView), ArtShapes.Darker(wall, 0.35f).WithAlpha(alpha), model.Transform, new Vector3(0f, 0.17f, footprint.Z / 2f - 0.19f));
         _ = (walls, top);
         block.AddComponent<GridObject>();
         return block;
@@ -198,9 +201,9 @@ internal static class PlaygroundKit
         var model = ArtShapes.Group(name, templates);
         model.AddComponent<DummyPoolObject>();
         var height = rare ? 0.62f : 0.42f;
-        ArtShapes.Part("Body", ArtShapes.RoundedBox(new Vector3(0.86f, height, 1.66f), 0.16f, 3), paint, model.Transform, new Vector3(0f, 0.18f + height / 2f, 0f));
-        ArtShapes.Part("Cabin", ArtShapes.RoundedBox(new Vector3(0.74f, 0.34f, rare ? 0.7f : 0.9f), 0.14f, 3), ArtShapes.Lighter(paint, 0.3f), model.Transform, new Vector3(0f, 0.36f + height, rare ? -0.42f : 0.08f));
-        ArtShapes.Part("Window", ArtShapes.RoundedBox(new Vector3(0.76f, 0.2f, rare ? 0.5f : 0.7f), 0.08f, 2), Color.FromBytes(120, 190, 240), model.Transform, new Vector3(0f, 0.4f + height, rare ? -0.42f : 0.08f));
+        ArtShapes.Part("Body", ArtShapes.RoundedBox(new Vector3(0.86f, height, 1.66f), 0.16f, 3, WalkingView), paint, model.Transform, new Vector3(0f, 0.18f + height / 2f, 0f));
+        ArtShapes.Part("Cabin", ArtShapes.RoundedBox(new Vector3(0.74f, 0.34f, rare ? 0.7f : 0.9f), 0.14f, 3, WalkingView), ArtShapes.Lighter(paint, 0.3f), model.Transform, new Vector3(0f, 0.36f + height, rare ? -0.42f : 0.08f));
+        ArtShapes.Part("Window", ArtShapes.RoundedBox(new Vector3(0.76f, 0.2f, rare ? 0.5f : 0.7f), 0.08f, 2, WalkingView), Color.FromBytes(120, 190, 240), model.Transform, new Vector3(0f, 0.4f + height, rare ? -0.42f : 0.08f));
         foreach (var (x, z) in new[] { (-0.42f, -0.52f), (0.42f, -0.52f), (-0.42f, 0.52f), (0.42f, 0.52f) })
         {
             ArtShapes.Part("Wheel", ArtShapes.Cylinder(0.17f, 0.12f, 14), Color.FromBytes(50, 46, 62), model.Transform, new Vector3(x, 0.17f, z), Orientation.Euler(0f, 0f, 90f));

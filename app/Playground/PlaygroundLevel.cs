@@ -27,13 +27,13 @@ internal static class PlaygroundLevel
     public static void Ground(ArtPalette palette)
     {
         ArtShapes.Part("Lake", ArtShapes.Disc(90f, 64), palette.Backdrop, null, new Vector3(0f, -0.7f, -10f));
-        var island = ArtShapes.Part("Island", ArtShapes.RoundedBox(new Vector3(30f, 1f, 40f), 1.6f, 4), palette.Ground, null, new Vector3(1f, -0.5f, -6f));
+        var island = ArtShapes.Part("Island", ArtShapes.RoundedBox(new Vector3(30f, 1f, 40f), 1.6f, 4, PlaygroundKit.WalkingView), palette.Ground, null, new Vector3(1f, -0.5f, -6f));
         island.Layer = PlaygroundLayers.Ground;
         island.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 40f);
-        ArtShapes.Part("Shore", ArtShapes.RoundedBox(new Vector3(31f, 0.5f, 41f), 1.8f, 4), ArtShapes.Lighter(palette.Backdrop, 0.45f), null, new Vector3(1f, -0.8f, -6f));
+        ArtShapes.Part("Shore", ArtShapes.RoundedBox(new Vector3(31f, 0.5f, 41f), 1.8f, 4, PlaygroundKit.WalkingView), ArtShapes.Lighter(palette.Backdrop, 0.45f), null, new Vector3(1f, -0.8f, -6f));
 
         // A worn path from the start across the road to the gate.
-        ArtShapes.Part("Path", ArtShapes.RoundedBox(new Vector3(1.6f, 0.02f, 12f), 0.6f, 3), Color.FromBytes(240, 222, 180), null, new Vector3(GateX, 0.01f, -6.2f));
+        ArtShapes.Part("Path", ArtShapes.RoundedBox(new Vector3(1.6f, 0.02f, 12f), 0.6f, 3, PlaygroundKit.WalkingView), Color.FromBytes(240, 222, 180), null, new Vector3(GateX, 0.01f, -6.2f));
         ArtShapes.Part("Clearing", ArtShapes.Cylinder(3.6f, 0.02f, 48), palette.GroundShade, null, ArenaCentre + new Vector3(0f, 0.012f, 0f));
         Flowers(palette);
     }
@@ -59,24 +59,24 @@ internal static class PlaygroundLevel
         var root = ArtShapes.Group("Gate", null, new Vector3(GateX, 0f, HedgeZ));
         foreach (var side in new[] { -1f, 1f })
         {
-            var pillar = ArtShapes.Part("Pillar", ArtShapes.RoundedBox(new Vector3(0.7f, 2.8f, 0.8f), 0.16f, 3), Stone, root.Transform, new Vector3(1.75f * side, 1.4f, 0f));
+            var pillar = ArtShapes.Part("Pillar", ArtShapes.RoundedBox(new Vector3(0.7f, 2.8f, 0.8f), 0.16f, 3, PlaygroundKit.WalkingView), Stone, root.Transform, new Vector3(1.75f * side, 1.4f, 0f));
             Solid(pillar, new Vector3(0.7f, 2.8f, 0.8f), PlaygroundLayers.Obstacle);
-            ArtShapes.Part("Cap", ArtShapes.RoundedBox(new Vector3(0.9f, 0.22f, 1f), 0.08f, 2), ArtShapes.Darker(Stone, 0.12f), root.Transform, new Vector3(1.75f * side, 2.9f, 0f));
+            ArtShapes.Part("Cap", ArtShapes.RoundedBox(new Vector3(0.9f, 0.22f, 1f), 0.08f, 2, PlaygroundKit.WalkingView), ArtShapes.Darker(Stone, 0.12f), root.Transform, new Vector3(1.75f * side, 2.9f, 0f));
             var crystal = ArtShapes.Glowing("Crystal", ArtShapes.Sphere(0.24f, 6), palette.Accent(side < 0 ? 2 : 3), 0.55f, root.Transform, new Vector3(1.75f * side, 3.55f, 0f), Orientation.Euler(0f, 45f, 0f), new Vector3(0.8f, 1.3f, 0.8f));
             crystal.AddComponent<ObjectFloat>().intense = 0.3f;
             crystal.AddComponent<ObjectRotator>().speed = 90f;
         }
 
-        var lintel = ArtShapes.Part("Lintel", ArtShapes.RoundedBox(new Vector3(4.2f, 0.5f, 0.6f), 0.14f, 3), palette.Accent(0), root.Transform, new Vector3(0f, 2.55f, 0f));
+        var lintel = ArtShapes.Part("Lintel", ArtShapes.RoundedBox(new Vector3(4.2f, 0.5f, 0.6f), 0.14f, 3, PlaygroundKit.WalkingView), palette.Accent(0), root.Transform, new Vector3(0f, 2.55f, 0f));
         var gate = root.AddComponent<PlaygroundGate>();
         foreach (var side in new[] { -1f, 1f })
         {
             // Each leaf turns on its hinge beside a pillar; both swing away from the player, towards the road.
             var hinge = ArtShapes.Group("Leaf", root.Transform, new Vector3(1.38f * side, 0f, 0f));
-            var panel = ArtShapes.Part("Panel", ArtShapes.RoundedBox(new Vector3(1.34f, 2.1f, 0.18f), 0.1f, 3), Color.FromBytes(170, 112, 70), hinge.Transform, new Vector3(-0.69f * side, 1.1f, 0f));
+            var panel = ArtShapes.Part("Panel", ArtShapes.RoundedBox(new Vector3(1.34f, 2.1f, 0.18f), 0.1f, 3, PlaygroundKit.WalkingView), Color.FromBytes(170, 112, 70), hinge.Transform, new Vector3(-0.69f * side, 1.1f, 0f));
             Solid(panel, new Vector3(1.34f, 2.1f, 0.18f), PlaygroundLayers.Obstacle);
-            ArtShapes.Part("Plank", ArtShapes.RoundedBox(new Vector3(0.06f, 2f, 0.22f), 0.02f, 1), Color.FromBytes(130, 82, 52), hinge.Transform, new Vector3(-0.69f * side, 1.1f, 0f));
-            ArtShapes.Part("Band", ArtShapes.RoundedBox(new Vector3(1.3f, 0.14f, 0.24f), 0.05f, 2), palette.Gold, hinge.Transform, new Vector3(-0.69f * side, 1.62f, 0f));
+            ArtShapes.Part("Plank", ArtShapes.RoundedBox(new Vector3(0.06f, 2f, 0.22f), 0.02f, 1, PlaygroundKit.WalkingView), Color.FromBytes(130, 82, 52), hinge.Transform, new Vector3(-0.69f * side, 1.1f, 0f));
+            ArtShapes.Part("Band", ArtShapes.RoundedBox(new Vector3(1.3f, 0.14f, 0.24f), 0.05f, 2, PlaygroundKit.WalkingView), palette.Gold, hinge.Transform, new Vector3(-0.69f * side, 1.62f, 0f));
             ArtShapes.Part("Knob", ArtShapes.Sphere(0.08f, 8), palette.Gold, hinge.Transform, new Vector3(-1.2f * side, 1f, 0.12f));
             gate.Leaves.Add((hinge.Transform, -side));
         }
@@ -95,27 +95,27 @@ internal static class PlaygroundLevel
     /// <summary>The road behind the hedge, its crossing bollard and the tunnels its cars come out of and vanish into.</summary>
     public static PlaygroundBollard Road(ArtPalette palette)
     {
-        ArtShapes.Part("Road", ArtShapes.RoundedBox(new Vector3(30f, 0.04f, 2.6f), 0.1f, 2), Asphalt, null, new Vector3(1f, 0.02f, RoadZ));
+        ArtShapes.Part("Road", ArtShapes.RoundedBox(new Vector3(30f, 0.04f, 2.6f), 0.1f, 2, PlaygroundKit.WalkingView), Asphalt, null, new Vector3(1f, 0.02f, RoadZ));
         for (var i = 0; i < 14; i++)
         {
-            ArtShapes.Part("Stripe", ArtShapes.RoundedBox(new Vector3(1f, 0.01f, 0.12f), 0.04f, 1), Color.White, null, new Vector3(-12f + i * 2f, 0.05f, RoadZ));
+            ArtShapes.Part("Stripe", ArtShapes.RoundedBox(new Vector3(1f, 0.01f, 0.12f), 0.04f, 1, PlaygroundKit.WalkingView), Color.White, null, new Vector3(-12f + i * 2f, 0.05f, RoadZ));
         }
 
         foreach (var dz in new[] { -1.15f, 1.15f })
         {
-            ArtShapes.Part("Kerb", ArtShapes.RoundedBox(new Vector3(30f, 0.1f, 0.2f), 0.04f, 1), ArtShapes.Lighter(Asphalt, 0.55f), null, new Vector3(1f, 0.05f, RoadZ + dz));
+            ArtShapes.Part("Kerb", ArtShapes.RoundedBox(new Vector3(30f, 0.1f, 0.2f), 0.04f, 1, PlaygroundKit.WalkingView), ArtShapes.Lighter(Asphalt, 0.55f), null, new Vector3(1f, 0.05f, RoadZ + dz));
         }
 
         for (var i = 0; i < 5; i++)
         {
-            ArtShapes.Part("Zebra", ArtShapes.RoundedBox(new Vector3(0.36f, 0.012f, 2.1f), 0.05f, 1), Color.White, null, new Vector3(GateX + 1.5f + (i - 2) * 0.55f, 0.052f, RoadZ));
+            ArtShapes.Part("Zebra", ArtShapes.RoundedBox(new Vector3(0.36f, 0.012f, 2.1f), 0.05f, 1, PlaygroundKit.WalkingView), Color.White, null, new Vector3(GateX + 1.5f + (i - 2) * 0.55f, 0.052f, RoadZ));
         }
 
         foreach (var x in new[] { -13.2f, 15.2f })
         {
             var tunnel = ArtShapes.Group("Tunnel", null, new Vector3(x, 0f, RoadZ));
-            ArtShapes.Part("Arch", ArtShapes.RoundedBox(new Vector3(1.6f, 2.2f, 3.6f), 0.5f, 3), Stone, tunnel.Transform, new Vector3(0f, 1.1f, 0f));
-            ArtShapes.Part("Mouth", ArtShapes.RoundedBox(new Vector3(1.7f, 1.5f, 2.4f), 0.4f, 3), Color.FromBytes(40, 36, 56), tunnel.Transform, new Vector3(0f, 0.74f, 0f));
+            ArtShapes.Part("Arch", ArtShapes.RoundedBox(new Vector3(1.6f, 2.2f, 3.6f), 0.5f, 3, PlaygroundKit.WalkingView), Stone, tunnel.Transform, new Vector3(0f, 1.1f, 0f));
+            ArtShapes.Part("Mouth", ArtShapes.RoundedBox(new Vector3(1.7f, 1.5f, 2.4f), 0.4f, 3, PlaygroundKit.WalkingView), Color.FromBytes(40, 36, 56), tunnel.Transform, new Vector3(0f, 0.74f, 0f));
         }
 
         var bollard = ArtShapes.Group("Bollard", null, new Vector3(GateX + 1.5f, 0f, RoadZ));
@@ -141,7 +141,7 @@ internal static class PlaygroundLevel
         var hub = ArtShapes.Group("Hub", mill.Transform, new Vector3(0f, 2.7f, 0.62f));
         for (var i = 0; i < 4; i++)
         {
-            ArtShapes.Part("Sail", ArtShapes.RoundedBox(new Vector3(0.34f, 1.7f, 0.05f), 0.05f, 1), Color.White, hub.Transform, Vector3.Transform(new Vector3(0f, 0.95f, 0f), Orientation.Euler(0f, 0f, i * 90f)), Orientation.Euler(0f, 0f, i * 90f));
+            ArtShapes.Part("Sail", ArtShapes.RoundedBox(new Vector3(0.34f, 1.7f, 0.05f), 0.05f, 1, PlaygroundKit.WalkingView), Color.White, hub.Transform, Vector3.Transform(new Vector3(0f, 0.95f, 0f), Orientation.Euler(0f, 0f, i * 90f)), Orientation.Euler(0f, 0f, i * 90f));
         }
 
         ArtShapes.Part("Nose", ArtShapes.Sphere(0.16f, 10), palette.Gold, hub.Transform);
@@ -168,8 +168,8 @@ internal static class PlaygroundLevel
         var sign = ArtShapes.Group("Sign", null, new Vector3(-2.6f, 0f, -0.6f), ArtShapes.Yaw(-25f));
         ArtShapes.Part("Post", ArtShapes.Cylinder(0.06f, 1.3f, 8), Color.FromBytes(160, 104, 64), sign.Transform, new Vector3(0f, 0.65f, 0f));
         var board = ArtShapes.Group("Board", sign.Transform, new Vector3(0f, 1.25f, 0f));
-        ArtShapes.Part("Plate", ArtShapes.RoundedBox(new Vector3(0.9f, 0.5f, 0.08f), 0.1f, 2), palette.Accent(4), board.Transform);
-        ArtShapes.Part("Arrow", ArtShapes.RoundedBox(new Vector3(0.5f, 0.1f, 0.1f), 0.04f, 1), Color.White, board.Transform, new Vector3(0f, 0f, 0.03f));
+        ArtShapes.Part("Plate", ArtShapes.RoundedBox(new Vector3(0.9f, 0.5f, 0.08f), 0.1f, 2, PlaygroundKit.WalkingView), palette.Accent(4), board.Transform);
+        ArtShapes.Part("Arrow", ArtShapes.RoundedBox(new Vector3(0.5f, 0.1f, 0.1f), 0.04f, 1, PlaygroundKit.WalkingView), Color.White, board.Transform, new Vector3(0f, 0f, 0.03f));
         var nod = board.AddComponent<ObjectDirectionBreath>();
         (nod.intense, nod.vib, nod.duration) = (7f, 3, 1.4f);
 
@@ -186,7 +186,7 @@ internal static class PlaygroundLevel
     private static void Hedgerow(Vector3 centre, float length, float depth = 0.9f, float height = 1.5f)
     {
         var size = new Vector3(length, height, depth);
-        var hedge = ArtShapes.Part("Hedge", ArtShapes.RoundedBox(size, 0.4f, 3), Hedge, null, centre + new Vector3(0f, height / 2f, 0f));
+        var hedge = ArtShapes.Part("Hedge", ArtShapes.RoundedBox(size, 0.4f, 3, PlaygroundKit.WalkingView), Hedge, null, centre + new Vector3(0f, height / 2f, 0f));
         Solid(hedge, size, PlaygroundLayers.Obstacle);
         var along = length > depth;
         var count = (int)(MathF.Max(length, depth) / 1.3f);

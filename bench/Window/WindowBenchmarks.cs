@@ -69,7 +69,7 @@ public static class WindowBenchmarks
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    /// <summary>The draw counts a probe printed ("draws per frame: meshes M, texts T, rectangles R") as bare-scene arguments.</summary>
+    /// <summary>The draw counts a probe printed ("draws per frame: meshes M, texts T, rectangles R, ...") as bare-scene arguments.</summary>
     private static string[] DrawArguments(ChildRun probe)
     {
         var line = probe.Lines.Select(l => l.Line).FirstOrDefault(l => l.StartsWith("draws per frame:", StringComparison.Ordinal))

@@ -5,6 +5,9 @@ public static class DrawCounts
 {
     public static int Meshes => RenderSystem.Instance.LastDrawCount;
 
+    /// <summary>Triangles of those meshes.</summary>
+    public static int Triangles => RenderSystem.Instance.LastTriangleCount;
+
     public static int Texts { get; private set; }
 
     /// <summary>UI graphics other than texts: panels, images, shapes.</summary>

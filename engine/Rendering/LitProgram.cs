@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The engine's compiled programs (lit or unlit, textured or not, whole or dissolving), their uniform locations and
-/// the Raylib material that carries them. Each variant is compiled when first drawn with; a material draws with a
+/// how a mesh is drawn with them. Each variant is compiled when first drawn with; a material draws with a
 /// dissolving one only while its _Fade is below 1, and with a textured one only when it has a main texture.
 /// </summary>
 internal sealed unsafe class LitProgram
@@ -17,16 +17,9 @@ internal sealed unsafe class LitProgram
 
     private readonly Variant?[] _variants = new Variant?[8];
     private readonly bool[] _failed = new bool[8];
-    private Raylib_cs.Material _carrier;
-    private readonly Raylib_cs.Texture2D _white;
     private (Vector3 Direction, Vector3 Light, Vector3 Sky, Vector3 Ground) _lighting;
 
-    private LitProgram(Variant first)
-    {
-        _variants[Lit] = first;
-        _carrier = Raylib.LoadMaterialDefault();
-        _white = _carrier.Maps[(int)MaterialMapIndex.Albedo].Texture;
-    }
+    private LitProgram(Variant first) => _variants[Lit] = first;
 
     /// <summary>Compiles the usual variant (lit, whole, untextured) at once: null when the engine shader cannot compile.</summary>
     public static LitProgram? Load() => Compile(Lit) is { } first ? new LitProgram(first) : null;
@@ -42,11 +35,15 @@ internal sealed unsafe class LitProgram
         }
     }
 
-    public void Draw(GpuMesh mesh, int subMesh, Material material, Matrix4x4 localToWorld)
+    /// <summary>
+    /// Draws one sub-mesh with the frame's view and projection; the triangles drawn, 0 when nothing could be. The
+    /// program and the mesh's vertex array stay bound after it, for the next draw (see <see cref="Release"/>).
+    /// </summary>
+    public int Draw(GpuMesh mesh, int subMesh, Material material, Matrix4x4 localToWorld, Matrix4x4 viewProjection)
     {
         if (subMesh >= mesh.Parts.Length || mesh.Parts[subMesh] is not { } part)
         {
-            return;
+            return 0;
         }
 
         // Properties a material lacks (say, of a shader the engine does not know) draw with the lit defaults.
@@ -55,30 +52,48 @@ internal sealed unsafe class LitProgram
         var key = (material.Shader.IsLit ? Lit : 0) | (fade < 0.999f ? Dissolve : 0) | (texture is null ? 0 : Textured);
         if (VariantFor(key) is not { } variant)
         {
-            return;
+            return 0;
         }
 
+        // What Raylib's DrawMesh does, less what it does for every draw that this program does not need: binding the
+        // white texture to untextured surfaces, uniforms the shaders lack, and unbinding program, texture and vertex
+        // array after each draw, which makes the driver validate its whole state again for the next one.
+        Rlgl.EnableShader(variant.Shader.Id);
         variant.SetMaterial(material, fade);
-        _carrier.Shader = variant.Shader;
-        _carrier.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? _white;
+        if (texture is { } bound)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(bound.Id);
+        }
 
-        // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
-        Raylib.DrawMesh(part, _carrier, Matrix4x4.Transpose(localToWorld));
+        variant.SetTransform(localToWorld, viewProjection);
+        if (!Rlgl.EnableVertexArray(part.VaoId))
+        {
+            return 0;
+        }
+
+        Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+        return part.TriangleCount;
+    }
+
+    /// <summary>Unbinds what the draws left bound, before Raylib's own batch draws again.</summary>
+    public static void Release()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     public void Unload()
     {
-        // The carrier owns the last shader it held; the others are unloaded here.
-        _carrier.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         foreach (var variant in _variants)
         {
-            if (variant is not null && variant.Shader.Id != _carrier.Shader.Id)
+            if (variant is not null)
             {
                 Raylib.UnloadShader(variant.Shader);
             }
         }
-
-        Raylib.UnloadMaterial(_carrier);
     }
 
     private Variant? VariantFor(int key)
@@ -120,6 +135,8 @@ internal sealed unsafe class LitProgram
         private readonly int _lightColor;
         private readonly int _ambientSky;
         private readonly int _ambientGround;
+        private readonly int _mvp;
+        private readonly int _normalMatrix;
 
         public Variant(Raylib_cs.Shader shader)
         {
@@ -134,6 +151,8 @@ internal sealed unsafe class LitProgram
             _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
             _ambientSky = Raylib.GetShaderLocation(shader, "ambientSky");
             _ambientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+            _mvp = Raylib.GetShaderLocation(shader, "mvp");
+            _normalMatrix = Raylib.GetShaderLocation(shader, "matNormal");
         }
 
         public Raylib_cs.Shader Shader { get; }
@@ -156,6 +175,18 @@ internal sealed unsafe class LitProgram
                 SetVec3(_edgeColor, Rgb(material.DrawValue(Engine.Rendering.Shader.EdgeColorId)));
                 SetFloat(_edgeWidth, material.DrawValue(Engine.Rendering.Shader.EdgeWidthId).X);
                 SetFloat(_noiseScale, material.DrawValue(Engine.Rendering.Shader.NoiseScaleId).X);
+            }
+        }
+
+        /// <summary>The clip and normal matrices of a draw, for the program in use.</summary>
+        public void SetTransform(Matrix4x4 localToWorld, Matrix4x4 viewProjection)
+        {
+            // Raylib's matrices are the transpose of System.Numerics' row-vector ones; the normals turn with the
+            // inverse transpose, which in row-vector form is the inverse itself.
+            Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(localToWorld * viewProjection));
+            if (_normalMatrix >= 0)
+            {
+                Rlgl.SetUniformMatrix(_normalMatrix, Matrix4x4.Invert(localToWorld, out var inverse) ? inverse : Matrix4x4.Identity);
             }
         }
 

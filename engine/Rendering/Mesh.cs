@@ -336,6 +336,30 @@ public sealed class Mesh : IDisposable
         return builder.ToMesh(r > 0f ? "RoundedBox" : "Box");
     }
 
+    /// <summary>
+    /// The fewest segments, from 1 to <paramref name="most"/>, that keep a rounded box's edges within half a pixel of a
+    /// true curve when one of its units covers <paramref name="pixelsPerUnit"/> pixels on screen: a radius of a few
+    /// pixels needs one, and more segments only pay where the rounding is large enough to see its facets.
+    /// </summary>
+    public static int RoundedBoxSegments(Vector3 size, float radius, float pixelsPerUnit, int most)
+    {
+        most = Math.Max(1, most);
+        var half = Vector3.Abs(size) * 0.5f;
+        var pixels = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z))) * pixelsPerUnit;
+        if (!float.IsFinite(pixels))
+        {
+            return most;
+        }
+
+        var segments = 1;
+        while (segments < most && pixels * StrayPerRadius(segments) > 0.5f)
+        {
+            segments++;
+        }
+
+        return segments;
+    }
+
     public static Mesh CreateSphere(float radius, int segments = 32, int rings = 16) =>
         SphereRings(radius, segments, Math.Max(2, rings), 0, "Sphere");
 
@@ -592,6 +616,20 @@ public sealed class Mesh : IDisposable
     }
 
     private void Touch() => Version++;
+
+    // How far, per unit of radius, a rounded box of that many segments falls inside its true curve. Each face steps
+    // evenly along itself across its half of an edge's quarter circle, so the cells next to the flat turn widest,
+    // and the corner's first cell, curved both ways, strays most: at the middle of its triangles and their diagonal.
+    private static float StrayPerRadius(int segments)
+    {
+        var step = 1f / segments;
+        var a = Vector3.UnitX;
+        var b = Vector3.Normalize(new Vector3(1f, step, 0f));
+        var c = Vector3.Normalize(new Vector3(1f, step, step));
+        var d = Vector3.Normalize(new Vector3(1f, 0f, step));
+        var nearest = MathF.Min(((a + b + c) / 3f).Length(), MathF.Min(((a + c + d) / 3f).Length(), ((a + c) / 2f).Length()));
+        return 1f - nearest;
+    }
 
     private static float[] AxisSamples(float half, float r, int segments)
     {

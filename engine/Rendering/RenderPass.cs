@@ -10,7 +10,12 @@ internal sealed unsafe class RenderPass
 
     public LitProgram Program { get; }
 
+    private Matrix4x4 _viewProjection;
+
     public Camera? Camera { get; private set; }
+
+    /// <summary>Triangles handed to GL since the frame began (the render system resets it).</summary>
+    public int Triangles { get; set; }
 
     public void Begin(Camera camera, bool firstCamera)
     {
@@ -21,6 +26,7 @@ internal sealed unsafe class RenderPass
         // System.Numerics matrices laid out in memory are GL's column-major form of the same transform.
         var projection = camera.ProjectionMatrix;
         var view = camera.WorldToCameraMatrix;
+        _viewProjection = view * projection;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -65,7 +71,7 @@ internal sealed unsafe class RenderPass
             Rlgl.SetCullFace(cullBack ? 1 : 0);
         }
 
-        Program.Draw(gpu, subMesh, material, localToWorld);
+        Triangles += Program.Draw(gpu, subMesh, material, localToWorld, _viewProjection);
     }
 
     /// <summary>
@@ -82,6 +88,7 @@ internal sealed unsafe class RenderPass
 
         var top = RenderSettings.SkyTopColor.ToRaylib();
         var horizon = RenderSettings.SkyHorizonColor.ToRaylib();
+        LitProgram.Release();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -114,6 +121,7 @@ internal sealed unsafe class RenderPass
 
     public void End()
     {
+        LitProgram.Release();
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

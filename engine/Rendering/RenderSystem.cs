@@ -28,6 +28,9 @@ public sealed class RenderSystem : IEngineSystem
     /// <summary>Objects drawn in the last frame (each material of a renderer counts once).</summary>
     public int LastDrawCount { get; private set; }
 
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public int LastTriangleCount { get; private set; }
+
     /// <summary>Registers the system once; the window platform calls it when it opens.</summary>
     public static void EnsureRegistered() => EngineSystems.Register(Instance);
 
@@ -47,6 +50,7 @@ public sealed class RenderSystem : IEngineSystem
         {
             Raylib_cs.Raylib.ClearBackground(RenderSettings.SkyHorizonColor.ToRaylib());
             LastDrawCount = 0;
+            LastTriangleCount = 0;
             return;
         }
 
@@ -56,12 +60,14 @@ public sealed class RenderSystem : IEngineSystem
         }
 
         var drawn = 0;
+        _pass.Triangles = 0;
         for (var c = 0; c < _cameras.Count; c++)
         {
             drawn += DrawCamera(_pass, _cameras[c], c == 0);
         }
 
         LastDrawCount = drawn;
+        LastTriangleCount = _pass.Triangles;
     }
 
     public void Reset()
@@ -71,6 +77,7 @@ public sealed class RenderSystem : IEngineSystem
         _opaque.Clear();
         _transparent.Clear();
         LastDrawCount = 0;
+        LastTriangleCount = 0;
     }
 
     /// <summary>

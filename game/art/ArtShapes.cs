@@ -16,8 +16,22 @@ internal static class ArtShapes
     /// <summary>The one mesh made for a key; builders share it between every object that draws it.</summary>
     public static Mesh Cached(string key, Func<Mesh> make) => Meshes.GetOrAdd(key, _ => make());
 
-    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3) =>
-        Cached(FormattableString.Invariant($"rbox {size.X:0.###} {size.Y:0.###} {size.Z:0.###} {radius:0.###} {segments}"), () => Mesh.CreateRoundedBox(size, radius, segments));
+    /// <summary>
+    /// About the most pixels a unit of the art covers where players see it: the board draws its art 2 to 2.2 times
+    /// larger than made, 18 units from its camera, about 70 pixels to its unit, a little more for what stands nearer.
+    /// </summary>
+    public const float PixelsPerUnit = 160f;
+
+    /// <summary>
+    /// A box with rounded edges: at most <paramref name="segments"/> across each rounded edge, fewer where the radius
+    /// is too small on screen to show more. <paramref name="scale"/> is how much larger than the board's art the part
+    /// is seen.
+    /// </summary>
+    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3, float scale = 1f)
+    {
+        segments = Mesh.RoundedBoxSegments(size, radius, PixelsPerUnit * scale, segments);
+        return Cached(FormattableString.Invariant($"rbox {size.X:0.###} {size.Y:0.###} {size.Z:0.###} {radius:0.###} {segments}"), () => Mesh.CreateRoundedBox(size, radius, segments));
+    }
 
     public static Mesh Sphere(float radius, int segments = 20) =>
         Cached(FormattableString.Invariant($"sphere {radius:0.###} {segments}"), () => Mesh.CreateSphere(radius, segments, Math.Max(6, segments / 2)));

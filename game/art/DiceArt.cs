@@ -212,7 +212,9 @@ public static class DiceArt
         var body = skin == DiceSkin.White ? Color.FromBytes(255, 252, 248) : Color.FromBytes(236, 56, 72);
         var pip = skin == DiceSkin.White ? Color.FromBytes(44, 36, 60) : Color.White;
         var one = skin == DiceSkin.White ? Color.FromBytes(236, 50, 70) : Color.White;
-        var parts = new List<MeshPart> { new(Mesh.CreateRoundedBox(new Vector3(Size), Size * 0.2f, 4), Matrix4x4.Identity, body) };
+        // A die is looked at closely while it rolls: its edges are rounded for twice the board's view.
+        var segments = Mesh.RoundedBoxSegments(new Vector3(Size), Size * 0.2f, ArtShapes.PixelsPerUnit * 2f, 4);
+        var parts = new List<MeshPart> { new(Mesh.CreateRoundedBox(new Vector3(Size), Size * 0.2f, segments), Matrix4x4.Identity, body) };
         // Only the half of a pip above its face shows.
         var pipMesh = Mesh.CreateDome(Size * 0.085f, 12, 3);
         for (var face = 1; face <= 6; face++)

@@ -88,15 +88,15 @@ public static class HouseArt
         const float body = 0.14f;
         // The body mesh sits below the origin, so the block's own renderer is its body.
         var bodyMesh = ArtShapes.Cached("house body", () =>
-            Mesh.Combine([new MeshPart(Mesh.CreateRoundedBox(new Vector3(0.22f, body, 0.2f), 0.035f, 3), Matrix4x4.CreateTranslation(0f, -BlockHeight + body / 2f, 0f))], "House Body"));
+            Mesh.Combine([new MeshPart(ArtShapes.RoundedBox(new Vector3(0.22f, body, 0.2f), 0.035f, 3, HolderScale), Matrix4x4.CreateTranslation(0f, -BlockHeight + body / 2f, 0f))], "House Body"));
         var go = ArtShapes.Part("House " + index, bodyMesh, Color.White, null);
         var roofColor = ArtShapes.Darker(palette.Accent(style * 2 + 1), 0.05f);
         ArtShapes.Part("Roof", ArtShapes.Extrusion("roof", [new(-0.145f, 0f), new(0.145f, 0f), new(0f, 0.1f)], 0.23f), roofColor, go.Transform,
             new Vector3(0f, -BlockHeight + body - 0.005f, 0f), ArtShapes.Yaw(90f));
         var window = ArtShapes.Lighter(palette.Gold, 0.45f);
-        ArtShapes.Part("Door", ArtShapes.RoundedBox(new Vector3(0.05f, 0.075f, 0.02f), 0.01f, 2), ArtShapes.Darker(roofColor, 0.3f), go.Transform, new Vector3(0f, -BlockHeight + 0.04f, 0.1f));
-        ArtShapes.Part("Window", ArtShapes.RoundedBox(new Vector3(0.02f, 0.05f, 0.05f), 0.008f, 2), window, go.Transform, new Vector3(0.11f, -BlockHeight + 0.085f, 0f));
-        ArtShapes.Part("Window", ArtShapes.RoundedBox(new Vector3(0.02f, 0.05f, 0.05f), 0.008f, 2), window, go.Transform, new Vector3(-0.11f, -BlockHeight + 0.085f, 0f));
+        ArtShapes.Part("Door", ArtShapes.RoundedBox(new Vector3(0.05f, 0.075f, 0.02f), 0.01f, 2, HolderScale), ArtShapes.Darker(roofColor, 0.3f), go.Transform, new Vector3(0f, -BlockHeight + 0.04f, 0.1f));
+        ArtShapes.Part("Window", ArtShapes.RoundedBox(new Vector3(0.02f, 0.05f, 0.05f), 0.008f, 2, HolderScale), window, go.Transform, new Vector3(0.11f, -BlockHeight + 0.085f, 0f));
+        ArtShapes.Part("Window", ArtShapes.RoundedBox(new Vector3(0.02f, 0.05f, 0.05f), 0.008f, 2, HolderScale), window, go.Transform, new Vector3(-0.11f, -BlockHeight + 0.085f, 0f));
         return go;
     }
 }

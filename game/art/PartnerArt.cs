@@ -17,6 +17,10 @@ public static class PartnerArt
     /// <summary>Where the thinking dots float: beside the top of the head, clear of the screen's name plate.</summary>
     public static readonly Vector3 ThoughtSpot = new(0.5f, HeadHeight + 0.32f, 0.12f);
 
+    // The chat bar's camera comes to about 5 units from the face of a partner drawn 1.25 times its size: its rounded
+    // edges are seen at about twice the board's pixels per unit.
+    private const float CloseUp = 2f;
+
     public static readonly Color Shell = Color.FromBytes(250, 250, 255);
     public static readonly Color Trim = Color.FromBytes(64, 206, 196);
     public static readonly Color Coral = Color.FromBytes(255, 112, 120);
@@ -58,8 +62,8 @@ public static class PartnerArt
     private static void Head(Transform body)
     {
         var head = ArtShapes.Group("Head", body, new Vector3(0f, HeadHeight - 0.2f, 0f));
-        ArtShapes.Part("Shell", ArtShapes.RoundedBox(new Vector3(0.66f, 0.5f, 0.48f), 0.18f, 4), Shell, head.Transform, new Vector3(0f, 0.2f, 0f));
-        ArtShapes.Part("Screen", ArtShapes.RoundedBox(new Vector3(0.54f, 0.36f, 0.06f), 0.12f, 3), ChatIconArt.Screen, head.Transform, new Vector3(0f, 0.2f, 0.225f));
+        ArtShapes.Part("Shell", ArtShapes.RoundedBox(new Vector3(0.66f, 0.5f, 0.48f), 0.18f, 4, CloseUp), Shell, head.Transform, new Vector3(0f, 0.2f, 0f));
+        ArtShapes.Part("Screen", ArtShapes.RoundedBox(new Vector3(0.54f, 0.36f, 0.06f), 0.12f, 3, CloseUp), ChatIconArt.Screen, head.Transform, new Vector3(0f, 0.2f, 0.225f));
         var eyes = ArtShapes.Group("Eyes", head.Transform, new Vector3(0f, 0.23f, 0.26f));
         foreach (var side in new[] { -1f, 1f })
         {

@@ -257,6 +257,10 @@ public static class BoardSceneContent
         var backdrop = Game.Art.BoardArt.Backdrop(art);
         backdrop.Transform.LocalPosition *= ArtScale;
         backdrop.Transform.LocalScale = new Vector3(ArtScale);
+
+        // The ground, the park's still scenery and the backdrop never move: a draw for each look instead of each part.
+        StaticBatching.Combine(ground.Transform);
+        StaticBatching.Combine(backdrop.Transform);
         return backdrop.Transform;
     }
 

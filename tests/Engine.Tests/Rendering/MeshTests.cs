@@ -40,6 +40,39 @@ public class MeshTests : EngineFixture
         Assert.All(mesh.Vertices, v => Assert.True(Vector3.Distance(v, Vector3.Clamp(v, -inner, inner)) <= 0.25f + 1e-4f));
     }
 
+    [Theory]
+    [InlineData(0.01f, 100f)]
+    [InlineData(0.06f, 100f)]
+    [InlineData(0.12f, 100f)]
+    [InlineData(0.3f, 100f)]
+    [InlineData(0.3f, 1000f)]
+    public void Rounded_box_segments_are_the_fewest_that_keep_the_curve_within_half_a_pixel(float radius, float pixelsPerUnit)
+    {
+        var size = new Vector3(1f, 0.8f, 0.7f);
+        var segments = Mesh.RoundedBoxSegments(size, radius, pixelsPerUnit, 6);
+        Assert.InRange(segments, 1, 6);
+        if (segments < 6)
+        {
+            Assert.True(Stray(size, radius, segments) * pixelsPerUnit <= 0.5f, $"{segments} segments stray too far");
+        }
+
+        if (segments > 1)
+        {
+            Assert.True(Stray(size, radius, segments - 1) * pixelsPerUnit > 0.5f, $"{segments - 1} segments would do");
+        }
+    }
+
+    [Fact]
+    public void Rounded_box_segments_follow_the_radius_the_box_can_take()
+    {
+        // A slab 2 cm thick rounds by at most 1 cm, however large the radius asked.
+        var slab = new Vector3(2f, 0.02f, 2f);
+        Assert.Equal(Mesh.RoundedBoxSegments(slab, 0.01f, 300f, 4), Mesh.RoundedBoxSegments(slab, 1f, 300f, 4));
+        Assert.Equal(1, Mesh.RoundedBoxSegments(slab, 0f, 300f, 4));
+        Assert.Equal(4, Mesh.RoundedBoxSegments(slab, 1f, float.NaN, 4));
+        Assert.Equal(1, Mesh.RoundedBoxSegments(slab, 1f, 300f, 0));
+    }
+
     [Fact]
     public void Lathe_turns_a_profile_into_a_closed_outward_facing_solid()
     {
@@ -149,5 +182,26 @@ public class MeshTests : EngineFixture
             Assert.True(face.LengthSquared() > 0f, $"{mesh.Name}: triangle {t / 3} has no area");
             Assert.True(Vector3.Dot(face, normals[a] + normals[b] + normals[c]) > 0f, $"{mesh.Name}: triangle {t / 3} faces inwards");
         }
+    }
+
+    // How far the mesh's surface falls inside the true rounded box: at the edge midpoints and centres of its triangles,
+    // where a flat triangle strays furthest from the curve it spans.
+    private static float Stray(Vector3 size, float radius, int segments)
+    {
+        var mesh = Mesh.CreateRoundedBox(size, radius, segments);
+        var r = MathF.Min(radius, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) / 2f);
+        var inner = size / 2f - new Vector3(r);
+        var (vertices, indices) = (mesh.Vertices, mesh.Triangles);
+        var stray = 0f;
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var (a, b, c) = (vertices[indices[t]], vertices[indices[t + 1]], vertices[indices[t + 2]]);
+            foreach (var p in (ReadOnlySpan<Vector3>)[(a + b) / 2f, (b + c) / 2f, (c + a) / 2f, (a + b + c) / 3f])
+            {
+                stray = MathF.Max(stray, r - Vector3.Distance(p, Vector3.Clamp(p, -inner, inner)));
+            }
+        }
+
+        return stray;
     }
 }
