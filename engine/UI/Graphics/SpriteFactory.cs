@@ -6,12 +6,17 @@ namespace Engine.UI;
 /// <summary>
 /// Procedural sprites for the flat rounded look: rounded rectangles (filled, outlined, soft-edged for shadows)
 /// and circles, made once per shape and cached. They are sliced sprites whose corner radius in UI units is the
-/// radius asked for, so one sprite serves any size.
+/// radius asked for, so one sprite serves any size. Sprites whose pixels come out the same (every circle, every
+/// filled rectangle) share one texture, so a screen with many sizes paints each picture once.
 /// </summary>
 public static class SpriteFactory
 {
     private const int TextureRadius = 48;
     private static readonly Dictionary<(int Kind, float A, float B), Sprite> Cache = new();
+
+    // Rounded textures by what their pixels follow (corner radius, soft edge and outline in texture pixels).
+    private static readonly Dictionary<(float Radius, float Soft, float Thickness), Texture2D> RoundedTextures = new();
+    private static Texture2D? _circleTexture;
 
     /// <summary>A white rounded rectangle whose corners have <paramref name="radius"/> UI units (use with Sliced).</summary>
     public static Sprite RoundedRect(float radius) => Get(0, radius, 0f);
@@ -56,6 +61,19 @@ public static class SpriteFactory
         var r = radius * ppu;
         var soft = softness * ppu;
         var edge = (int)MathF.Ceiling(r + soft);
+        var border = new Vector4(edge);
+        var line = thickness * ppu;
+        if (!RoundedTextures.TryGetValue((r, soft, line), out var texture))
+        {
+            texture = PaintRounded(r, soft, line, edge, name);
+            RoundedTextures[(r, soft, line)] = texture;
+        }
+
+        return Sprite.Create(texture, null, border, ppu);
+    }
+
+    private static Texture2D PaintRounded(float r, float soft, float line, int edge, string name)
+    {
         var size = edge * 2 + 2;
         var texture = new Texture2D(size, size) { Name = name };
         var half = size * 0.5f;
@@ -74,9 +92,9 @@ public static class SpriteFactory
                 else
                 {
                     coverage = Math.Clamp(0.5f - d, 0f, 1f);
-                    if (thickness > 0f)
+                    if (line > 0f)
                     {
-                        coverage = MathF.Min(coverage, Math.Clamp(d + thickness * ppu + 0.5f, 0f, 1f));
+                        coverage = MathF.Min(coverage, Math.Clamp(d + line + 0.5f, 0f, 1f));
                     }
                 }
 
@@ -85,13 +103,18 @@ public static class SpriteFactory
         }
 
         texture.Apply();
-        var border = new Vector4(edge);
-        return Sprite.Create(texture, null, border, ppu);
+        return texture;
     }
 
     private static Sprite MakeCircle(float diameter)
     {
         const int size = 128;
+        _circleTexture ??= PaintCircle(size);
+        return Sprite.Create(_circleTexture, null, null, size / diameter);
+    }
+
+    private static Texture2D PaintCircle(int size)
+    {
         var texture = new Texture2D(size, size) { Name = "Circle" };
         var half = size * 0.5f;
         for (var y = 0; y < size; y++)
@@ -104,7 +127,7 @@ public static class SpriteFactory
         }
 
         texture.Apply();
-        return Sprite.Create(texture, null, null, size / diameter);
+        return texture;
     }
 
     private static Sprite MakeWhite()
