@@ -11,11 +11,12 @@ namespace Game;
 /// </summary>
 public static class BoardPictures
 {
+    private static readonly Dictionary<int, Task> Boards = new();
     private static Task? _screens;
 
     /// <summary>
-    /// Starts painting the pictures of the board's screens, the same on every board (once per process; later calls
-    /// return the same task). Started when the sign-in screen shows, so they are mostly made by the time the board loads.
+    /// Starts painting the pictures of the board's screens, the same on every board (once per process, from the main
+    /// thread; later calls return the same task). Started when the sign-in screen shows, so they are mostly made by the time the board loads.
     /// </summary>
     public static Task WarmUpScreens()
     {
@@ -38,12 +39,18 @@ public static class BoardPictures
         return _screens;
     }
 
-    /// <summary>The screens' pictures and those of the squares of board <paramref name="boardId"/>.</summary>
+    /// <summary>The screens' pictures and those of the squares of board <paramref name="boardId"/> (once per board).</summary>
     public static Task WarmUp(int boardId)
     {
-        var kinds = BoardLayouts.Squares(boardId);
-        var palette = ArtPalette.ForBoard(boardId);
-        return Task.WhenAll(WarmUpScreens(), Paint(() => SquareArt.PaintPictures(kinds, palette)));
+        if (!Boards.TryGetValue(boardId, out var painting))
+        {
+            var kinds = BoardLayouts.Squares(boardId);
+            var palette = ArtPalette.ForBoard(boardId);
+            painting = Task.WhenAll(WarmUpScreens(), Paint(() => SquareArt.PaintPictures(kinds, palette)));
+            Boards[boardId] = painting;
+        }
+
+        return painting;
     }
 
     // A picture that fails here is painted again by the build, which reports it there.

@@ -41,6 +41,8 @@ public sealed class BoardPicturesTests : IDisposable
         await BoardPictures.WarmUp(2);
 
         Assert.Same(BoardPictures.WarmUpScreens(), BoardPictures.WarmUpScreens());
+        Assert.Same(first, BoardPictures.WarmUp(0));
+        Assert.True(BoardPictures.WarmUp(0).IsCompleted);
         Assert.Equal(256, RankArt.Medal(0).Texture.Width);
         Assert.NotSame(RankArt.Medal(0), RankArt.Medal(1));
     }
