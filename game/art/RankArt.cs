@@ -24,7 +24,10 @@ public static class RankArt
     private static readonly ConcurrentDictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
     /// <summary>The medal of place 1, 2 or 3 (0-based 0 to 2): a rosette in the place's metal on two ribbon tails.</summary>
-    public static Sprite Medal(int place) => Cache.GetOrAdd("medal" + place, _ =>
+    public static Sprite Medal(int place) => Cache.GetOrAdd("medal" + place, _ => PaintMedal(place));
+
+    /// <summary>The medal painted anew (<see cref="Medal"/> keeps one of each).</summary>
+    internal static Sprite PaintMedal(int place)
     {
         var (light, dark, ribbon) = place switch
         {
@@ -40,7 +43,7 @@ public static class RankArt
         c.Arc(0.5f, 0.47f, 0.285f, 0.025f, 0f, 360f, dark.WithAlpha(0.5f));
         c.Arc(0.5f, 0.47f, 0.25f, 0.03f, 200f, 250f, new Color(1f, 1f, 1f, 0.75f));
         return ToSprite(c, "Medal " + (place + 1));
-    });
+    }
 
     /// <summary>The badge of place 4 and beyond: a light disc with a soft ring.</summary>
     public static Sprite Plain() => Cache.GetOrAdd("plain", _ =>

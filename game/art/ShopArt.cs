@@ -58,7 +58,7 @@ public static class ShopArt
         return sprite;
     }
 
-    private static void PaintProduct(ArtCanvas c, string kind, int tier)
+    internal static void PaintProduct(ArtCanvas c, string kind, int tier)
     {
         switch (kind)
         {

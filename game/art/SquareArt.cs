@@ -279,6 +279,24 @@ public static class SquareArt
 
     private static Texture2D WheelFace() => WheelTexture.Value;
 
+    /// <summary>
+    /// Paints, on any thread, the pictures the squares of a layout show (their faces and their props' pictures),
+    /// so that building them later finds them made.
+    /// </summary>
+    internal static void PaintPictures(IReadOnlyList<string> kinds, ArtPalette palette)
+    {
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            _ = SquareFaces.Face(SquareKinds.TryParse(kinds[i], out var kind) ? kind : SquareKind.Land, palette, i / 4);
+        }
+
+        _ = WheelFace();
+        foreach (var icon in new[] { ArtIcon.Card, ArtIcon.Coin, ArtIcon.Scratch })
+        {
+            _ = IconArt.Texture(icon);
+        }
+    }
+
     private static readonly Lazy<Texture2D> WheelTexture = new(() =>
     {
         var canvas = new ArtCanvas(128);

@@ -23,7 +23,9 @@ public static class TaskArt
     private static readonly ConcurrentDictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
 
     /// <summary>Sixteen soft gold rays around a bright core; the rays fade outwards in three steps.</summary>
-    public static Sprite Glow() => Sprites.GetOrAdd("Glow", name => Make(name, c =>
+    public static Sprite Glow() => Sprites.GetOrAdd("Glow", name => Make(name, PaintGlow));
+
+    internal static void PaintGlow(ArtCanvas c)
     {
         const int rays = 16;
         foreach (var (radius, alpha) in new[] { (0.5f, 0.28f), (0.4f, 0.34f), (0.3f, 0.4f) })
@@ -36,7 +38,7 @@ public static class TaskArt
         }
 
         c.Circle(0.5f, 0.5f, 0.3f, new Color(1f, 0.93f, 0.6f, 0.45f));
-    }));
+    }
 
     /// <summary>A social page's mark in white on a transparent ground, for a coloured disc behind it.</summary>
     public static Sprite SocialBadge(Badge badge) => Sprites.GetOrAdd("Badge " + badge, name => Make(name, c =>

@@ -140,7 +140,18 @@ public static class BoardSceneContent
         var art = Game.Art.ArtPalette.ForBoard(boardId);
         var camera = BuildCamera(art);
         BuildLight(art);
-        var floor = BuildGround(art);
+        if (SceneLoading.PartSpent)
+        {
+            yield return null;
+        }
+
+        BuildGround(art);
+        if (SceneLoading.PartSpent)
+        {
+            yield return null;
+        }
+
+        var floor = BuildBackdrop(art);
         var sky = camera.GameObject.AddComponent<SkyCulling>();
         sky.floorCenter = floor.Position;
         sky.floorRadius = Game.Art.BoardArt.FloorInnerRadius * ArtScale;
@@ -165,10 +176,18 @@ public static class BoardSceneContent
         BuildMode();
         yield return null;
 
-        BuildScreens(ui);
+        foreach (var part in Spread(BuildScreens(ui)))
+        {
+            yield return part;
+        }
+
         yield return null;
 
-        SquareScreenLayouts.BuildAll(ui, shelf.Transform);
+        foreach (var part in Spread(SquareScreenLayouts.BuildSteps(ui, shelf.Transform)))
+        {
+            yield return part;
+        }
+
         if (SceneLoading.PartSpent)
         {
             yield return null;
@@ -183,7 +202,11 @@ public static class BoardSceneContent
             yield return null;
         }
 
-        TaskScreenLayouts.BuildAll(ui, shelf.Transform);
+        foreach (var part in Spread(TaskScreenLayouts.BuildSteps(ui, shelf.Transform)))
+        {
+            yield return part;
+        }
+
         if (SceneLoading.PartSpent)
         {
             yield return null;
@@ -191,6 +214,18 @@ public static class BoardSceneContent
 
         DialogLayouts.Payment(ui);
         ProfileScreenLayouts.Build(ui);
+    }
+
+    // Steps that each build a screen, ending the part between two of them once its share of the frame is spent.
+    private static IEnumerable Spread(IEnumerable steps)
+    {
+        foreach (var _ in steps)
+        {
+            if (SceneLoading.PartSpent)
+            {
+                yield return null;
+            }
+        }
     }
 
     private static ChessTile Answering(GameObject square, string kind)
@@ -238,7 +273,7 @@ public static class BoardSceneContent
     /// with its scenery and the bank at the centre, grown to this ring's spacing and turned half round so the bank's
     /// front faces the side the camera looks from. The bank carries the key the bank button is placed by.
     /// </summary>
-    private static Transform BuildGround(Game.Art.ArtPalette art)
+    private static void BuildGround(Game.Art.ArtPalette art)
     {
         var ground = Game.Art.BoardArt.Build([], art);
         ground.Name = "Ground";
@@ -254,12 +289,16 @@ public static class BoardSceneContent
             }
         }
 
+        // The ground and the park's still scenery never move: a draw for each look instead of each part.
+        StaticBatching.Combine(ground.Transform);
+    }
+
+    // The backdrop's floor round the ground, which the camera's sky culling measures.
+    private static Transform BuildBackdrop(Game.Art.ArtPalette art)
+    {
         var backdrop = Game.Art.BoardArt.Backdrop(art);
         backdrop.Transform.LocalPosition *= ArtScale;
         backdrop.Transform.LocalScale = new Vector3(ArtScale);
-
-        // The ground, the park's still scenery and the backdrop never move: a draw for each look instead of each part.
-        StaticBatching.Combine(ground.Transform);
         StaticBatching.Combine(backdrop.Transform);
         return backdrop.Transform;
     }
@@ -451,7 +490,8 @@ public static class BoardSceneContent
         mode.AddComponent<ReconnectToServerComponent>();
     }
 
-    private static void BuildScreens(Transform ui)
+    // A bar or a screen a step.
+    private static IEnumerable BuildScreens(Transform ui)
     {
         var world = GameLook.Layer<UIWorldElementLayer>(ui, UIWorldElement.LayerName, active: true);
         world.AutoShow = true;
@@ -460,8 +500,11 @@ public static class BoardSceneContent
         world.GameObject.AddComponent<WorldLabelsClearOfBars>();
 
         BuildStats(ui);
+        yield return null;
         BuildHeadsUp(ui);
+        yield return null;
         SideBarLayout.Build(ui);
+        yield return null;
 
         // The welcome steps are built as every tutorial's: each card with its shadow in one holder, so the hidden step
         // leaves no grey plate over the shown one.

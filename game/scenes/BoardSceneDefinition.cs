@@ -16,11 +16,12 @@ public sealed class BoardSceneDefinition : PartedSceneDefinition
         : base(name) => _boardId = boardId;
 
     /// <summary>
-    /// The board's music, made on a worker behind the loading screen: otherwise the first visit makes it in the
-    /// frame the board wakes in (a quarter of a second).
+    /// The board's music and its pictures, made on workers behind the loading screen: otherwise the first visit
+    /// makes the music in the frame the board wakes in (a quarter of a second) and paints the pictures in its build.
     /// </summary>
-    public override Task Prepare() =>
-        GameTemplates.ArtClip is not null ? SoundArt.WarmUp([nameof(AudioSettings.chessboard)]) : Task.CompletedTask;
+    public override Task Prepare() => Task.WhenAll(
+        GameTemplates.ArtClip is not null ? SoundArt.WarmUp([nameof(AudioSettings.chessboard)]) : Task.CompletedTask,
+        BoardPictures.WarmUp(_boardId));
 
     public override IEnumerable BuildParts(Scene scene)
     {
@@ -35,6 +36,12 @@ public sealed class BoardSceneDefinition : PartedSceneDefinition
         foreach (var part in BoardSceneContent.BuildParts(_boardId, ui))
         {
             yield return part;
+        }
+
+        // The whole scene wakes in the frame of the last part: that part starts a frame of its own.
+        if (SceneLoading.PartSpent)
+        {
+            yield return null;
         }
 
         DialogLayouts.Tip(ui);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using _Scripts.UI.Common;
 using Engine;
@@ -19,11 +20,24 @@ public static class SquareScreenLayouts
     /// <summary>Every square screen, in drawing order; the templates they copy go under <paramref name="templates"/>.</summary>
     public static void BuildAll(Transform manager, Transform templates)
     {
+        foreach (var _ in BuildSteps(manager, templates))
+        {
+        }
+    }
+
+    /// <summary>The same a screen a step, so that a loading board can go on in the next frame between two of them.</summary>
+    public static IEnumerable BuildSteps(Transform manager, Transform templates)
+    {
         LandUpgrade(manager, templates);
+        yield return null;
         Chance(manager);
+        yield return null;
         Prison(manager);
+        yield return null;
         Wheel(manager);
+        yield return null;
         Lottery(manager, templates);
+        yield return null;
         Tutorial(manager, ChessTileLand.TutorialName, "tutorial-land", GameLook.Good, "\u2302");
         Tutorial(manager, ChessTileShort.TutorialName, "tutorial-short", Color.FromHex("#FF7AB6"), "\u25CE");
         Tutorial(manager, ChessTileInvest.TutorialName, "tutorial-invest", GameLook.Primary, "$");

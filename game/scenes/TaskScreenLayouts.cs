@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using _Scripts.UI.Common;
 using Engine;
@@ -29,7 +30,16 @@ public static class TaskScreenLayouts
     /// <summary>The two screens under the UI manager; the row templates go under <paramref name="templates"/>.</summary>
     public static void BuildAll(Transform manager, Transform templates)
     {
+        foreach (var _ in BuildSteps(manager, templates))
+        {
+        }
+    }
+
+    /// <summary>The same a screen a step, so that a loading board can go on in the next frame between the two.</summary>
+    public static IEnumerable BuildSteps(Transform manager, Transform templates)
+    {
         Tasks(manager, templates);
+        yield return null;
         SignIn(manager);
     }
 

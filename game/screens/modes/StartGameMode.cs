@@ -229,5 +229,8 @@ public class StartGameMode : GameMode
         SystemSandbox.Instance.InitializeSystemSandbox();
         LayerLookup.Hide(StartScene.BlackScreenName);
         UILoginLayer.GetLayer()?.Show();
+
+        // The board's screens are painted while the player signs in, not in the board's first build.
+        _ = BoardPictures.WarmUpScreens();
     }
 }

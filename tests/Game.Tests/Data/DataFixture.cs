@@ -29,6 +29,10 @@ public sealed class DataFixture : IDisposable
 
         _clock = TimeAPI.Now;
         GameHost.ResetPlayerData();
+
+        // A player's sign-in screen has painted the board's pictures long before a board loads; a test's frames
+        // take no time, so a board load would wait its whole 120 frames for them.
+        BoardPictures.WarmUp(0).Wait();
     }
 
     public GameHost Host { get; }
