@@ -30,9 +30,9 @@ public sealed class DataFixture : IDisposable
         _clock = TimeAPI.Now;
         GameHost.ResetPlayerData();
 
-        // A player's sign-in screen has painted the board's pictures long before a board loads; a test's frames
-        // take no time, so a board load would wait its whole 120 frames for them.
-        BoardPictures.WarmUp(0).Wait();
+        // A player's sign-in screen has painted the board's pictures long before a board loads, and the first board
+        // made its music; a test's frames take no time, so a board load would wait its whole 120 frames for them.
+        Task.WaitAll(BoardPictures.WarmUp(0), Game.Art.SoundArt.WarmUp([nameof(AudioSettings.chessboard)]));
     }
 
     public GameHost Host { get; }

@@ -288,6 +288,13 @@ public class StartFlowTests
         {
             kit.Press("BtnGuest");
             kit.Press("BtnGuestLogin");
+            if (failure is "game data unanswered" or "objectives unanswered")
+            {
+                // The session opens at the game's own pace (a loaded machine connects late, and a raced clock would
+                // call that a timeout); then the road runs on to its limit.
+                Assert.True(RunAtWallPace(kit, () => GameSessionConnection.Instance!.IsConnected(), 30), "the session did not open");
+            }
+
             Assert.True(RunRoad(kit, () => kit.Tip.IsShowing), "nothing was said");
             Assert.Equal(expected, kit.Tip.Content);
             Assert.Equal("Error", kit.Tip.Title);
