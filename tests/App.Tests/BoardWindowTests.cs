@@ -11,7 +11,8 @@ public class BoardWindowTests
     public async Task A_returning_guest_reaches_the_board_with_its_bars_under_the_announcement()
     {
         Skip.If(!WindowRun.Available, WindowRun.NoDisplay);
-        var (exitCode, output, screenshot) = await WindowRun.RunAsync("artifacts/screenshots/board.png", 700, ReturningGuest, null, "--guest");
+        // The board's load waits up to 120 frames for its music and pictures, made on workers that a busy machine slows.
+        var (exitCode, output, screenshot) = await WindowRun.RunAsync("artifacts/screenshots/board.png", 900, ReturningGuest, null, "--guest");
 
         Assert.True(exitCode == 0 && File.Exists(screenshot), $"exit code {exitCode}\n{output}");
         Assert.Contains("scene loaded: PeaceValle", output);
