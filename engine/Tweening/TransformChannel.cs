@@ -1,7 +1,7 @@
 namespace Engine.Tweening;
 
 /// <summary>The transform value a pooled tween plays (see <see cref="PooledTransformTweens"/>).</summary>
-public enum TransformChannel
+internal enum TransformChannel
 {
     Position,
     LocalPosition,
