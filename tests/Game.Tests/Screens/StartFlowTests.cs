@@ -327,7 +327,7 @@ public class StartFlowTests
 
         // The board and the game data come while the game runs at its own pace (a loaded machine answers late); only
         // the tasks are left missing when the road runs on to its limit.
-        Assert.True(RunAtWallPace(kit, () => mode.IsChessLoaded && PlayerSandbox.Instance.ChessBoardHandler?.IsPulledGameData == true, 30), "the board or its game data did not arrive");
+        Assert.True(RunAtWallPace(kit, () => mode.IsChessLoaded && PlayerSandbox.Instance.ChessBoardHandler?.IsPulledGameData == true, 30), $"the board or its game data did not arrive (board {mode.IsChessLoaded}, game data {PlayerSandbox.Instance.ChessBoardHandler?.IsPulledGameData}, road running {mode.IsRoadRunning}, tip {kit.Tip.Content})");
         Assert.True(RunRoad(kit, () => !mode.IsRoadRunning), "the road did not give up");
         Assert.True(kit.Host.Lines.Count(l => l.Contains("No objectives yet; asking again.")) >= 2);
         Assert.Equal("Your tasks did not arrive from the game server. Please sign in again.", kit.Tip.Content);
