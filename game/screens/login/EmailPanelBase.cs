@@ -148,7 +148,7 @@ public abstract class EmailPanelBase : UIComponent
     /// <summary>The "gateway/verify" request whose reply goes to the sign-in screen's common handling.</summary>
     protected void RequestVerify()
     {
-        if (VerifyRequest)
+        if (VerifyRequest || UILoginLayer.IsRoadRunning())
         {
             return;
         }

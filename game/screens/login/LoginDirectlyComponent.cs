@@ -30,6 +30,11 @@ public class LoginDirectlyComponent : UIComponent
 
     public void OnLoginDirectlyClick()
     {
+        if (UILoginLayer.IsRoadRunning())
+        {
+            return;
+        }
+
         var email = Email;
         var token = PlayerSandbox.Instance.RegisterAndLoginHandler.LoggedEmails.TryGetValue(email, out var t) ? t : string.Empty;
         _request.Begin(timeout, r => GameSessionAPI.LoginAPI.SendLogin(email, token, r), r => OnReply(r, email));

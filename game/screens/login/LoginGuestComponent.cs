@@ -15,8 +15,15 @@ public class LoginGuestComponent : UIComponent
     /// <summary>Set while the request waits for its reply or its time-out; presses meanwhile do nothing.</summary>
     public bool Pending => _request.Pending;
 
-    public void OnVisitorLogin(object? button) =>
+    public void OnVisitorLogin(object? button)
+    {
+        if (UILoginLayer.IsRoadRunning())
+        {
+            return;
+        }
+
         _request.Begin(timeout, r => GameSessionAPI.LoginAPI.SendVisitorLogin(PlayerSandbox.Instance.RegisterAndLoginHandler.VisitorUuid, r), OnReply);
+    }
 
     private void OnReply(HttpResponseProtocol response)
     {

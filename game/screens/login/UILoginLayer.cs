@@ -142,19 +142,31 @@ public class UILoginLayer : UILayer
             return;
         }
 
-        var mode = GetGameMode();
-        if (mode is { IsRoadRunning: true })
+        if (IsRoadRunning())
         {
-            // One start road at a time: a sign-in while a road runs changes nothing.
-            LogTools.LogWarningEditorOnly(this, "A start road is already running; this sign-in is ignored.");
             return;
         }
 
         PlayerSandbox.Instance.RegisterAndLoginHandler.ApplySignIn(email, response);
-        if (mode is not null)
+        if (GetGameMode() is { } mode)
         {
             StartCoroutine(mode.GameStart());
         }
+    }
+
+    /// <summary>
+    /// True (with a warning) while a start road runs: one road at a time. A sign-in request is not even sent then,
+    /// because the server's new token would leave the running road's requests unauthorised.
+    /// </summary>
+    public static bool IsRoadRunning()
+    {
+        if (GetGameMode() is not { IsRoadRunning: true })
+        {
+            return false;
+        }
+
+        LogTools.LogWarningEditorOnly(typeof(UILoginLayer), "A start road is already running; this sign-in is ignored.");
+        return true;
     }
 
     private static StartGameMode? GetGameMode() => GameMode.GetGameMode<StartGameMode>();

@@ -320,10 +320,13 @@ public class StartFlowTests
         Assert.True(kit.Host.RunUntil(() => GameSessionConnection.Instance!.IsConnected() && kit.Host.Lines.Any(l => l.Contains("Game Start!"))));
         var mode = GameMode.GetGameMode<StartGameMode>()!;
 
-        // A second sign-in while the road runs starts nothing more.
+        // A second sign-in while the road runs sends nothing: the server's new token would make the road's own
+        // requests unauthorised.
         kit.Press("BtnGuestLogin");
-        Assert.True(kit.Host.RunUntil(() => !kit.Login.LoginGuestComp!.Pending));
+        Assert.False(kit.Login.LoginGuestComp!.Pending);
         Assert.Single(kit.Host.Lines, l => l.Contains("Game Start!"));
+        Assert.Single(kit.Host.Lines, l => l.Contains("GSLoginAPI - 尝试游客登录"));
+        Assert.Contains(kit.Host.Lines, l => l.Contains("A start road is already running; this sign-in is ignored."));
 
         // The board and the game data come while the game runs at its own pace (a loaded machine answers late); only
         // the tasks are left missing when the road runs on to its limit.
