@@ -48,7 +48,13 @@ public static class SoundArt
     /// </summary>
     public static Task WarmUp(IEnumerable<string>? names = null)
     {
-        var wanted = (names ?? Names).Where(Has).Distinct().ToArray();
+        // Clips already made need no worker: a load that waits on them would otherwise wait for a free thread.
+        var wanted = (names ?? Names).Where(n => Has(n) && !IsMade(n)).Distinct().ToArray();
+        if (wanted.Length == 0)
+        {
+            return Task.CompletedTask;
+        }
+
         return Task.Run(() =>
         {
             foreach (var name in wanted)
@@ -57,6 +63,8 @@ public static class SoundArt
             }
         });
     }
+
+    private static bool IsMade(string name) => Clips.TryGetValue(name, out var clip) && clip.IsValueCreated;
 
     /// <summary>The samples of a name, made afresh (for checks; <see cref="Clip"/> keeps its own).</summary>
     internal static float[] Render(string name) => name switch

@@ -52,6 +52,9 @@ public class SoundArtTests
         var clip = SoundArt.Clip("goodSmall");
         Assert.NotNull(clip);
         Assert.Same(clip, ArtCatalog.Clip("goodSmall"));
+
+        // Made once, they need no worker again: a scene load waiting on them is not held up by a busy thread pool.
+        Assert.True(SoundArt.WarmUp(["goodSmall", "comboFinish"]).IsCompleted);
     }
 
     [Fact]
