@@ -21,21 +21,22 @@ public sealed class MatchScene : PartedSceneDefinition
     public const float GridSize = 1.4f;
     private static readonly Vector3 BoardCentre = new(0f, -0.6f, 0f);
 
+    // Painted once per process: the art keeps them, so a later load has nothing to wait for.
+    private static readonly Lazy<Task> Icons = new(() => Task.Run(static () =>
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            CounterIcon(i);
+        }
+    }));
+
     public MatchScene()
         : base(SceneName)
     {
     }
 
     /// <summary>The music and the kind counters' icons, made on workers behind the black screen.</summary>
-    public override Task Prepare() => Task.WhenAll(
-        MiniGameAudio.WarmUpMusic(SceneName),
-        Task.Run(static () =>
-        {
-            for (var i = 0; i < 4; i++)
-            {
-                CounterIcon(i);
-            }
-        }));
+    public override Task Prepare() => Task.WhenAll(MiniGameAudio.WarmUpMusic(SceneName), Icons.Value);
 
     public override IEnumerable BuildParts(Scene scene)
     {

@@ -24,21 +24,22 @@ public sealed class ScratchScene : PartedSceneDefinition
     private const float DoorScale = 100f;
     private static readonly Vector3 CardCentre = new(0f, -0.8f, 0f);
 
+    // Painted once per process: the art keeps them, so a later load has nothing to wait for.
+    private static readonly Lazy<Task> Icons = new(() => Task.Run(static () =>
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            PrizeIcon(i);
+        }
+    }));
+
     public ScratchScene()
         : base(SceneName)
     {
     }
 
     /// <summary>The music and the prize groups' icons, made on workers behind the black screen.</summary>
-    public override Task Prepare() => Task.WhenAll(
-        MiniGameAudio.WarmUpMusic(SceneName),
-        Task.Run(static () =>
-        {
-            for (var i = 0; i < 3; i++)
-            {
-                PrizeIcon(i);
-            }
-        }));
+    public override Task Prepare() => Task.WhenAll(MiniGameAudio.WarmUpMusic(SceneName), Icons.Value);
 
     public override IEnumerable BuildParts(Scene scene)
     {
