@@ -6,7 +6,7 @@ namespace App;
 /// <summary>
 /// Once a scene switch has settled, gives back what it left: the old scene's objects and the new one's build
 /// garbage sit in the collector's room and in the C heap's holes, and the process would otherwise hold them as long
-/// as it runs (the board: about 25 MiB). Not after the first scene, which followed nothing.
+/// as it runs (on the board 15-20 MiB of its resident set). Not after the first scene, which followed nothing.
 /// </summary>
 internal sealed class ReclaimAfterSwitch : IEngineSystem
 {
