@@ -92,6 +92,7 @@ public static class Program
                 var guest = options.Guest ? new GuestSignIn() : null;
                 var autoPlay = options.AutoPlay || options.Turns is not null ? new AutoPlay(options.AutoPlay, options.Turns, Console.Out) : null;
                 var pace = options.Headless ? new HeadlessPace() : null;
+                var reclaim = new ReclaimAfterSwitch();
                 var probe = options.Probe ? new FrameProbe(options.Frames!.Value, options.Guest, Console.Out) : null;
                 if (probe is null)
                 {
@@ -100,6 +101,7 @@ public static class Program
                 }
 
                 report.Install();
+                reclaim.Install();
                 guest?.Install();
                 autoPlay?.Install();
                 try
@@ -116,6 +118,7 @@ public static class Program
                     pace?.Uninstall();
                     autoPlay?.Uninstall();
                     guest?.Uninstall();
+                    reclaim.Uninstall();
                     report.Uninstall();
                     run.Uninstall();
                 }
