@@ -186,7 +186,7 @@ internal sealed class FrameProbe : IEngineSystem
         _output.WriteLine(string.Create(c, $"frame time p50: {Percentile(times, 0.50):0.000} ms"));
         _output.WriteLine(string.Create(c, $"frame time p99: {Percentile(times, 0.99):0.000} ms"));
         _output.WriteLine(string.Create(c,
-            $"allocated per frame: {(steady.Count > 0 ? steadyBytes / (double)steady.Count : 0):0} bytes ({allocating} of {steady.Count} frames allocated)"));
+            $"allocated per frame: {(steady.Count > 0 ? steadyBytes / (double)steady.Count : 0):0.0} bytes ({allocating} of {steady.Count} frames allocated)"));
         _output.WriteLine(string.Create(c,
             $"scene switches: {switches} ({switchFrames} frames), longest frame {longestSwitch:0.0} ms, allocated {switchBytes / 1048576.0:0.0} MB"));
         if (openingSwitchFrames > 0)

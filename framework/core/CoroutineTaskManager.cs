@@ -16,6 +16,11 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
     private static Dictionary<string, CoroutineTask> taskRouter = new(StringComparer.Ordinal);
     private static long _nextDefaultName;
 
+    // Delayed calls nobody keeps a handle on: one routine of the manager runs them all, where each call would make
+    // a task, its name, two routines, a wait and a coroutine.
+    private readonly List<DelayedCall> _delayed = [];
+    private Coroutine? _delayDriver;
+
     // A shut-down engine run leaves no tasks behind for the next run in the same process (tests).
     static CoroutineTaskManager() => Engine.Platform.Application.Quitting += ForgetAll;
 
@@ -31,6 +36,7 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
     public void Init()
     {
         ForgetAll();
+        _delayed.Clear();
         DontDestroyOnLoad(GameObject);
     }
 
@@ -111,6 +117,11 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
     /// <summary>Stops every task; each reports false and leaves the table. Callbacks may add new tasks meanwhile.</summary>
     public static void StopAll()
     {
+        if (IsInstanced)
+        {
+            Instance!._delayed.Clear();
+        }
+
         foreach (var task in taskRouter.Values.ToList())
         {
             task.Stop();
@@ -119,6 +130,28 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
 
     public static CoroutineTask WaitSecondTodo(Action action, float time, object? bindObject = null) =>
         AddTask(new CoroutineTask(DoWaitTodo(time), action, bindObject));
+
+    /// <summary>
+    /// Calls <paramref name="action"/> once <paramref name="time"/> seconds of real time from now, as
+    /// <see cref="WaitSecondTodo(Action, float, object?)"/> does, for a caller that keeps no handle: nothing is made
+    /// per call. The call is dropped when its owner is destroyed first or <see cref="StopAll"/> runs.
+    /// </summary>
+    public static void Delay(Action action, float time, object? bindObject = null)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var manager = Instance;
+        if (manager is null)
+        {
+            LogTools.LogWarningEditorOnly(nameof(CoroutineTaskManager), "No task manager; a delayed call cannot start.");
+            return;
+        }
+
+        manager._delayed.Add(new DelayedCall(action, bindObject, Time.RealtimeAsDouble + time, Time.FrameCount));
+        if (manager._delayDriver is not { IsRunning: true })
+        {
+            manager._delayDriver = manager.StartCoroutine(manager.RunDelayed());
+        }
+    }
 
     public static CoroutineTask WaitSecondTodo(Action<bool> callBack, float time, object? bindObject = null) =>
         AddTask(new CoroutineTask(DoWaitTodo(time), callBack, bindObject, true));
@@ -199,6 +232,41 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
         {
             action();
             yield return wait;
+        }
+    }
+
+    // Each frame after a call was made, once the real clock reaches it: the frame and phase its own task would have run in.
+    private IEnumerator RunDelayed()
+    {
+        while (true)
+        {
+            yield return null;
+            var now = Time.RealtimeAsDouble;
+            var frame = Time.FrameCount;
+            for (var i = 0; i < _delayed.Count;)
+            {
+                var call = _delayed[i];
+                if (call.Frame >= frame || now < call.Due)
+                {
+                    i++;
+                    continue;
+                }
+
+                _delayed.RemoveAt(i);
+                if (call.BindObject is EngineObject owner && !owner.IsAlive())
+                {
+                    continue;
+                }
+
+                try
+                {
+                    call.Action();
+                }
+                catch (Exception e)
+                {
+                    LogTools.LogErrorEditorOnly(nameof(CoroutineTaskManager), "Delayed call failed: " + e.Message);
+                }
+            }
         }
     }
 
@@ -367,6 +435,8 @@ public sealed class CoroutineTaskManager : MonoSingleton<CoroutineTaskManager>
             }
         }
     }
+
+    private readonly record struct DelayedCall(Action Action, object? BindObject, double Due, int Frame);
 
     /// <summary>Shared waits on the scaled clock.</summary>
     public static class Waits

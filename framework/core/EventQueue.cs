@@ -58,7 +58,7 @@ public sealed class EventQueue : MonoSingleton<EventQueue>
         if (ExecutingEvent is { } running)
         {
             ExecutingEvent = null;
-            Guard(running.OnCancel, "OnCancel");
+            Guard(running, static s => s.OnCancel(), "OnCancel");
         }
     }
 
@@ -72,13 +72,13 @@ public sealed class EventQueue : MonoSingleton<EventQueue>
         if (ReferenceEquals(ExecutingEvent, eventObject))
         {
             ExecutingEvent = null;
-            Guard(eventObject.OnCancel, "OnCancel");
+            Guard(eventObject, static s => s.OnCancel(), "OnCancel");
             return true;
         }
 
         if (TheQueue.Remove(eventObject))
         {
-            Guard(eventObject.OnDequeue, "OnDequeue");
+            Guard(eventObject, static s => s.OnDequeue(), "OnDequeue");
             return true;
         }
 
@@ -94,7 +94,7 @@ public sealed class EventQueue : MonoSingleton<EventQueue>
         }
 
         var step = TheQueue[index];
-        Guard(step.OnDequeue, "OnDequeue");
+        Guard(step, static s => s.OnDequeue(), "OnDequeue");
         TheQueue.Remove(step);
         return step;
     }
@@ -105,7 +105,7 @@ public sealed class EventQueue : MonoSingleton<EventQueue>
         var waiting = TheQueue.ToList();
         foreach (var step in waiting)
         {
-            Guard(step.OnDequeue, "OnDequeue");
+            Guard(step, static s => s.OnDequeue(), "OnDequeue");
         }
 
         TheQueue.Clear();
@@ -150,7 +150,7 @@ public sealed class EventQueue : MonoSingleton<EventQueue>
 
                 var head = TheQueue[0];
                 ExecutingEvent = head;
-                var started = Guard(head.OnExecute, "OnExecute");
+                var started = Guard(head, static s => s.OnExecute(), "OnExecute");
                 if (TheQueue.Count > 0 && ReferenceEquals(TheQueue[0], head))
                 {
                     TheQueue.RemoveAt(0);
@@ -187,15 +187,16 @@ public sealed class EventQueue : MonoSingleton<EventQueue>
             ExecutingEvent = null;
         }
 
-        Guard(step.OnFinish, "OnFinish");
+        Guard(step, static s => s.OnFinish(), "OnFinish");
         return EventInterval;
     }
 
-    private bool Guard(Action hook, string name)
+    // The hook is a static call on the step: a delegate bound to each step would be made for every step run.
+    private bool Guard(IQueueableEvent step, Action<IQueueableEvent> hook, string name)
     {
         try
         {
-            hook();
+            hook(step);
             return true;
         }
         catch (Exception e)

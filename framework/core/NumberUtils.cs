@@ -203,6 +203,28 @@ public static class NumberUtils
         var hours = secs / 3600;
         var minutes = (secs / 60) - (hours * 60);
         var seconds = secs % 60;
-        return destination.TryWrite(Culture, $"{hours}h{minutes}m{seconds}s", out written);
+        // Part by part: the interpolated form boxed each number on every write.
+        written = 0;
+        if (TryAppend(hours, 'h', destination, ref written)
+            && TryAppend(minutes, 'm', destination, ref written)
+            && TryAppend(seconds, 's', destination, ref written))
+        {
+            return true;
+        }
+
+        written = 0;
+        return false;
+    }
+
+    private static bool TryAppend(long number, char unit, Span<char> destination, ref int written)
+    {
+        if (!number.TryFormat(destination[written..], out var length, default, Culture) || written + length >= destination.Length)
+        {
+            return false;
+        }
+
+        destination[written + length] = unit;
+        written += length + 1;
+        return true;
     }
 }

@@ -76,7 +76,7 @@ public class DiceController : Behaviour
 
         var step = GameCharacterRef?.GetMovement()?.GetStepDuration() ?? 0.3f;
         var wait = bTile ? step * (diceA + diceB) : 0.5f;
-        NonmainThreadActionDispatcher.Instance?.Enqueue(() => CoroutineTaskManager.WaitSecondTodo(Sink, wait, this));
+        NonmainThreadActionDispatcher.Instance?.Enqueue(() => CoroutineTaskManager.Delay(Sink, wait, this));
     }
 
     /// <summary>

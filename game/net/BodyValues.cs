@@ -33,7 +33,7 @@ internal static class BodyValues
         foreach (var property in element.EnumerateObject())
         {
             // Duplicate keys: the last one wins, as in most JSON readers.
-            map[property.Name] = ReadValue(property.Value);
+            map[ReplyTexts.Name(property)] = ReadValue(property.Value);
         }
 
         return map;
@@ -41,7 +41,7 @@ internal static class BodyValues
 
     internal static object? ReadValue(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.String => value.GetString(),
+        JsonValueKind.String => ReplyTexts.Text(value),
         JsonValueKind.Number => ReadNumber(value),
         JsonValueKind.True => BoxedTrue,
         JsonValueKind.False => BoxedFalse,

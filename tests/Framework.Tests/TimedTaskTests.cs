@@ -30,6 +30,52 @@ public class TimedTaskTests
         Assert.Equal(0, CoroutineTaskManager.TaskCount);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.125f)]
+    [InlineData(1f)]
+    public void A_delayed_call_runs_in_the_frame_its_own_task_would_run_in(float delay)
+    {
+        using var fx = Start();
+        Time.TimeScale = 0f;
+        var taskFrames = new List<int>();
+        var delayFrames = new List<int>();
+        for (var round = 0; round < 2; round++)
+        {
+            // The second round reuses what the first left behind.
+            CoroutineTaskManager.WaitSecondTodo(() => taskFrames.Add(Time.FrameCount), delay);
+            CoroutineTaskManager.Delay(() => delayFrames.Add(Time.FrameCount), delay);
+            fx.Host.RunFrames(12, Frame);
+        }
+
+        Assert.Equal(2, delayFrames.Count);
+        Assert.Equal(taskFrames, delayFrames);
+        Assert.Equal(0, CoroutineTaskManager.TaskCount);
+    }
+
+    [Fact]
+    public void A_delayed_call_is_dropped_with_its_owner_or_by_StopAll_and_one_that_throws_stops_no_other()
+    {
+        using var fx = Start();
+        var owner = new GameObject("owner");
+        var ran = new List<string>();
+        CoroutineTaskManager.Delay(() => ran.Add("owned"), 1f, owner);
+        CoroutineTaskManager.Delay(() => throw new InvalidOperationException("boom"), 1f);
+        CoroutineTaskManager.Delay(() =>
+        {
+            ran.Add("first");
+            CoroutineTaskManager.Delay(() => ran.Add("made inside"), 0f);
+        }, 1f);
+        EngineObject.Destroy(owner);
+        fx.Host.RunFor(1.5, Frame);
+        Assert.Equal(["first", "made inside"], ran);
+
+        CoroutineTaskManager.Delay(() => ran.Add("stopped"), 1f);
+        CoroutineTaskManager.StopAll();
+        fx.Host.RunFor(2, Frame);
+        Assert.Equal(["first", "made inside"], ran);
+    }
+
     [Fact]
     public void StopAll_reports_false_to_every_task_and_empties_the_table()
     {

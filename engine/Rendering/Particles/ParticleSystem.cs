@@ -146,7 +146,7 @@ public sealed class ParticleSystem : Renderer
     public void Play(bool withChildren = true) => ForEach(withChildren, static s => s.PlayOne());
 
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting) =>
-        ForEach(withChildren, s => s.StopOne(stopBehavior));
+        ForEach(withChildren, stopBehavior, static (s, behavior) => s.StopOne(behavior));
 
     /// <summary>Freezes the particles and the cycle until <see cref="Play"/>.</summary>
     public void Pause(bool withChildren = true) => ForEach(withChildren, static s => s._paused = s._playing || s._count > 0);
@@ -166,18 +166,29 @@ public sealed class ParticleSystem : Renderer
             return true;
         }
 
-        if (withChildren)
+        if (!withChildren)
         {
-            foreach (var child in GetComponentsInChildren<ParticleSystem>())
+            return false;
+        }
+
+        var children = RentChildren();
+        try
+        {
+            GetComponentsInChildren(false, children);
+            foreach (var child in children)
             {
                 if (child._playing || child._count > 0)
                 {
                     return true;
                 }
             }
-        }
 
-        return false;
+            return false;
+        }
+        finally
+        {
+            ReturnChildren(children);
+        }
     }
 
     /// <summary>Emits <paramref name="count"/> particles now, playing or not (within <see cref="MaxParticles"/>).</summary>
@@ -340,21 +351,49 @@ public sealed class ParticleSystem : Renderer
 
     internal static void ResetAll() => Registry.Clear();
 
-    private void ForEach(bool withChildren, Action<ParticleSystem> action)
+    private void ForEach(bool withChildren, Action<ParticleSystem> action) =>
+        ForEach(withChildren, action, static (s, act) => act(s));
+
+    private void ForEach<TState>(bool withChildren, TState state, Action<ParticleSystem, TState> action)
     {
-        action(this);
+        action(this, state);
         if (!withChildren)
         {
             return;
         }
 
-        foreach (var child in GetComponentsInChildren<ParticleSystem>())
+        // A token effect stops its systems on every empty count: the children are gathered into a reused list.
+        var children = RentChildren();
+        try
         {
-            if (!ReferenceEquals(child, this))
+            GetComponentsInChildren(false, children);
+            foreach (var child in children)
             {
-                action(child);
+                if (!ReferenceEquals(child, this))
+                {
+                    action(child, state);
+                }
             }
         }
+        finally
+        {
+            ReturnChildren(children);
+        }
+    }
+
+    [ThreadStatic] private static List<ParticleSystem>? _spareChildren;
+
+    private static List<ParticleSystem> RentChildren()
+    {
+        var list = _spareChildren ?? [];
+        _spareChildren = null;
+        return list;
+    }
+
+    private static void ReturnChildren(List<ParticleSystem> list)
+    {
+        list.Clear();
+        _spareChildren = list;
     }
 
     private void PlayOne()

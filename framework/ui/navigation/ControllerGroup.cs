@@ -144,7 +144,7 @@ public class ControllerGroup : UIComponent
         {
             _lock = true;
             _canHandled = false;
-            CoroutineTaskManager.WaitSecondTodo(UnLock, StepLockSeconds, this);
+            CoroutineTaskManager.Delay(UnLock, StepLockSeconds, this);
             HandleDirection();
             AnnounceSelection();
             return;

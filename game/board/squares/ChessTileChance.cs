@@ -133,6 +133,6 @@ public class ChessTileChance : AnsweringTile
         }
 
         var clip = IsGoodEvent(EventId) ? AudioInstance.Instance?.Settings?.goodSmall : AudioInstance.Instance?.Settings?.bad;
-        CoroutineTaskManager.WaitSecondTodo(() => SoundAPI.PlaySound(GameTemplates.Clip(clip)), 2f);
+        CoroutineTaskManager.Delay(() => SoundAPI.PlaySound(GameTemplates.Clip(clip)), 2f);
     }
 }

@@ -224,6 +224,12 @@ public class ChessTileLand : AnsweringTile
             return;
         }
 
+        PayForOption(response);
+    }
+
+    // Apart from the reply's check: every land hears every reply, and the closure below is made where a method starts.
+    private void PayForOption(HttpResponseProtocol response)
+    {
         var coinNeed = ReplyAmount.Int(response, "coin_need");
         if (Character is { } character)
         {

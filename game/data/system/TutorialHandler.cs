@@ -41,5 +41,25 @@ public class TutorialHandler
         Prefs.Save();
     }
 
-    private static string Key(string suffix) => PlayerSandbox.Instance.RegisterAndLoginHandler.Email + suffix;
+    // The markers are asked on every coin change and landing: each account's keys are made once.
+    [ThreadStatic] private static string? _keysOf;
+    [ThreadStatic] private static Dictionary<string, string>? _keys;
+
+    private static string Key(string suffix)
+    {
+        var email = PlayerSandbox.Instance.RegisterAndLoginHandler.Email;
+        var keys = _keys ??= new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!string.Equals(email, _keysOf, StringComparison.Ordinal))
+        {
+            keys.Clear();
+            _keysOf = email;
+        }
+
+        if (!keys.TryGetValue(suffix, out var key))
+        {
+            keys[suffix] = key = email + suffix;
+        }
+
+        return key;
+    }
 }

@@ -19,6 +19,15 @@ public class MatchThreeContainer : GridsContainerBase
 
     [NonSerialized] private List<string>? _kinds;
 
+    // The checks of a game run every exchange and every cascade: they read the board into one map and find into
+    // lists kept here, each valid until the next check.
+    [NonSerialized] private readonly List<List<string?>> _map = [];
+    [NonSerialized] private readonly List<(int Row, int Col)> _cells = [];
+    [NonSerialized] private readonly List<MatchThreeGrid> _found = [];
+    [NonSerialized] private readonly List<((int Row, int Col) First, (int Row, int Col) Second)> _swaps = [];
+    [NonSerialized] private readonly MatchThreeFall _fall = new();
+    [NonSerialized] private Func<string>? _refill;
+
     public Action<MatchThreeElement>? SelectAction { get; set; }
 
     public WaitForSeconds? HalfSecond { get; private set; }
@@ -134,27 +143,39 @@ public class MatchThreeContainer : GridsContainerBase
         to.SetGrid<MatchThreeElement>(fromArgs);
     }
 
-    /// <summary>Yields the cells of the runs through either cell once, or nothing when there are none.</summary>
-    public IEnumerator ProcessMatch(MatchThreeGrid from, MatchThreeGrid to, int maxRow, int maxColumn)
+    /// <summary>The cells of the runs through either cell, each once (possibly none); the list is reused by the next check.</summary>
+    public List<MatchThreeGrid> FindRunsThrough(MatchThreeGrid from, MatchThreeGrid to, int maxRow, int maxColumn)
     {
-        var cells = MatchThreeRules.RunsThrough(GetMap(maxRow, maxColumn), GetGridPosition(from, maxRow, maxColumn), GetGridPosition(to, maxRow, maxColumn));
-        if (cells.Count > 0)
-        {
-            yield return ToGrids(cells, maxColumn);
-        }
+        MatchThreeRules.RunsThrough(ReadMap(maxRow, maxColumn), GetGridPosition(from, maxRow, maxColumn), GetGridPosition(to, maxRow, maxColumn), _cells);
+        return Found(_cells, maxColumn);
     }
 
-    /// <summary>Yields the cells of every run on the grid (possibly none).</summary>
-    public IEnumerator CheckForChains(int maxRow, int maxColumn)
+    /// <summary>The cells of every run on the grid (possibly none); the list is reused by the next check.</summary>
+    public List<MatchThreeGrid> FindChains(int maxRow, int maxColumn)
     {
-        yield return ToGrids(MatchThreeRules.AllRuns(GetMap(maxRow, maxColumn)), maxColumn);
+        MatchThreeRules.AllRuns(ReadMap(maxRow, maxColumn), _cells);
+        return Found(_cells, maxColumn);
+    }
+
+    /// <summary>The exchanges that make a run on the grid now; the list is reused by the next call.</summary>
+    public List<((int Row, int Col) First, (int Row, int Col) Second)> FindSwaps(int maxRow, int maxColumn)
+    {
+        MatchThreeRules.GetSwaps(ReadMap(maxRow, maxColumn), _swaps);
+        return _swaps;
     }
 
     /// <summary>Pieces above the cleared cells fall into them and the columns refill from above; ends a frame later.</summary>
     public IEnumerator FallDown(List<MatchThreeGrid> cells, int maxRow, int maxColumn)
     {
-        var map = GetMap(maxRow, maxColumn);
-        var fall = MatchThreeRules.Fall(map, cells.Select(c => GetGridPosition(c, maxRow, maxColumn)), GenerateRandomElement);
+        var map = ReadMap(maxRow, maxColumn);
+        _cells.Clear();
+        foreach (var cell in cells)
+        {
+            _cells.Add(GetGridPosition(cell, maxRow, maxColumn));
+        }
+
+        var fall = _fall;
+        MatchThreeRules.Fall(map, _cells, _refill ??= GenerateRandomElement, fall);
         foreach (var move in fall.Moves)
         {
             var upper = GetGrid(move.From.Row, move.From.Col, maxColumn);
@@ -195,26 +216,39 @@ public class MatchThreeContainer : GridsContainerBase
     public List<MatchThreeGrid> CheckVerticalMatch(MatchThreeGrid cell, int maxRow, int maxColumn) =>
         ToGrids(MatchThreeRules.RunThrough(GetMap(maxRow, maxColumn), GetGridPosition(cell, maxRow, maxColumn), horizontal: false), maxColumn);
 
-    public List<List<string?>> GetMap(int maxRow, int maxColumn)
+    /// <summary>A copy of the board's kinds, row by row, for the caller to keep.</summary>
+    public List<List<string?>> GetMap(int maxRow, int maxColumn) =>
+        ReadMap(maxRow, maxColumn).Select(row => new List<string?>(row)).ToList();
+
+    // The board's kinds into the one map kept for the checks, rows reused.
+    private List<List<string?>> ReadMap(int maxRow, int maxColumn)
     {
         if (Grids.Count != maxRow * maxColumn)
         {
             throw new ArgumentException("数组长度与二维尺寸不匹配");
         }
 
-        var map = new List<List<string?>>(maxRow);
+        if (_map.Count > maxRow)
+        {
+            _map.RemoveRange(maxRow, _map.Count - maxRow);
+        }
+
         for (var r = 0; r < maxRow; r++)
         {
-            var row = new List<string?>(maxColumn);
+            if (r == _map.Count)
+            {
+                _map.Add(new List<string?>(maxColumn));
+            }
+
+            var row = _map[r];
+            row.Clear();
             for (var c = 0; c < maxColumn; c++)
             {
                 row.Add(((MatchThreeGrid)Grids[r * maxColumn + c]).ElementName);
             }
-
-            map.Add(row);
         }
 
-        return map;
+        return _map;
     }
 
     public bool CheckMatch((int Row, int Col) position, List<List<string?>> map, int minimum) => MatchThreeRules.CheckMatch(position, map, minimum);
@@ -244,4 +278,15 @@ public class MatchThreeContainer : GridsContainerBase
 
     private List<MatchThreeGrid> ToGrids(IEnumerable<(int Row, int Col)> cells, int maxColumn) =>
         cells.Select(p => GetGrid(p.Row, p.Col, maxColumn)).ToList();
+
+    private List<MatchThreeGrid> Found(List<(int Row, int Col)> cells, int maxColumn)
+    {
+        _found.Clear();
+        foreach (var (row, col) in cells)
+        {
+            _found.Add(GetGrid(row, col, maxColumn));
+        }
+
+        return _found;
+    }
 }

@@ -7,6 +7,13 @@ public sealed class MatchThreeFall
 
     public List<Refill> Refills { get; } = new();
 
+    /// <summary>Empties the plan for the next fall.</summary>
+    public void Clear()
+    {
+        Moves.Clear();
+        Refills.Clear();
+    }
+
     public readonly record struct Move((int Row, int Col) From, (int Row, int Col) To);
 
     /// <param name="Offset">How far above its own cell, in world units, the new piece starts.</param>

@@ -104,8 +104,8 @@ public class MatchThreeGameMode : GameModeBase
     {
         base.Start();
         MiniGameAudio.PlayMusic(AudioInstance.Instance?.Settings?.matchThree);
-        CoroutineTaskManager.WaitSecondTodo(StartGame, StartDelay, this);
-        CoroutineTaskManager.WaitSecondTodo(EndGame, life + StartDelay, this);
+        CoroutineTaskManager.Delay(StartGame, StartDelay, this);
+        CoroutineTaskManager.Delay(EndGame, life + StartDelay, this);
         StartCoroutine(WarmBoard());
     }
 
@@ -275,8 +275,7 @@ public class MatchThreeGameMode : GameModeBase
             }
 
             yield return container.SwapGrid(first, second);
-            var made = container.ProcessMatch(first, second, maxRow, maxColumn);
-            if (!made.MoveNext() || made.Current is not List<MatchThreeGrid> { Count: > 0 })
+            if (container.FindRunsThrough(first, second, maxRow, maxColumn).Count == 0)
             {
                 yield return container.SwapGrid(first, second);
                 yield break;
@@ -286,8 +285,7 @@ public class MatchThreeGameMode : GameModeBase
             var combo = 0;
             while (true)
             {
-                var pass = container.CheckForChains(maxRow, maxColumn);
-                var list = pass.MoveNext() ? pass.Current as List<MatchThreeGrid> ?? [] : [];
+                var list = container.FindChains(maxRow, maxColumn);
                 if (list.Count == 0)
                 {
                     Press = false;
@@ -336,13 +334,12 @@ public class MatchThreeGameMode : GameModeBase
                 continue;
             }
 
-            var map = container.GetMap(maxRow, maxColumn);
-            var swaps = container.GetSwaps(map);
+            var swaps = container.FindSwaps(maxRow, maxColumn);
             if (swaps.Count == 0)
             {
                 // A stuck grid is reshuffled rather than waited out.
                 Reshuffles++;
-                container.Refill(MatchThreeRules.Reshuffle(map, MatchThreeInstance.Instance?.GetMatchesType() ?? [], MiniGameLinks.RandomInt), maxColumn);
+                container.Refill(MatchThreeRules.Reshuffle(container.GetMap(maxRow, maxColumn), MatchThreeInstance.Instance?.GetMatchesType() ?? [], MiniGameLinks.RandomInt), maxColumn);
                 yield return CoroutineTaskManager.Waits.HalfSecond;
                 continue;
             }

@@ -66,19 +66,33 @@ public static class MatchThreeRules
     public static List<(int Row, int Col)> RunsThrough(IReadOnlyList<IReadOnlyList<string?>> map, (int Row, int Col) from, (int Row, int Col) to)
     {
         var cells = new List<(int Row, int Col)>();
-        foreach (var at in new[] { from, to })
-        {
-            AddRunThrough(map, at, horizontal: true, cells);
-            AddRunThrough(map, at, horizontal: false, cells);
-        }
+        RunsThrough(map, from, to, cells);
+        return cells;
+    }
 
-        return cells.Distinct().ToList();
+    /// <summary><see cref="RunsThrough(IReadOnlyList{IReadOnlyList{string}}, ValueTuple{int, int}, ValueTuple{int, int})"/> into a list of the caller's, cleared first.</summary>
+    public static void RunsThrough(IReadOnlyList<IReadOnlyList<string?>> map, (int Row, int Col) from, (int Row, int Col) to, List<(int Row, int Col)> into)
+    {
+        into.Clear();
+        AddRunThrough(map, from, horizontal: true, into);
+        AddRunThrough(map, from, horizontal: false, into);
+        AddRunThrough(map, to, horizontal: true, into);
+        AddRunThrough(map, to, horizontal: false, into);
+        KeepFirstOfEach(into);
     }
 
     /// <summary>Every cell that lies in some run on the map, each once, in row-major order of discovery.</summary>
     public static List<(int Row, int Col)> AllRuns(IReadOnlyList<IReadOnlyList<string?>> map)
     {
         var cells = new List<(int Row, int Col)>();
+        AllRuns(map, cells);
+        return cells;
+    }
+
+    /// <summary><see cref="AllRuns(IReadOnlyList{IReadOnlyList{string}})"/> into a list of the caller's, cleared first.</summary>
+    public static void AllRuns(IReadOnlyList<IReadOnlyList<string?>> map, List<(int Row, int Col)> into)
+    {
+        into.Clear();
         for (var r = 0; r < map.Count; r++)
         {
             for (var c = 0; c < map[r].Count; c++)
@@ -88,12 +102,34 @@ public static class MatchThreeRules
                     continue;
                 }
 
-                AddRunThrough(map, (r, c), horizontal: true, cells);
-                AddRunThrough(map, (r, c), horizontal: false, cells);
+                AddRunThrough(map, (r, c), horizontal: true, into);
+                AddRunThrough(map, (r, c), horizontal: false, into);
             }
         }
 
-        return cells.Distinct().ToList();
+        KeepFirstOfEach(into);
+    }
+
+    // Drops the repeats in place, keeping the first of each: a board's runs are a few dozen cells at most.
+    private static void KeepFirstOfEach(List<(int Row, int Col)> cells)
+    {
+        var kept = 0;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            var seen = false;
+            for (var j = 0; j < kept && !seen; j++)
+            {
+                seen = cells[j] == cell;
+            }
+
+            if (!seen)
+            {
+                cells[kept++] = cell;
+            }
+        }
+
+        cells.RemoveRange(kept, cells.Count - kept);
     }
 
     // Appends the run through a cell into one list (the cells before it, those after it, itself last), so a check of
@@ -144,9 +180,24 @@ public static class MatchThreeRules
     public static MatchThreeFall Fall(List<List<string?>> map, IEnumerable<(int Row, int Col)> cleared, Func<string> refill)
     {
         var fall = new MatchThreeFall();
+        Fall(map, cleared as IReadOnlyList<(int Row, int Col)> ?? cleared.ToList(), refill, fall);
+        return fall;
+    }
+
+    /// <summary><see cref="Fall(List{List{string}}, IEnumerable{ValueTuple{int, int}}, Func{string})"/> into a plan of the caller's, cleared first.</summary>
+    public static void Fall(List<List<string?>> map, IReadOnlyList<(int Row, int Col)> cleared, Func<string> refill, MatchThreeFall fall)
+    {
+        fall.Clear();
         var rows = map.Count;
-        foreach (var c in cleared.Select(p => p.Col).Distinct())
+        for (var i = 0; i < cleared.Count; i++)
         {
+            // Each touched column once, in the order the cleared cells first name it.
+            var c = cleared[i].Col;
+            if (NamedBefore(cleared, i, c))
+            {
+                continue;
+            }
+
             for (var n = rows - 1; n >= 1; n--)
             {
                 if (map[n][c] is not null)
@@ -181,8 +232,19 @@ public static class MatchThreeRules
                 fall.Refills.Add(new MatchThreeFall.Refill((r, c), kind, offset.Value));
             }
         }
+    }
 
-        return fall;
+    private static bool NamedBefore(IReadOnlyList<(int Row, int Col)> cells, int index, int col)
+    {
+        for (var j = 0; j < index; j++)
+        {
+            if (cells[j].Col == col)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Whether the kind at <paramref name="at"/> runs unbroken through it for at least <paramref name="minimum"/> cells in its row or column.</summary>
@@ -208,6 +270,14 @@ public static class MatchThreeRules
     public static List<((int Row, int Col) First, (int Row, int Col) Second)> GetSwaps(List<List<string?>> map)
     {
         var swaps = new List<((int Row, int Col), (int Row, int Col))>();
+        GetSwaps(map, swaps);
+        return swaps;
+    }
+
+    /// <summary><see cref="GetSwaps(List{List{string}})"/> into a list of the caller's, cleared first.</summary>
+    public static void GetSwaps(List<List<string?>> map, List<((int Row, int Col) First, (int Row, int Col) Second)> swaps)
+    {
+        swaps.Clear();
         for (var r = 0; r < map.Count; r++)
         {
             for (var c = 0; c < map[r].Count; c++)
@@ -223,8 +293,6 @@ public static class MatchThreeRules
                 }
             }
         }
-
-        return swaps;
     }
 
     /// <summary>

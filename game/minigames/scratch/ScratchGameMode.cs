@@ -158,7 +158,7 @@ public class ScratchGameMode : GameModeBase
     {
         base.Start();
         MiniGameAudio.PlayMusic(AudioInstance.Instance?.Settings?.scratch);
-        CoroutineTaskManager.WaitSecondTodo(StartGame, StartDelay, this);
+        CoroutineTaskManager.Delay(StartGame, StartDelay, this);
         StartCoroutine(WarmEffects());
     }
 

@@ -211,7 +211,7 @@ public class UILotteryDrawLayer : UILayer
 
         if (GameInstance.Instance?.HostingHandler?.Hosting == true)
         {
-            CoroutineTaskManager.WaitSecondTodo(() => OnStartClick(this["BtnStart"] as UIBasicButton), 2f);
+            CoroutineTaskManager.Delay(() => OnStartClick(this["BtnStart"] as UIBasicButton), 2f);
         }
     }
 

@@ -90,29 +90,29 @@ public class UIPrisonLayer : UILayer
         RollTimes = k + 1;
         SetRemainingText(Pairs - RollTimes);
         var points = RollPoints;
-        CoroutineTaskManager.WaitSecondTodo(() => UIPrisonNormalLayer.GetLayer()?.SetRollPointsText(points), TotalDelay);
+        CoroutineTaskManager.Delay(() => UIPrisonNormalLayer.GetLayer()?.SetRollPointsText(points), TotalDelay);
         if (RollPoints > EscapeAbove)
         {
             Finish = true;
-            CoroutineTaskManager.WaitSecondTodo(() =>
+            CoroutineTaskManager.Delay(() =>
             {
                 UIPrisonNormalLayer.GetLayer()?.Hide();
                 UIPrisonSucceedLayer.GetLayer()?.Show();
             }, ResultDelay);
-            CoroutineTaskManager.WaitSecondTodo(Hide, HideDelay);
+            CoroutineTaskManager.Delay(Hide, HideDelay);
         }
         else if (IsFailed())
         {
             Finish = true;
             var coin = Coin;
-            CoroutineTaskManager.WaitSecondTodo(() =>
+            CoroutineTaskManager.Delay(() =>
             {
                 UIPrisonNormalLayer.GetLayer()?.Hide();
                 var failed = UIPrisonFailedLayer.GetLayer();
                 failed?.SetPunishCoin(coin);
                 failed?.Show();
             }, ResultDelay);
-            CoroutineTaskManager.WaitSecondTodo(Hide, HideDelay);
+            CoroutineTaskManager.Delay(Hide, HideDelay);
         }
     }
 

@@ -84,7 +84,7 @@ public class UIShortLayer : UILayer
     {
         if (center is null)
         {
-            CoroutineTaskManager.WaitSecondTodo(Hide, HideAfterSpin);
+            CoroutineTaskManager.Delay(Hide, HideAfterSpin);
             return;
         }
 

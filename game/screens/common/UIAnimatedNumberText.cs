@@ -24,7 +24,7 @@ public class UIAnimatedNumberText : Behaviour
     public void SetNumberDirectly(int number)
     {
         Number = number;
-        Write(GetDisplayNumberString(number, 1));
+        Show(number, 1);
     }
 
     public void SetNumber(int number, int decimalPlaces)
@@ -33,7 +33,7 @@ public class UIAnimatedNumberText : Behaviour
         Number = number;
         if (!GameObject.ActiveInHierarchy)
         {
-            Write(GetDisplayNumberString(Number, decimalPlaces));
+            Show(Number, decimalPlaces);
             return;
         }
 
@@ -41,7 +41,7 @@ public class UIAnimatedNumberText : Behaviour
         CoroutineRef = StartCoroutine(Count(start, decimalPlaces));
     }
 
-    public void SetValue<T>(T number) where T : struct, IConvertible => Write(GetDisplayNumberString(number, 1));
+    public void SetValue<T>(T number) where T : struct, IConvertible => Show(number, 1);
 
     public string GetDisplayNumberString<T>(T number, int decimalPlaces) where T : struct, IConvertible
     {
@@ -60,7 +60,7 @@ public class UIAnimatedNumberText : Behaviour
     protected override void OnDisable()
     {
         StopCount();
-        Write(GetDisplayNumberString(Number, 1));
+        Show(Number, 1);
     }
 
     private void StopCount()
@@ -80,23 +80,28 @@ public class UIAnimatedNumberText : Behaviour
             var elapsed = Time.UnscaledTime - startTime;
             if (elapsed >= duration)
             {
-                Write(GetDisplayNumberString(Number, decimalPlaces));
+                Show(Number, decimalPlaces);
                 CoroutineRef = null;
                 yield break;
             }
 
             var t = duration > 0f ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
-            WriteCounting(start + (Number - start) * (float)t, decimalPlaces);
+            Show(start + (Number - start) * (float)t, decimalPlaces);
             yield return AnimationFrameDuring;
         }
     }
 
-    // A count runs every frame for seconds: its text is written into a buffer first and becomes a new string only
-    // when what it shows changes, exactly as the string form would have shown it.
-    private void WriteCounting(float value, int decimalPlaces)
+    // A count runs every frame for seconds and a timer writes its number every second: the text is written into a
+    // buffer first and becomes a new string only when what it shows changes, exactly as the string form shows it.
+    private void Show<T>(T number, int decimalPlaces) where T : struct, IConvertible
     {
+        if (!textCom.IsAlive())
+        {
+            return;
+        }
+
         Span<char> buffer = stackalloc char[CountingRoom];
-        if (textCom.IsAlive() && TryWriteCounting(value, decimalPlaces, buffer, out var written))
+        if (TryWriteCounting(number.ToDouble(CultureInfo.InvariantCulture), decimalPlaces, buffer, out var written))
         {
             var shown = buffer[..written];
             if (!shown.SequenceEqual(textCom.Value))
@@ -107,7 +112,7 @@ public class UIAnimatedNumberText : Behaviour
             return;
         }
 
-        Write(GetDisplayNumberString(value, decimalPlaces));
+        textCom.Value = GetDisplayNumberString(number, decimalPlaces);
     }
 
     private bool TryWriteCounting(double value, int decimalPlaces, Span<char> destination, out int written)
@@ -123,14 +128,6 @@ public class UIAnimatedNumberText : Behaviour
             default:
                 written = 0;
                 return false;
-        }
-    }
-
-    private void Write(string text)
-    {
-        if (textCom.IsAlive())
-        {
-            textCom.Value = text;
         }
     }
 }

@@ -25,7 +25,7 @@ public class ObjectVisibilityEvent : QueuedStep
 
         var shown = EffectObject;
         shown.SetActive(true);
-        CoroutineTaskManager.WaitSecondTodo(
+        CoroutineTaskManager.Delay(
             () =>
             {
                 if (shown.IsAlive())

@@ -157,6 +157,41 @@ public class MatchThreeRulesTests
         Assert.Equal(Text(stuck).Where(char.IsLetter).Order(), Text(shuffled).Where(char.IsLetter).Order());
     }
 
+    [Fact]
+    public void The_checks_into_kept_lists_find_what_fresh_checks_find_whatever_the_lists_held()
+    {
+        var runs = new List<(int Row, int Col)> { (9, 9) };
+        var through = new List<(int Row, int Col)> { (9, 9) };
+        var swaps = new List<((int Row, int Col) First, (int Row, int Col) Second)> { ((9, 9), (9, 8)) };
+        var fall = new MatchThreeFall();
+        foreach (var grid in new[] { "AAAB/BBBA/CCCC", "AAA/ABC/ADE", "ABAB/BABA/ABAB", "AABA/CDEF", "CBC/CAC/CAD" })
+        {
+            var map = Grid(grid);
+            MatchThreeRules.AllRuns(map, runs);
+            Assert.Equal(MatchThreeRules.AllRuns(map), runs);
+            MatchThreeRules.RunsThrough(map, (0, 0), (1, 1), through);
+            Assert.Equal(MatchThreeRules.RunsThrough(map, (0, 0), (1, 1)), through);
+            MatchThreeRules.GetSwaps(map, swaps);
+            Assert.Equal(MatchThreeRules.GetSwaps(map), swaps);
+
+            // The same cleared cells (repeats and all) fall alike on a copy of the map.
+            var copy = Grid(grid);
+            var cleared = runs.Concat(runs).ToList();
+            foreach (var (r, c) in cleared)
+            {
+                map[r][c] = copy[r][c] = null;
+            }
+
+            var next = 0;
+            var fresh = MatchThreeRules.Fall(copy, cleared, () => "XYZW"[next++ % 4].ToString());
+            next = 0;
+            MatchThreeRules.Fall(map, cleared, () => "XYZW"[next++ % 4].ToString(), fall);
+            Assert.Equal(Text(copy), Text(map));
+            Assert.Equal(fresh.Moves, fall.Moves);
+            Assert.Equal(fresh.Refills, fall.Refills);
+        }
+    }
+
     [Theory]
     [InlineData(0, 15000, 0.1f, 0)]
     [InlineData(30, 15000, 0.1f, 0)]

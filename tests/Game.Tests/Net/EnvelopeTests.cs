@@ -21,6 +21,25 @@ public class EnvelopeTests
     }
 
     [Theory]
+    [InlineData("""{"tile":"land"}""", "tile", "land", true)]
+    [InlineData("""{"tile":""}""", "tile", "", true)]
+    [InlineData("""{"名字":"城市 Đà Lạt"}""", "名字", "城市 Đà Lạt", true)]
+    [InlineData("""{"t\u0069le":"l\u0061nd \"x\""}""", "tile", "land \"x\"", false)]
+    [InlineData("""{"note":"a text longer than the kept ones, read as it stands"}""", "note", "a text longer than the kept ones, read as it stands", false)]
+    public void Reply_texts_read_as_they_stand_and_the_repeated_short_ones_are_one_string(string body, string key, string text, bool kept)
+    {
+        var first = HttpResponseProtocol.FromJson("""{"success":1,"body":""" + body + "}");
+        var second = HttpResponseProtocol.FromJson("""{"success":1,"body":""" + body + "}");
+        Assert.Equal(text, first.GetAttachmentAsString(key));
+        Assert.Equal(key, Assert.Single(first.body!.Keys));
+        if (kept)
+        {
+            Assert.Same(first.body.Keys.Single(), second.body!.Keys.Single());
+            Assert.Same(first.body[key], second.body[key]);
+        }
+    }
+
+    [Theory]
     [InlineData("""{"coin":"12"}""", "coin", 12, 12L, 12f)]
     [InlineData("""{"coin":12}""", "coin", 12, 12L, 12f)]
     [InlineData("""{"coin":2.0}""", "coin", 2, 2L, 2f)]

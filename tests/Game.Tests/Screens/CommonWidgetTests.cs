@@ -26,6 +26,23 @@ public sealed class CommonWidgetTests : IDisposable
         return counter;
     }
 
+    [Theory]
+    [InlineData(ECategoryType.Duration, 3725, "1h2m5s", 3726, "1h2m6s")]
+    [InlineData(ECategoryType.Currency, 1500, "1,500", 1501, "1,501")]
+    public void A_number_written_again_keeps_its_text_and_a_new_number_gets_its_own(ECategoryType type, int first, string firstText, int second, string secondText)
+    {
+        var counter = Counter(type);
+        counter.SetNumberDirectly(first);
+        var shown = counter.textCom!.Value;
+        Assert.Equal(firstText, shown);
+
+        counter.SetNumberDirectly(first);
+        Assert.Same(shown, counter.textCom.Value);
+
+        counter.SetNumberDirectly(second);
+        Assert.Equal(secondText, counter.textCom.Value);
+    }
+
     [Fact]
     public void A_count_runs_on_real_time_and_the_next_one_starts_from_the_last_target()
     {
