@@ -13,18 +13,14 @@ public sealed class StaticBatch
     private readonly Transform _root;
     private readonly List<(StaticBatching.Look Look, List<(MeshRenderer Renderer, MeshPart Part)> Members)> _chunks = [];
     private Mesh[]? _meshes;
+    private Task? _merging;
 
     internal StaticBatch(Transform root) => _root = root;
-
-    /// <summary>How many merged meshes the plan makes.</summary>
-    public int ChunkCount => _chunks.Count;
 
     internal void Add(StaticBatching.Look look, List<(MeshRenderer Renderer, MeshPart Part)> members) => _chunks.Add((look, members));
 
     /// <summary>True once the merged meshes are built (or their worker failed): <see cref="Apply"/> then waits for nothing.</summary>
     public bool IsMerged => _merging?.IsCompleted ?? _meshes is not null;
-
-    private Task? _merging;
 
     /// <summary>Builds the merged meshes (once). Touches no scene object: a worker may run it.</summary>
     public void Merge()
