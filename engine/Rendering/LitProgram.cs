@@ -49,8 +49,7 @@ internal sealed unsafe class LitProgram
         // Properties a material lacks (say, of a shader the engine does not know) draw with the lit defaults.
         var fade = material.DrawValue(Shader.FadeId).X;
         var texture = RenderDevice.Prepare(material.MainTexture);
-        var key = (material.Shader.IsLit ? Lit : 0) | (fade < 0.999f ? Dissolve : 0) | (texture is null ? 0 : Textured);
-        if (VariantFor(key) is not { } variant)
+        if (VariantFor(KeyFor(material, fade, texture is not null)) is not { } variant)
         {
             return 0;
         }
@@ -75,6 +74,16 @@ internal sealed unsafe class LitProgram
         Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
         return part.TriangleCount;
     }
+
+    /// <summary>Uploads the material's texture and compiles the variant it draws with now, ahead of its first draw.</summary>
+    public void Prepare(Material material)
+    {
+        var texture = RenderDevice.Prepare(material.MainTexture);
+        VariantFor(KeyFor(material, material.DrawValue(Shader.FadeId).X, texture is not null));
+    }
+
+    private static int KeyFor(Material material, float fade, bool textured) =>
+        (material.Shader.IsLit ? Lit : 0) | (fade < 0.999f ? Dissolve : 0) | (textured ? Textured : 0);
 
     /// <summary>Unbinds what the draws left bound, before Raylib's own batch draws again.</summary>
     public static void Release()

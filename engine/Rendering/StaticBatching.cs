@@ -16,6 +16,19 @@ public static class StaticBatching
     /// </summary>
     public static int Combine(Transform root)
     {
+        var batch = Plan(root);
+        batch.Merge();
+        return batch.Apply();
+    }
+
+    /// <summary>
+    /// What <see cref="Combine"/> would merge under <paramref name="root"/>, read on the calling thread (the main one):
+    /// its <see cref="StaticBatch.Merge"/> only reads meshes, so it may run on a worker while the scene goes on being
+    /// built, and its <see cref="StaticBatch.Apply"/> then adds the merged draws on the main thread.
+    /// </summary>
+    public static StaticBatch Plan(Transform root)
+    {
+        var batch = new StaticBatch(root);
         var toRoot = root.WorldToLocalMatrix;
         var groups = new Dictionary<Look, List<(MeshRenderer Renderer, MeshPart Part)>>();
         foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
@@ -33,7 +46,6 @@ public static class StaticBatching
             }
         }
 
-        var merged = 0;
         foreach (var (look, members) in groups)
         {
             // One part alone gains nothing; a merged mesh holds at most what 16-bit indices reach.
@@ -50,17 +62,14 @@ public static class StaticBatching
                 count = Math.Max(count, 1);
                 if (count > 1)
                 {
-                    var chunk = members.GetRange(first, count);
-                    Draw(root, look, Mesh.Combine(chunk.Select(m => m.Part), "Static Batch"));
-                    chunk.ForEach(m => m.Renderer.Enabled = false);
-                    merged += count;
+                    batch.Add(look, members.GetRange(first, count));
                 }
 
                 first += count;
             }
         }
 
-        return merged;
+        return batch;
     }
 
     // The part a renderer adds to a merge, or null when it must stay apart.
@@ -91,7 +100,7 @@ public static class StaticBatching
         return new MeshPart(mesh, Matrix4x4.Identity, white ? null : new Color(color.X, color.Y, color.Z, color.W));
     }
 
-    private static void Draw(Transform root, Look look, Mesh mesh)
+    internal static void Draw(Transform root, Look look, Mesh mesh)
     {
         var go = new GameObject(mesh.Name) { Layer = look.Layer };
         go.Transform.SetParent(root, false);
@@ -103,5 +112,5 @@ public static class StaticBatching
     }
 
     /// <summary>What a merged mesh's material keeps of its parts': all that is not their colour.</summary>
-    private readonly record struct Look(Shader Shader, int Layer, float Cull, Vector4 Emission);
+    internal readonly record struct Look(Shader Shader, int Layer, float Cull, Vector4 Emission);
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using System.Text.Json;
 using Engine;
@@ -76,28 +77,47 @@ public static class BoardArt
     public static GameObject Build(IReadOnlyList<SquareKind> squares, ArtPalette palette, Func<int, int>? landLevel = null)
     {
         var root = new GameObject("Board " + palette.Name);
-        Ground(root.Transform, palette);
-        var ring = ArtShapes.Group("Squares", root.Transform);
+        foreach (var _ in BuildSteps(root.Transform, squares, palette, landLevel))
+        {
+        }
+
+        return root;
+    }
+
+    /// <summary>
+    /// The same under <paramref name="root"/>, a piece a step (the ground, each square, the bank, each tree or tower
+    /// of the scenery), for a scene built in parts: the art's first build in a process is many first runs.
+    /// </summary>
+    public static IEnumerable BuildSteps(Transform root, IReadOnlyList<SquareKind> squares, ArtPalette palette, Func<int, int>? landLevel = null)
+    {
+        Ground(root, palette);
+        yield return null;
+        var ring = ArtShapes.Group("Squares", root);
         for (var i = 0; i < squares.Count; i++)
         {
             var square = SquareArt.Build(squares[i], palette, i, landLevel?.Invoke(i) ?? 0);
             square.Transform.SetParent(ring.Transform, worldPositionStays: false);
             square.Transform.LocalPosition = SquarePosition(i);
             square.Transform.LocalRotation = SquareRotation(i);
+            yield return null;
         }
 
-        var scenery = ArtShapes.Group("Scenery", root.Transform);
+        var scenery = ArtShapes.Group("Scenery", root);
         var bank = BankArt.Build(palette);
         bank.Transform.SetParent(scenery.Transform, worldPositionStays: false);
         bank.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.6f);
-        switch (palette.Name)
+        yield return null;
+        var park = palette.Name switch
         {
-            case "ModernCity": City(scenery.Transform, palette); break;
-            case "CyberCity": Neon(scenery.Transform, palette); break;
-            default: Valley(scenery.Transform, palette); break;
-        }
+            "ModernCity" => City(scenery.Transform, palette),
+            "CyberCity" => Neon(scenery.Transform, palette),
+            _ => Valley(scenery.Transform, palette),
+        };
 
-        return root;
+        foreach (var step in park)
+        {
+            yield return step;
+        }
     }
 
     private static void Ground(Transform root, ArtPalette palette)
@@ -144,12 +164,13 @@ public static class BoardArt
 
     // The (+X, +Z) diagonal stays clear of trees and towers: the board scene turns it to the corner the camera
     // looks from, and the dice land on it for the pawn's first roll.
-    private static void Valley(Transform scenery, ArtPalette palette)
+    private static IEnumerable Valley(Transform scenery, ArtPalette palette)
     {
         var leaf = Color.FromBytes(84, 176, 90);
         foreach (var (x, z, s) in new[] { (-2.6f, -2.6f, 1f), (2.7f, -2.5f, 0.85f), (-2.8f, 1.2f, 0.9f), (2.9f, 1.3f, 0.75f), (-1.6f, -2.9f, 0.7f), (1.4f, 2.9f, 0.65f) })
         {
             Tree(scenery, new Vector3(x, 0.03f, z), s, leaf, palette);
+            yield return null;
         }
 
         ArtShapes.Part("Pond", ArtShapes.Cylinder(0.95f, 0.03f, 40), Color.FromBytes(110, 200, 255), scenery, new Vector3(1.8f, 0.04f, 0.9f), null, new Vector3(1.25f, 1f, 0.8f));
@@ -183,7 +204,7 @@ public static class BoardArt
         ArtShapes.Part("Fruit", ArtShapes.Sphere(0.045f, 8), palette.Accent(0), tree.Transform, new Vector3(0.2f, 0.68f, 0.3f));
     }
 
-    private static void City(Transform scenery, ArtPalette palette)
+    private static IEnumerable City(Transform scenery, ArtPalette palette)
     {
         var road = Color.FromBytes(86, 92, 110);
         ArtShapes.Part("Road", ArtShapes.RoundedBox(new Vector3(6.6f, 0.02f, 0.55f), 0.1f, 2), road, scenery, new Vector3(0f, 0.04f, 1.7f));
@@ -196,6 +217,7 @@ public static class BoardArt
         foreach (var (x, z, h, c) in new[] { (-2.8f, -2.7f, 1.2f, 2), (-1.2f, -2.8f, 0.9f, 0), (2.7f, -2.7f, 1.4f, 3), (2.8f, -1.1f, 1.0f, 1), (2.8f, 1.1f, 0.9f, 4), (-2.8f, 2.7f, 1.1f, 5), (1.3f, 2.8f, 0.7f, 2) })
         {
             Tower(scenery, new Vector3(x, 0.03f, z), h, palette.Accent(c), Color.FromBytes(255, 240, 170), 0f);
+            yield return null;
         }
 
         foreach (var x in new[] { -1.2f, 1.2f })
@@ -207,11 +229,12 @@ public static class BoardArt
         ArtShapes.Part("Plaza", ArtShapes.Cylinder(1.5f, 0.03f, 40), Color.FromBytes(236, 232, 226), scenery, new Vector3(0f, 0.035f, -0.5f));
     }
 
-    private static void Neon(Transform scenery, ArtPalette palette)
+    private static IEnumerable Neon(Transform scenery, ArtPalette palette)
     {
         foreach (var (x, z, h, c) in new[] { (-2.8f, -2.7f, 1.5f, 0), (-1.3f, -2.8f, 1.0f, 2), (2.7f, -2.7f, 1.7f, 3), (2.8f, -1.1f, 1.1f, 4), (2.8f, 1.1f, 0.9f, 0), (-2.8f, 2.7f, 1.2f, 2), (-2.8f, 0.6f, 1.0f, 5) })
         {
             Tower(scenery, new Vector3(x, 0.03f, z), h, ArtShapes.Darker(palette.Ring, 0.1f), palette.Accent(c), 1f);
+            yield return null;
         }
 
         for (var i = 0; i < 3; i++)

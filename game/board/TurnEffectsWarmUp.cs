@@ -57,7 +57,8 @@ public class TurnEffectsWarmUp : Behaviour
 
     private static IEnumerator Warm()
     {
-        // The board's own first frames come first.
+        // The board's own first frames come first: its Starts, then the screens' registration in the frame after.
+        yield return null;
         yield return null;
         foreach (var name in TemplateNames())
         {

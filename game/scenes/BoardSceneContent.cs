@@ -73,6 +73,9 @@ public static class BoardSceneContent
         }
     }
 
+    // Frames the build waits for the ground's merge on a worker, which normally ends while the rest is built.
+    private const int MergeWaitFrames = 10;
+
     public static readonly string[] LayerNames = [UIWorldElement.LayerName, ChessGameMode.WelcomeTutorialName];
 
     private static readonly Dictionary<string, Color> KindColors = new(StringComparer.Ordinal)
@@ -145,13 +148,18 @@ public static class BoardSceneContent
             yield return null;
         }
 
-        BuildGround(art);
+        var ground = new List<StaticBatch>(2);
+        foreach (var part in BuildGround(art, ground))
+        {
+            yield return part;
+        }
+
         if (SceneLoading.PartSpent)
         {
             yield return null;
         }
 
-        var floor = BuildBackdrop(art);
+        var floor = BuildBackdrop(art, ground);
         var sky = camera.GameObject.AddComponent<SkyCulling>();
         sky.floorCenter = floor.Position;
         sky.floorRadius = Game.Art.BoardArt.FloorInnerRadius * ArtScale;
@@ -214,6 +222,18 @@ public static class BoardSceneContent
 
         DialogLayouts.Payment(ui);
         ProfileScreenLayouts.Build(ui);
+
+        // The ground's merged meshes were built on workers meanwhile: their draws go in before the scene wakes. A
+        // worker that has not finished within a few frames (a busy machine) is waited for, or its merge run here.
+        foreach (var batch in ground)
+        {
+            for (var frame = 0; !batch.IsMerged && SceneLoading.IsBuilding && frame < MergeWaitFrames; frame++)
+            {
+                yield return null;
+            }
+
+            batch.Apply();
+        }
     }
 
     // Steps that each build a screen, ending the part between two of them once its share of the frame is spent.
@@ -271,12 +291,17 @@ public static class BoardSceneContent
     /// <summary>
     /// The art's board without its ring (the scene's squares are the board's own): the ground slab, the park
     /// with its scenery and the bank at the centre, grown to this ring's spacing and turned half round so the bank's
-    /// front faces the side the camera looks from. The bank carries the key the bank button is placed by.
+    /// front faces the side the camera looks from. The bank carries the key the bank button is placed by. Built a
+    /// piece at a time; its still parts' merge is added to <paramref name="merges"/>, running on a worker.
     /// </summary>
-    private static void BuildGround(Game.Art.ArtPalette art)
+    private static IEnumerable BuildGround(Game.Art.ArtPalette art, List<StaticBatch> merges)
     {
-        var ground = Game.Art.BoardArt.Build([], art);
-        ground.Name = "Ground";
+        var ground = new GameObject("Ground");
+        foreach (var part in Spread(Game.Art.BoardArt.BuildSteps(ground.Transform, [], art)))
+        {
+            yield return part;
+        }
+
         ground.Transform.LocalScale = new Vector3(ArtScale);
         ground.Transform.Rotation = Orientation.Euler(0f, 180f, 0f);
         ground.Transform.Find("Squares")?.GameObject.SetActive(false);
@@ -290,17 +315,24 @@ public static class BoardSceneContent
         }
 
         // The ground and the park's still scenery never move: a draw for each look instead of each part.
-        StaticBatching.Combine(ground.Transform);
+        merges.Add(MergeOnWorker(ground.Transform));
     }
 
     // The backdrop's floor round the ground, which the camera's sky culling measures.
-    private static Transform BuildBackdrop(Game.Art.ArtPalette art)
+    private static Transform BuildBackdrop(Game.Art.ArtPalette art, List<StaticBatch> merges)
     {
         var backdrop = Game.Art.BoardArt.Backdrop(art);
         backdrop.Transform.LocalPosition *= ArtScale;
         backdrop.Transform.LocalScale = new Vector3(ArtScale);
-        StaticBatching.Combine(backdrop.Transform);
+        merges.Add(MergeOnWorker(backdrop.Transform));
         return backdrop.Transform;
+    }
+
+    private static StaticBatch MergeOnWorker(Transform root)
+    {
+        var batch = StaticBatching.Plan(root);
+        batch.MergeOnWorker();
+        return batch;
     }
 
     // The squares and the pawn's figures, ending the part wherever its share of the frame is spent.

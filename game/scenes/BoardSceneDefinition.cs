@@ -38,6 +38,12 @@ public sealed class BoardSceneDefinition : PartedSceneDefinition
             yield return part;
         }
 
+        // In a window its meshes, textures and programs go to the GPU behind the loading screen, not in its first frame.
+        foreach (var part in Engine.Rendering.RenderPreload.Prepare(scene))
+        {
+            yield return part;
+        }
+
         // The whole scene wakes in the frame of the last part: that part starts a frame of its own.
         if (SceneLoading.PartSpent)
         {

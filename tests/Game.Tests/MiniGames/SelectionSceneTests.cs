@@ -14,6 +14,9 @@ namespace Game.Tests.MiniGames;
 public sealed class SelectionSceneTests : IDisposable
 {
     private const double Frame = 1.0 / 30.0;
+
+    // The board's load may wait 120 frames (4 s at this pace) for its music and pictures, then builds in parts.
+    private const double BoardLoadSeconds = 6;
     private readonly DataFixture _data = new();
 
     public SelectionSceneTests()
@@ -142,7 +145,7 @@ public sealed class SelectionSceneTests : IDisposable
         Assert.True(LayerLookup.Get(StartScene.BlackScreenName)!.IsShowing);
         Run(() => false, UICharacterSelectionLayer.ReturnDelay - 0.2);
         Assert.Equal(CharacterSelectionScene.SceneName, SceneLoading.ActiveScene.Name);
-        Assert.True(Run(() => SceneLoading.ActiveScene.Name == GameScenes.Boards[0], 4), "still in " + SceneLoading.ActiveScene.Name);
+        Assert.True(Run(() => SceneLoading.ActiveScene.Name == GameScenes.Boards[0], BoardLoadSeconds), "still in " + SceneLoading.ActiveScene.Name);
     }
 
     [Theory]
@@ -158,7 +161,7 @@ public sealed class SelectionSceneTests : IDisposable
         Assert.Equal(0, Character.ChessboardId);
         Assert.False(layer.IsShowing);
         Assert.Equal((GameScenes.Boards[0], UIChessSelectionLayer.GoDelay), (SceneManager.Instance!.Current?.SceneName, SceneManager.Instance.Current?.SceneStay));
-        Assert.True(Run(() => SceneLoading.ActiveScene.Name == GameScenes.Boards[0], 6), "still in " + SceneLoading.ActiveScene.Name);
+        Assert.True(Run(() => SceneLoading.ActiveScene.Name == GameScenes.Boards[0], UIChessSelectionLayer.GoDelay + BoardLoadSeconds), "still in " + SceneLoading.ActiveScene.Name);
     }
 
     [Fact]
