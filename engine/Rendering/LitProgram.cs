@@ -147,6 +147,15 @@ internal sealed unsafe class LitProgram
         private readonly int _mvp;
         private readonly int _normalMatrix;
 
+        // What the material uniforms hold now (NaN: not set yet). Uniforms belong to their program, so what other
+        // programs draw in between leaves them as they are.
+        private Vector4 _lastBaseColor = new(float.NaN);
+        private Vector4 _lastEmission = new(float.NaN);
+        private Vector4 _lastFade = new(float.NaN);
+        private Vector4 _lastEdgeColor = new(float.NaN);
+        private Vector4 _lastEdgeWidth = new(float.NaN);
+        private Vector4 _lastNoiseScale = new(float.NaN);
+
         public Variant(Raylib_cs.Shader shader)
         {
             Shader = shader;
@@ -174,17 +183,32 @@ internal sealed unsafe class LitProgram
             SetVec3(_ambientGround, lighting.Ground);
         }
 
+        /// <summary>The material's values, for the program in use; a value that the last draw with it set stays.</summary>
         public void SetMaterial(Material material, float fade)
         {
-            Raylib.SetShaderValue(Shader, _baseColor, material.DrawValue(Engine.Rendering.Shader.BaseColorId), ShaderUniformDataType.Vec4);
-            SetVec3(_emission, Rgb(material.DrawValue(Engine.Rendering.Shader.EmissionColorId)));
+            Uniform(_baseColor, ref _lastBaseColor, material.DrawValue(Engine.Rendering.Shader.BaseColorId), 4);
+            Uniform(_emission, ref _lastEmission, material.DrawValue(Engine.Rendering.Shader.EmissionColorId), 3);
             if (_fade >= 0)
             {
-                SetFloat(_fade, fade);
-                SetVec3(_edgeColor, Rgb(material.DrawValue(Engine.Rendering.Shader.EdgeColorId)));
-                SetFloat(_edgeWidth, material.DrawValue(Engine.Rendering.Shader.EdgeWidthId).X);
-                SetFloat(_noiseScale, material.DrawValue(Engine.Rendering.Shader.NoiseScaleId).X);
+                Uniform(_fade, ref _lastFade, new Vector4(fade), 1);
+                Uniform(_edgeColor, ref _lastEdgeColor, material.DrawValue(Engine.Rendering.Shader.EdgeColorId), 3);
+                Uniform(_edgeWidth, ref _lastEdgeWidth, material.DrawValue(Engine.Rendering.Shader.EdgeWidthId), 1);
+                Uniform(_noiseScale, ref _lastNoiseScale, material.DrawValue(Engine.Rendering.Shader.NoiseScaleId), 1);
             }
+        }
+
+        // Sets the first `size` floats of a uniform of the program in use when they differ from what it holds.
+        private static void Uniform(int location, ref Vector4 last, Vector4 value, int size)
+        {
+            var changed = value.X != last.X || (size > 1 && value.Y != last.Y) || (size > 2 && value.Z != last.Z) || (size > 3 && value.W != last.W);
+            if (location < 0 || !changed)
+            {
+                return;
+            }
+
+            last = value;
+            var type = size switch { 1 => ShaderUniformDataType.Float, 3 => ShaderUniformDataType.Vec3, _ => ShaderUniformDataType.Vec4 };
+            Rlgl.SetUniform(location, &value, (int)type, 1);
         }
 
         /// <summary>The clip and normal matrices of a draw, for the program in use.</summary>
@@ -199,12 +223,7 @@ internal sealed unsafe class LitProgram
             }
         }
 
-        private static Vector3 Rgb(Vector4 color) => new(color.X, color.Y, color.Z);
-
         // A location of -1 (a uniform the variant leaves out) is skipped by Raylib.
-        private void SetFloat(int location, float value) =>
-            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
-
         private void SetVec3(int location, Vector3 value) =>
             Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
     }

@@ -284,9 +284,11 @@ public sealed class Mesh : IDisposable
 
     /// <summary>
     /// A box whose edges and corners are rounded with the given radius (clamped to half the smallest side),
-    /// with <paramref name="segments"/> steps across each rounded edge.
+    /// with <paramref name="segments"/> steps across each rounded edge. With <paramref name="openBase"/> the face
+    /// under it (-Y, with its half of the rounded edges round it) is left out: for a box whose foot stands inside
+    /// another, where it never shows.
     /// </summary>
-    public static Mesh CreateRoundedBox(Vector3 size, float radius, int segments = 4)
+    public static Mesh CreateRoundedBox(Vector3 size, float radius, int segments = 4, bool openBase = false)
     {
         var half = Vector3.Abs(size) * 0.5f;
         var r = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
@@ -301,6 +303,11 @@ public sealed class Mesh : IDisposable
             var c2 = AxisSamples(half[a2], r, segments);
             foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
             {
+                if (openBase && axis == 1 && sign < 0f)
+                {
+                    continue;
+                }
+
                 var first = -1;
                 for (var j = 0; j < c2.Length; j++)
                 {
@@ -353,6 +360,29 @@ public sealed class Mesh : IDisposable
 
         var segments = 1;
         while (segments < most && pixels * StrayPerRadius(segments) > 0.5f)
+        {
+            segments++;
+        }
+
+        return segments;
+    }
+
+    /// <summary>
+    /// The fewest segments, from 3 to <paramref name="most"/>, round a circle of <paramref name="radius"/> that keep its
+    /// outline within half a pixel of the true circle when one unit covers <paramref name="pixelsPerUnit"/> pixels on
+    /// screen (a polygon of n sides strays by r (1 - cos(pi / n)) between its corners).
+    /// </summary>
+    public static int RoundSegments(float radius, float pixelsPerUnit, int most)
+    {
+        most = Math.Max(3, most);
+        var pixels = MathF.Abs(radius * pixelsPerUnit);
+        if (!float.IsFinite(pixels))
+        {
+            return most;
+        }
+
+        var segments = 3;
+        while (segments < most && pixels * (1f - MathF.Cos(MathF.PI / segments)) > 0.5f)
         {
             segments++;
         }

@@ -25,12 +25,13 @@ internal static class ArtShapes
     /// <summary>
     /// A box with rounded edges: at most <paramref name="segments"/> across each rounded edge, fewer where the radius
     /// is too small on screen to show more. <paramref name="scale"/> is how much larger than the board's art the part
-    /// is seen.
+    /// is seen; <paramref name="openBase"/> leaves out the face under it, for a part whose foot stands inside another.
     /// </summary>
-    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3, float scale = 1f)
+    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3, float scale = 1f, bool openBase = false)
     {
         segments = Mesh.RoundedBoxSegments(size, radius, PixelsPerUnit * scale, segments);
-        return Cached(FormattableString.Invariant($"rbox {size.X:0.###} {size.Y:0.###} {size.Z:0.###} {radius:0.###} {segments}"), () => Mesh.CreateRoundedBox(size, radius, segments));
+        var key = FormattableString.Invariant($"rbox {size.X:0.###} {size.Y:0.###} {size.Z:0.###} {radius:0.###} {segments}{(openBase ? " open" : "")}");
+        return Cached(key, () => Mesh.CreateRoundedBox(size, radius, segments, openBase));
     }
 
     public static Mesh Sphere(float radius, int segments = 20) =>

@@ -17,6 +17,13 @@ public static class DiceArt
 
     public const int RollCount = 6;
 
+    // The one's pip is larger than the others.
+    private const float OnePipScale = 1.5f;
+
+    // The board draws its dice a little larger than its art, from the same camera (they roll on the ground, not
+    // towards it): their detail is chosen for that size on screen.
+    private const float ViewPixelsPerUnit = ArtShapes.PixelsPerUnit * 1.1f;
+
     public const float RollSeconds = 1.1f;
 
     /// <summary>Entry f - 1: the Euler angles (degrees) of the model that put face f on top.</summary>
@@ -212,11 +219,10 @@ public static class DiceArt
         var body = skin == DiceSkin.White ? Color.FromBytes(255, 252, 248) : Color.FromBytes(236, 56, 72);
         var pip = skin == DiceSkin.White ? Color.FromBytes(44, 36, 60) : Color.White;
         var one = skin == DiceSkin.White ? Color.FromBytes(236, 50, 70) : Color.White;
-        // A die is looked at closely while it rolls: its edges are rounded for twice the board's view.
-        var segments = Mesh.RoundedBoxSegments(new Vector3(Size), Size * 0.2f, ArtShapes.PixelsPerUnit * 2f, 4);
+        var segments = Mesh.RoundedBoxSegments(new Vector3(Size), Size * 0.2f, ViewPixelsPerUnit, 4);
         var parts = new List<MeshPart> { new(Mesh.CreateRoundedBox(new Vector3(Size), Size * 0.2f, segments), Matrix4x4.Identity, body) };
-        // Only the half of a pip above its face shows.
-        var pipMesh = Mesh.CreateDome(Size * 0.085f, 12, 3);
+        var pipMesh = PipMesh(Size * 0.085f);
+        var onePipMesh = PipMesh(Size * 0.085f * OnePipScale);
         for (var face = 1; face <= 6; face++)
         {
             var normal = FaceAxes[face - 1];
@@ -225,13 +231,19 @@ public static class DiceArt
             foreach (var (a, b) in PipLayout(face))
             {
                 var center = normal * (Size * 0.5f - Size * 0.01f) + (u * a + v * b) * (Size * 0.27f);
-                var scale = face == 1 ? 1.5f : 1f;
-                var flatten = Matrix4x4.CreateScale(new Vector3(scale) * (Vector3.One - Vector3.Abs(normal) * 0.6f));
-                parts.Add(new MeshPart(pipMesh, Upright(normal) * flatten * Matrix4x4.CreateTranslation(center), face == 1 ? one : pip));
+                var flatten = Matrix4x4.CreateScale(Vector3.One - Vector3.Abs(normal) * 0.6f);
+                parts.Add(new MeshPart(face == 1 ? onePipMesh : pipMesh, Upright(normal) * flatten * Matrix4x4.CreateTranslation(center), face == 1 ? one : pip));
             }
         }
 
         return Mesh.Combine(parts, "Die " + skin);
+    }
+
+    // Only the half of a pip above its face shows; its rings step down as finely as its outline steps round.
+    private static Mesh PipMesh(float radius)
+    {
+        var segments = Mesh.RoundSegments(radius, ViewPixelsPerUnit, 12);
+        return Mesh.CreateDome(radius, segments, (segments + 3) / 4);
     }
 
     // Turns +Y to the face's axis (a rotation: the winding stays).

@@ -43,7 +43,8 @@ public static class SquareArt
         var group = index / 4;
         var kindColor = SquareFaces.KindColor(kind, palette, group);
         var glows = palette.Glow.MaxColorComponent > 0f;
-        ArtShapes.Part("Tile", ArtShapes.RoundedBox(new Vector3(TileSize * 0.96f, TileHeight, TileSize * 0.96f), 0.1f, 3), palette.Ring, root.Transform, new Vector3(0f, TileHeight / 2f, 0f));
+        // The tile's foot stands inside its edge, so its underside never shows.
+        ArtShapes.Part("Tile", ArtShapes.RoundedBox(new Vector3(TileSize * 0.96f, TileHeight, TileSize * 0.96f), 0.1f, 3, openBase: true), palette.Ring, root.Transform, new Vector3(0f, TileHeight / 2f, 0f));
         var edge = ArtShapes.Part("Tile Edge", ArtShapes.RoundedBox(new Vector3(TileSize * 0.98f, 0.08f, TileSize * 0.98f), 0.04f, 2), glows ? kindColor : palette.RingShade, root.Transform, new Vector3(0f, 0.04f, 0f));
         if (glows)
         {

@@ -74,6 +74,36 @@ public class MeshTests : EngineFixture
     }
 
     [Fact]
+    public void Rounded_box_with_an_open_base_is_the_same_box_less_what_faces_down()
+    {
+        var size = new Vector3(0.96f, 0.2f, 0.96f);
+        var closed = Mesh.CreateRoundedBox(size, 0.1f, 3);
+        var open = Mesh.CreateRoundedBox(size, 0.1f, 3, openBase: true);
+
+        // Every triangle left is one of the closed box's, and the ones gone all lie on its underside.
+        var kept = Triangles(open).ToHashSet();
+        var gone = Triangles(closed).Where(t => !kept.Contains(t)).ToList();
+        Assert.Subset(Triangles(closed).ToHashSet(), kept);
+        Assert.Equal(closed.TriangleCount - open.TriangleCount, gone.Count);
+        Assert.NotEmpty(gone);
+        Assert.All(gone, t => Assert.True(Vector3.Cross(t.B - t.A, t.C - t.A).Y < 0f && Math.Max(t.A.Y, Math.Max(t.B.Y, t.C.Y)) < 0f, "a triangle above the base went"));
+        Assert.Equal(closed.Bounds.Max, open.Bounds.Max);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 3)]
+    [InlineData(2f, 5)]
+    [InlineData(6f, 8)]
+    [InlineData(11.4f, 11)]
+    [InlineData(40f, 12)]
+    [InlineData(float.PositiveInfinity, 12)]
+    public void Round_segments_are_the_fewest_that_keep_the_outline_within_half_a_pixel(float radiusPixels, int expected)
+    {
+        Assert.Equal(expected, Mesh.RoundSegments(radiusPixels / 100f, 100f, 12));
+        Assert.Equal(3, Mesh.RoundSegments(1f, 100f, 0));
+    }
+
+    [Fact]
     public void Lathe_turns_a_profile_into_a_closed_outward_facing_solid()
     {
         // A pawn: closed base, a crease at the base's rim, a waist and a round head closed at the top.
@@ -160,6 +190,15 @@ public class MeshTests : EngineFixture
         Assert.Equal([0, 1, 2], mesh.Triangles);
         Assert.Equal(2, Logged.Count);
         Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitZ, n));
+    }
+
+    private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles(Mesh mesh)
+    {
+        var (v, t) = (mesh.Vertices, mesh.Triangles);
+        for (var i = 0; i + 2 < t.Length; i += 3)
+        {
+            yield return (v[t[i]], v[t[i + 1]], v[t[i + 2]]);
+        }
     }
 
     private static void AssertWellFormed(Mesh mesh)
