@@ -38,8 +38,19 @@ public sealed class BoardSceneDefinition : PartedSceneDefinition
             yield return part;
         }
 
+        foreach (var part in TurnEffectsWarmUp.BuildTemplates())
+        {
+            yield return part;
+        }
+
         // In a window its meshes, textures and programs go to the GPU behind the loading screen, not in its first frame.
         foreach (var part in Engine.Rendering.RenderPreload.Prepare(scene))
+        {
+            yield return part;
+        }
+
+        // And the driver readies each of its draw states, which it otherwise does at the first drawn frame's draws.
+        foreach (var part in Engine.Rendering.DrawStateWarmUp.Prepare(scene))
         {
             yield return part;
         }

@@ -25,6 +25,10 @@ public static class PooledEffects
     public static bool Warm(GameObject? template, int count) =>
         SpawnManager.Instance?.Fill(template, count, SizeParticles) ?? false;
 
+    /// <summary>The same as <see cref="Warm"/>, a copy a step, for a routine to spread over frames.</summary>
+    public static IEnumerator WarmOverFrames(GameObject? template, int count) =>
+        SpawnManager.Instance?.FillOverFrames(template, count, 1, SizeParticles) ?? Enumerable.Empty<object>().GetEnumerator();
+
     /// <summary>
     /// A mini-game's short sounds' voices and the reward burst its result plays, ready in their pools, a frame each
     /// (the burst's template is built on the way).
