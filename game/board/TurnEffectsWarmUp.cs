@@ -82,8 +82,9 @@ public class TurnEffectsWarmUp : Behaviour
         // The board's own first frames come first: its Starts, then the screens' registration in the frame after.
         yield return null;
         yield return null;
-        // In a window each of these frames also draws the board: a template's twenty copies at once made frames of
-        // 20-30 ms beside it.
+
+        // In a window each of these frames also draws the board: a template's twenty copies at once took about 20 ms
+        // beside it.
         yield return FrameShare.Within(WarmTemplates(), WarmShareMilliseconds);
     }
 
