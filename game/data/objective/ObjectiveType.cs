@@ -39,8 +39,22 @@ public static class ObjectiveType
 
     public static bool CanClaim(FObjectiveDaily daily, string id) => IsCompletedById(daily, id) && !IsCollectedById(daily, id);
 
-    public static int GetCanClaimNumber(FObjectiveDaily daily) =>
-        daily.progress is { } progress ? progress.Keys.Count(id => CanClaim(daily, id)) : 0;
+    // Counted at every progress step: a plain loop, where the query made a closure and two enumerators each time.
+    public static int GetCanClaimNumber(FObjectiveDaily daily)
+    {
+        if (daily.progress is not { } progress)
+        {
+            return 0;
+        }
+
+        var count = 0;
+        foreach (var id in progress.Keys)
+        {
+            count += CanClaim(daily, id) ? 1 : 0;
+        }
+
+        return count;
+    }
 
     /// <summary>Stores the record with the id among the rewarded ones; an id already there is not added twice.</summary>
     public static void CompletedById(FObjectiveDaily daily, string id)
