@@ -19,6 +19,9 @@ public static class PooledTweens
     private static readonly Func<object, int, float> AnchoredY = static (r, _) => ((RectTransform)r).AnchoredPosition.Y;
     private static readonly Action<object, int, float> SetAnchoredY = static (r, _, y) =>
         ((RectTransform)r).AnchoredPosition = ((RectTransform)r).AnchoredPosition with { Y = y };
+    private static readonly Func<object, int, float> WorldAxis = static (t, axis) => TransformTweenExtensions.Component(((Transform)t).Position, axis);
+    private static readonly Action<object, int, float> SetWorldAxis = static (t, axis, value) =>
+        ((Transform)t).Position = TransformTweenExtensions.WithComponent(((Transform)t).Position, axis, value);
     private static readonly Func<object, int, float> LocalAxis = static (t, axis) => TransformTweenExtensions.Component(((Transform)t).LocalPosition, axis);
     private static readonly Action<object, int, float> SetLocalAxis = static (t, axis, value) =>
         ((Transform)t).LocalPosition = TransformTweenExtensions.WithComponent(((Transform)t).LocalPosition, axis, value);
@@ -45,11 +48,22 @@ public static class PooledTweens
         Start(PooledValueTween<float>.Take(rect, 0, AnchoredY, SetAnchoredY, endValue, duration, NumericTweenOps.Float), null, 0f, link);
     }
 
+    /// <summary>The position's height only; <paramref name="onComplete"/> runs when it arrives (not when killed).</summary>
+    public static void PlayMoveY(
+        this Transform transform, float endValue, float duration, Ease? ease = null, EngineObject? link = null, Action? onComplete = null) =>
+        PlayAxis(transform, WorldAxis, SetWorldAxis, endValue, duration, ease, link, onComplete);
+
     /// <summary>The local position's height only; <paramref name="onComplete"/> runs when it arrives (not when killed).</summary>
-    public static void PlayLocalMoveY(this Transform transform, float endValue, float duration, Ease? ease = null, Action? onComplete = null)
+    public static void PlayLocalMoveY(
+        this Transform transform, float endValue, float duration, Ease? ease = null, EngineObject? link = null, Action? onComplete = null) =>
+        PlayAxis(transform, LocalAxis, SetLocalAxis, endValue, duration, ease, link, onComplete);
+
+    private static void PlayAxis(
+        Transform transform, Func<object, int, float> get, Action<object, int, float> set, float endValue, float duration, Ease? ease,
+        EngineObject? link, Action? onComplete)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var tween = Start(PooledValueTween<float>.Take(transform, 1, LocalAxis, SetLocalAxis, endValue, duration, NumericTweenOps.Float), ease, 0f, null);
+        var tween = Start(PooledValueTween<float>.Take(transform, 1, get, set, endValue, duration, NumericTweenOps.Float), ease, 0f, link);
         tween.onComplete = onComplete;
     }
 

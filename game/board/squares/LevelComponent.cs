@@ -44,7 +44,7 @@ public class LevelComponent : Behaviour
 
         // A sunk block is out of sight: it stops drawing until it rises again. The move is a reused tween (every
         // upgrade moves each block of the square's houses).
-        Transform.PlayLocalMoveY(y, StateDuration, Ease.OutSine, state == EHouseLocationType.Disappear ? _hideIfSunk ??= HideIfSunk : null);
+        Transform.PlayLocalMoveY(y, StateDuration, Ease.OutSine, onComplete: state == EHouseLocationType.Disappear ? _hideIfSunk ??= HideIfSunk : null);
     }
 
     public void SetColor(Color color) => houseMeshRenderer?.Material?.SetColor("_BaseColor", color);

@@ -22,6 +22,8 @@ public sealed class PooledTweensTests : EngineFixture
         handled.Rect.AnchoredPositionYTo(80f, 0.5f);
         pooled.Block.PlayLocalMoveY(-2f, 0.5f, Ease.OutSine);
         handled.Block.LocalMoveY(-2f, 0.5f).SetEase(Ease.OutSine);
+        pooled.Lift.PlayMoveY(1f, 0.5f, Ease.InQuart);
+        handled.Lift.MoveY(1f, 0.5f).SetEase(Ease.InQuart);
 
         for (var i = 0; i < 6; i++)
         {
@@ -30,11 +32,14 @@ public sealed class PooledTweensTests : EngineFixture
             Assert.Equal(handled.Group.Alpha, pooled.Group.Alpha);
             Assert.Equal(handled.Rect.AnchoredPosition, pooled.Rect.AnchoredPosition);
             Assert.Equal(handled.Block.LocalPosition, pooled.Block.LocalPosition);
+            Assert.Equal(handled.Lift.Position, pooled.Lift.Position);
         }
 
         // There and back, the other axes of the block untouched.
         Assert.Equal(Color.White, pooled.Material.Color);
         Assert.Equal(new Vector3(3f, -2f, 4f), pooled.Block.LocalPosition);
+        Assert.Equal(1f, pooled.Lift.Position.Y, 5);
+        Assert.Equal(-4f, pooled.Lift.LocalPosition.Y, 5);
         Assert.Equal(0, Tweens.ActiveCount);
     }
 
@@ -45,7 +50,7 @@ public sealed class PooledTweensTests : EngineFixture
         var arrived = 0;
 
         // Killed half-way: no arrival, and its tween goes back to the spares.
-        block.PlayLocalMoveY(4f, 1f, Ease.Linear, () => arrived++);
+        block.PlayLocalMoveY(4f, 1f, Ease.Linear, onComplete: () => arrived++);
         Host.Step(0.5);
         Assert.Equal(1, Tweens.Kill(block));
         Host.Step(0.125);
@@ -82,11 +87,17 @@ public sealed class PooledTweensTests : EngineFixture
         Assert.Equal(0, Tweens.ActiveCount);
     }
 
-    private static (Material Material, CanvasGroup Group, RectTransform Rect, Transform Block) Parts(string name)
+    private static (Material Material, CanvasGroup Group, RectTransform Rect, Transform Block, Transform Lift) Parts(string name)
     {
         var panel = new GameObject(name);
         var block = new GameObject(name + " block").Transform;
         block.LocalPosition = new Vector3(3f, 1f, 4f);
-        return (new Material { Color = Color.White }, panel.AddComponent<CanvasGroup>(), panel.AddComponent<RectTransform>(), block);
+
+        // Moved in the world under a raised parent, so the world height is not the local one.
+        var stand = new GameObject(name + " stand").Transform;
+        stand.Position = new Vector3(0f, 5f, 0f);
+        var lift = new GameObject(name + " lift").Transform;
+        lift.SetParent(stand, false);
+        return (new Material { Color = Color.White }, panel.AddComponent<CanvasGroup>(), panel.AddComponent<RectTransform>(), block, lift);
     }
 }
