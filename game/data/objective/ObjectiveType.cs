@@ -39,7 +39,8 @@ public static class ObjectiveType
 
     public static bool CanClaim(FObjectiveDaily daily, string id) => IsCompletedById(daily, id) && !IsCollectedById(daily, id);
 
-    // Counted at every progress step: a plain loop, where the query made a closure and two enumerators each time.
+    // Counted at every progress step, on a new copy of the map: a plain loop over its pairs, where the query made a
+    // closure, the copy's key collection and two enumerators each time.
     public static int GetCanClaimNumber(FObjectiveDaily daily)
     {
         if (daily.progress is not { } progress)
@@ -48,9 +49,9 @@ public static class ObjectiveType
         }
 
         var count = 0;
-        foreach (var id in progress.Keys)
+        foreach (var pair in progress)
         {
-            count += CanClaim(daily, id) ? 1 : 0;
+            count += CanClaim(daily, pair.Key) ? 1 : 0;
         }
 
         return count;
