@@ -22,6 +22,9 @@ public sealed class AudioSource : Behaviour
     // Playback state belongs to this instance: copies start silent.
     [NonSerialized]
     private AudioVoice? _main;
+
+    // The main voice once it ended or was stopped: nothing else holds it, the next Play takes it again.
+    private AudioVoice? _spareVoice;
     [NonSerialized]
     private List<AudioVoice>? _oneShots;
     [NonSerialized]
@@ -172,11 +175,11 @@ public sealed class AudioSource : Behaviour
         var start = _main is null ? _startPosition : 0;
         _startPosition = 0;
         _paused = false;
-        _main = new AudioVoice(_clip!, _loop, 1f)
-        {
-            Position = start < _clip!.Samples ? start : 0,
-            StartFrame = Engine.Time.FrameCount,
-        };
+
+        // A pooled sound plays at every step of the pawn: its source takes its last voice again, where one was made.
+        var voice = _main ?? _spareVoice ?? new AudioVoice(_clip!, _loop, 1f);
+        _spareVoice = null;
+        _main = voice.Restart(_clip!, _loop, start < _clip!.Samples ? start : 0, Engine.Time.FrameCount);
         AudioSystem.Enlist(this);
     }
 
@@ -233,6 +236,7 @@ public sealed class AudioSource : Behaviour
 
         if (_main is { } main && main.StartFrame != frame && !main.Advance(seconds, _pitch))
         {
+            _spareVoice = main;
             _main = null;
         }
 
@@ -305,6 +309,7 @@ public sealed class AudioSource : Behaviour
 
     private void StopMain()
     {
+        _spareVoice = _main ?? _spareVoice;
         _main = null;
         _startPosition = 0;
     }

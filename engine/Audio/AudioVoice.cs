@@ -7,14 +7,24 @@ namespace Engine.Audio;
 /// </summary>
 internal sealed class AudioVoice(AudioClip clip, bool loop, float volumeScale)
 {
-    public AudioClip Clip { get; } = clip;
+    public AudioClip Clip { get; private set; } = clip;
 
     public bool Loop { get; set; } = loop;
 
     public float VolumeScale { get; } = volumeScale;
 
     /// <summary>The frame it started in; it begins to move in the next one.</summary>
-    public int StartFrame { get; init; }
+    public int StartFrame { get; set; }
+
+    /// <summary>Plays again from <paramref name="position"/>, as a new voice of the clip would: a source's finished voice is reused.</summary>
+    public AudioVoice Restart(AudioClip clip, bool loop, double position, int startFrame)
+    {
+        Clip = clip;
+        Loop = loop;
+        Position = position;
+        StartFrame = startFrame;
+        return this;
+    }
 
     /// <summary>Sample frame, fractional.</summary>
     public double Position { get; set; }

@@ -7,6 +7,7 @@ namespace Engine.Platform;
 public static class Application
 {
     private static string? _dataPathOverride;
+    private static DefaultFolder? _defaultPath;
 
     /// <summary>
     /// The folder under the user's data folder that <see cref="PersistentDataPath"/> uses unless something moves it;
@@ -25,14 +26,35 @@ public static class Application
         {
             var path = _dataPathOverride
                 ?? NonEmpty(DataDirVariable is { Length: > 0 } variable ? Environment.GetEnvironmentVariable(variable) : null)
-                ?? Path.Combine(
-                    NonEmpty(Environment.GetEnvironmentVariable("XDG_DATA_HOME"))
-                        ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share"),
-                    DataFolderName);
-            Directory.CreateDirectory(path);
+                ?? DefaultDataPath();
+
+            // Read at every preference lookup: the folder is made only when it is missing (making it returned an object).
+            if (!Directory.Exists(path))
+            {
+                Directory.CreateDirectory(path);
+            }
+
             return path;
         }
     }
+
+    // The folder under the user's data folder, combined again only when what it is made of changed.
+    private static string DefaultDataPath()
+    {
+        var xdg = NonEmpty(Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        var home = xdg is null ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : null;
+        var name = DataFolderName;
+        if (_defaultPath is { } known && known.Xdg == xdg && known.Home == home && known.Name == name)
+        {
+            return known.Path;
+        }
+
+        var path = Path.Combine(xdg ?? Path.Combine(home!, ".local", "share"), name);
+        _defaultPath = new DefaultFolder(xdg, home, name, path);
+        return path;
+    }
+
+    private sealed record DefaultFolder(string? Xdg, string? Home, string Name, string Path);
 
     /// <summary>Folder the program runs from; assets/ sits next to it.</summary>
     public static string BaseDirectory => AppContext.BaseDirectory;

@@ -21,6 +21,7 @@ internal sealed class KeyValueFile<T>
     private string? _loadedFrom;
     private bool _dirty;
     private bool _pathFailed;
+    private FolderFile? _path;
 
     /// <param name="readValue">Turns one stored value back into T (key, element); null drops it.</param>
     /// <param name="writeValue">Writes one value (writer, key, value).</param>
@@ -34,7 +35,22 @@ internal sealed class KeyValueFile<T>
         Application.Quitting += SaveIfChanged;
     }
 
-    public string FilePath => Path.Combine(Application.PersistentDataPath, _fileName);
+    /// <summary>The file in the persistent data folder; every lookup asks, so the path is combined again only when the folder moved.</summary>
+    public string FilePath
+    {
+        get
+        {
+            var folder = Application.PersistentDataPath;
+            if (_path is { } known && known.Folder == folder)
+            {
+                return known.File;
+            }
+
+            var file = Path.Combine(folder, _fileName);
+            _path = new FolderFile(folder, file);
+            return file;
+        }
+    }
 
     public bool TryGet(string key, out T value)
     {
@@ -261,4 +277,6 @@ internal sealed class KeyValueFile<T>
             return false;
         }
     }
+
+    private sealed record FolderFile(string Folder, string File);
 }

@@ -9,7 +9,7 @@ namespace Engine.Tweening;
 /// <see cref="PooledTransformTweens"/> call. Nothing outside the engine can see it, so its reuse can never steer a
 /// tween a caller kept.
 /// </summary>
-internal sealed class PooledTransformTween : Tween
+internal sealed class PooledTransformTween : Tween, IPooledTween
 {
     internal static readonly Stack<PooledTransformTween> Spares = new();
 
@@ -31,19 +31,17 @@ internal sealed class PooledTransformTween : Tween
 
     private static PooledTransformTween Take(Transform transform, TransformChannel channel, Vector3 endValue, Quaternion endRotation, float duration)
     {
-        var tween = Spares.TryPop(out var spare) ? spare : new PooledTransformTween();
-        tween.ResetForReuse();
+        var tween = Reuse(Spares, transform);
         tween._transform = transform;
         tween._channel = channel;
         tween._end = endValue;
         tween._endRotation = endRotation;
         tween._duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
-        tween.target = transform;
         return tween;
     }
 
     /// <summary>Back to the spares, holding nothing of its last run.</summary>
-    internal void Release()
+    public void Release()
     {
         _transform = null;
         target = null;

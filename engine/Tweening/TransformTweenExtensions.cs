@@ -174,9 +174,9 @@ public static class TransformTweenExtensions
         }
     }
 
-    private static float Component(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+    internal static float Component(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 
-    private static Vector3 WithComponent(Vector3 v, int axis, float value)
+    internal static Vector3 WithComponent(Vector3 v, int axis, float value)
     {
         switch (axis)
         {

@@ -52,6 +52,16 @@ public abstract class Tween
         ease = Tweens.DefaultEase;
     }
 
+    /// <summary>A spare of the engine's own reused tweens (or a new one) with a new tween's options, on <paramref name="target"/>.</summary>
+    private protected static TPooled Reuse<TPooled>(Stack<TPooled> spares, object target)
+        where TPooled : Tween, new()
+    {
+        var tween = spares.TryPop(out var spare) ? spare : new TPooled();
+        tween.ResetForReuse();
+        tween.target = target;
+        return tween;
+    }
+
     /// <summary>Back to the options and state of a new tween, for the engine's own reused tweens.</summary>
     private protected void ResetForReuse()
     {

@@ -205,7 +205,7 @@ public static class Tweens
         for (int i = 0; i < Running.Count; i++)
         {
             Running[i].KillInternal(false);
-            (Running[i] as PooledTransformTween)?.Release();
+            (Running[i] as IPooledTween)?.Release();
         }
 
         Running.Clear();
@@ -250,7 +250,7 @@ public static class Tweens
             {
                 Running[write++] = t;
             }
-            else if (t is PooledTransformTween pooled)
+            else if (t is IPooledTween pooled)
             {
                 // Dropped for good: nobody holds it, the next fire-and-forget call takes it.
                 pooled.Release();

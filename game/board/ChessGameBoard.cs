@@ -111,9 +111,11 @@ public class ChessGameBoard : Behaviour
 
     public void OnCharacterArriveTile(ChessTile tile, ChessTile.EArriveAnimationType animationType)
     {
-        foreach (var each in Tiles.ToArray())
+        // By index over the list as it stands: a copy of it was made at every step of the pawn.
+        var tiles = Tiles;
+        for (var i = 0; i < tiles.Count; i++)
         {
-            each.PlayArriveAnimation(animationType, tile.TileIndex);
+            tiles[i].PlayArriveAnimation(animationType, tile.TileIndex);
         }
 
         CharacterStandIndex = tile.TileIndex;

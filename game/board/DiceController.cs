@@ -26,6 +26,8 @@ public class DiceController : Behaviour
     public DiceComponent? dice00;
     public DiceComponent? dice01;
     public int animationCount = 6;
+
+    [NonSerialized] private Action? _sunk;
     public List<CentralMapDiceAnimFaceOffset> animFaces = new();
 
     public ChessGameBoard? ChessGameBordRef { get; private set; }
@@ -160,8 +162,12 @@ public class DiceController : Behaviour
     {
         dice00?.GetDiceBlinker()?.BlinkOnce();
         dice01?.GetDiceBlinker()?.BlinkOnce();
-        Transform.MoveY(DisappearOffsetY, 1f).SetEase(Ease.InQuart).SetLink(this).OnComplete(() => bProcessing = false);
+
+        // At every roll: a reused tween, and the end's call made once.
+        Transform.PlayMoveY(DisappearOffsetY, 1f, Ease.InQuart, this, _sunk ??= Sunk);
     }
+
+    private void Sunk() => bProcessing = false;
 
     private static Vector3 Flat(Vector3 v)
     {

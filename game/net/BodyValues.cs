@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Encodings.Web;
@@ -86,10 +87,23 @@ internal static class BodyValues
         }
 
         writer.WriteStartObject();
-        foreach (var pair in map)
+
+        // A request's own body, walked without boxing its enumerator.
+        if (map is OrderedDictionary<string, object?> ordered)
         {
-            writer.WritePropertyName(pair.Key);
-            WriteValue(writer, pair.Value);
+            foreach (var pair in ordered)
+            {
+                writer.WritePropertyName(pair.Key);
+                WriteValue(writer, pair.Value);
+            }
+        }
+        else
+        {
+            foreach (var pair in map)
+            {
+                writer.WritePropertyName(pair.Key);
+                WriteValue(writer, pair.Value);
+            }
         }
 
         writer.WriteEndObject();
@@ -135,14 +149,59 @@ internal static class BodyValues
         }
     }
 
-    internal static string Write(Action<Utf8JsonWriter> write)
+    /// <summary>
+    /// Writes JSON with <paramref name="write"/> and returns it as text. Every request of a turn goes through here:
+    /// each thread reuses one buffer and writer, so only the text is new (a write from inside a write gets its own).
+    /// </summary>
+    internal static string Write<TState>(TState state, Action<Utf8JsonWriter, TState> write)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        var kept = _kept ??= new KeptWriter();
+        if (kept.Busy)
         {
-            write(writer);
+            var buffer = new ArrayBufferWriter<byte>();
+            using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+            {
+                write(writer, state);
+            }
+
+            return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
         }
 
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        kept.Busy = true;
+        try
+        {
+            kept.Writer.Reset(kept.Buffer);
+            write(kept.Writer, state);
+            kept.Writer.Flush();
+            return System.Text.Encoding.UTF8.GetString(kept.Buffer.WrittenSpan);
+        }
+        finally
+        {
+            kept.Writer.Reset();
+            kept.Buffer.Clear();
+            kept.Busy = false;
+
+            // A rare large body is not held for the rest of the process.
+            if (kept.Buffer.Capacity > KeptCapacity)
+            {
+                _kept = null;
+            }
+        }
+    }
+
+    private const int KeptCapacity = 64 * 1024;
+
+    [ThreadStatic]
+    private static KeptWriter? _kept;
+
+    private sealed class KeptWriter
+    {
+        public readonly ArrayBufferWriter<byte> Buffer = new(1024);
+
+        public readonly Utf8JsonWriter Writer;
+
+        public bool Busy;
+
+        public KeptWriter() => Writer = new Utf8JsonWriter(Buffer, WriterOptions);
     }
 }

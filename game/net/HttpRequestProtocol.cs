@@ -33,17 +33,20 @@ public struct HttpRequestProtocol
     }
 
     /// <summary>Compact JSON: {"type":…,"body":…}, both members always written.</summary>
-    public readonly string ToJson()
-    {
-        var self = this;
-        return BodyValues.Write(writer =>
+    public readonly string ToJson() => ToJson(type, body);
+
+    /// <summary>
+    /// The envelope of <paramref name="type"/> and <paramref name="body"/> as <see cref="ToJson()"/> writes it, without
+    /// copying the body into one first: an empty body is written as null, as an envelope given no entries is.
+    /// </summary>
+    public static string ToJson(string? type, IReadOnlyDictionary<string, object?>? body) =>
+        BodyValues.Write((type, body: body is { Count: > 0 } ? body : null), static (writer, envelope) =>
         {
             writer.WriteStartObject();
-            BodyValues.WriteNullableString(writer, "type", self.type);
+            BodyValues.WriteNullableString(writer, "type", envelope.type);
 
             writer.WritePropertyName("body");
-            BodyValues.WriteMap(writer, self.body);
+            BodyValues.WriteMap(writer, envelope.body);
             writer.WriteEndObject();
         });
-    }
 }

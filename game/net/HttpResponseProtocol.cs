@@ -81,10 +81,8 @@ public struct HttpResponseProtocol : IHttpReply<HttpResponseProtocol>
         }
     }
 
-    public readonly string ToJson()
-    {
-        var self = this;
-        return BodyValues.Write(writer =>
+    public readonly string ToJson() =>
+        BodyValues.Write(this, static (writer, self) =>
         {
             writer.WriteStartObject();
             writer.WriteNumber("success", self.success);
@@ -94,7 +92,6 @@ public struct HttpResponseProtocol : IHttpReply<HttpResponseProtocol>
             BodyValues.WriteMap(writer, self.body);
             writer.WriteEndObject();
         });
-    }
 
     public readonly long GetAttachmentAsLong(string key) =>
         TryText(key, out var text)

@@ -35,7 +35,11 @@ public static class BoardPictures
 
             // Not a picture, but the task screen's first read of its settings (the JSON reader made for their
             // types) took a frame of 50 ms in its build as well; the resources are read under a lock.
-            Paint(() => Engine.Platform.Resources.Load<MissionSettings>(MissionInstance.Resource)));
+            Paint(() => Engine.Platform.Resources.Load<MissionSettings>(MissionInstance.Resource)),
+
+            // The chance cards' settings likewise (60 KB read at the first chance square); their holder keeps them,
+            // so the scene loads' release of cached assets does not send them back to the disk.
+            Paint(() => _ = ChanceInstance.Instance.Settings));
         return _screens;
     }
 

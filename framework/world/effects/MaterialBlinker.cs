@@ -56,18 +56,7 @@ public class MaterialBlinker : Behaviour
             return;
         }
 
-        ForEachMaterial((material, saved) =>
-        {
-            if (bBlink)
-            {
-                material.SetColor(ColorPropertyID, saved);
-                Tween(material, BlinkColor(saved), during).SetLoops(-1, LoopType.Yoyo);
-            }
-            else
-            {
-                Tween(material, saved, during * 0.5f);
-            }
-        });
+        ForEachMaterial(bBlink ? Blink.Endless : Blink.Back);
     }
 
     public void BlinkOnce()
@@ -77,11 +66,7 @@ public class MaterialBlinker : Behaviour
             return;
         }
 
-        ForEachMaterial((material, saved) =>
-        {
-            material.SetColor(ColorPropertyID, saved);
-            Tween(material, BlinkColor(saved), during).SetLoops(2, LoopType.Yoyo);
-        });
+        ForEachMaterial(Blink.Once);
     }
 
     public void SetBlinkColor(Color color)
@@ -106,10 +91,19 @@ public class MaterialBlinker : Behaviour
 
     private Color BlinkColor(Color saved) => saved + (emissionColor - saved) * Math.Clamp(colorLerp, 0f, 1f);
 
-    private Tweener<Color> Tween(Material material, Color to, float duration) =>
-        material.ColorTo(ColorPropertyID, to, duration).SetTarget(material).SetLink(GameObject);
+    // Played at every roll of the dice: a reused tween, the material its target and this object its link.
+    private void Tween(Material material, Color to, float duration, int loops = 1) =>
+        material.PlayColor(ColorPropertyID, to, duration, loops, LoopType.Yoyo, GameObject);
 
-    private void ForEachMaterial(Action<Material, Color> blink)
+    // What each material does; a plain value, as the dice blink at every roll (a closure and a delegate each time).
+    private enum Blink
+    {
+        Endless,
+        Back,
+        Once,
+    }
+
+    private void ForEachMaterial(Blink blink)
     {
         if (GlowRenders is null || GlowColors is null)
         {
@@ -134,7 +128,20 @@ public class MaterialBlinker : Behaviour
                 }
 
                 Tweens.Kill(material);
-                blink(material, saved);
+                switch (blink)
+                {
+                    case Blink.Endless:
+                        material.SetColor(ColorPropertyID, saved);
+                        Tween(material, BlinkColor(saved), during, loops: -1);
+                        break;
+                    case Blink.Back:
+                        Tween(material, saved, during * 0.5f);
+                        break;
+                    default:
+                        material.SetColor(ColorPropertyID, saved);
+                        Tween(material, BlinkColor(saved), during, loops: 2);
+                        break;
+                }
             }
         }
     }

@@ -56,7 +56,8 @@ public abstract class AnsweringTile : ChessTile
     protected static List<IQueueableEvent> Guarded(TileReplyWait wait, IReadOnlyList<IQueueableEvent> rule, bool arrival)
     {
         var taken = false;
-        var steps = new List<IQueueableEvent>
+        Func<bool> isTaken = () => taken;
+        var steps = new List<IQueueableEvent>(rule.Count + 2)
         {
             new WaitForTrueEvent(() => wait.IsOver),
             new CustomEvent(() =>
@@ -79,7 +80,11 @@ public abstract class AnsweringTile : ChessTile
                 }
             }),
         };
-        steps.AddRange(rule.Select(step => (IQueueableEvent)new GuardedEvent(() => taken, step)));
+        for (var i = 0; i < rule.Count; i++)
+        {
+            steps.Add(new GuardedEvent(isTaken, rule[i]));
+        }
+
         return steps;
     }
 

@@ -21,6 +21,8 @@ public class LevelComponent : Behaviour
     }
 
     /// <summary>The block's full height: its local height when it was made.</summary>
+    [NonSerialized] private Action? _hideIfSunk;
+
     public float InitY { get; private set; }
 
     public EHouseLocationType State { get; private set; }
@@ -39,13 +41,10 @@ public class LevelComponent : Behaviour
         State = state;
         Tweens.Kill(Transform);
         GameObject.SetActive(true);
-        var move = Transform.LocalMoveY(y, StateDuration).SetEase(Ease.OutSine);
 
-        // A sunk block is out of sight: it stops drawing until it rises again.
-        if (state == EHouseLocationType.Disappear)
-        {
-            move.OnComplete(() => GameObject.SetActive(State != EHouseLocationType.Disappear));
-        }
+        // A sunk block is out of sight: it stops drawing until it rises again. The move is a reused tween (every
+        // upgrade moves each block of the square's houses).
+        Transform.PlayLocalMoveY(y, StateDuration, Ease.OutSine, onComplete: state == EHouseLocationType.Disappear ? _hideIfSunk ??= HideIfSunk : null);
     }
 
     public void SetColor(Color color) => houseMeshRenderer?.Material?.SetColor("_BaseColor", color);
@@ -53,4 +52,6 @@ public class LevelComponent : Behaviour
     public Color GetColor() => houseMeshRenderer?.Material?.GetColor("_BaseColor") ?? Color.White;
 
     protected override void Awake() => InitY = Transform.LocalPosition.Y;
+
+    private void HideIfSunk() => GameObject.SetActive(State != EHouseLocationType.Disappear);
 }

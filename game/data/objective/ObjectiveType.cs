@@ -39,8 +39,23 @@ public static class ObjectiveType
 
     public static bool CanClaim(FObjectiveDaily daily, string id) => IsCompletedById(daily, id) && !IsCollectedById(daily, id);
 
-    public static int GetCanClaimNumber(FObjectiveDaily daily) =>
-        daily.progress is { } progress ? progress.Keys.Count(id => CanClaim(daily, id)) : 0;
+    // Counted at every progress step, on a new copy of the map: a plain loop over its pairs, where the query made a
+    // closure, the copy's key collection and two enumerators each time.
+    public static int GetCanClaimNumber(FObjectiveDaily daily)
+    {
+        if (daily.progress is not { } progress)
+        {
+            return 0;
+        }
+
+        var count = 0;
+        foreach (var pair in progress)
+        {
+            count += CanClaim(daily, pair.Key) ? 1 : 0;
+        }
+
+        return count;
+    }
 
     /// <summary>Stores the record with the id among the rewarded ones; an id already there is not added twice.</summary>
     public static void CompletedById(FObjectiveDaily daily, string id)

@@ -25,6 +25,9 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
 
     public event Action? OnSelectedOperated;
 
+    // What the container asked to hear of a toggle: kept as it is, where a closure around it was made at each use.
+    [NonSerialized] private Action<MatchThreeElement>? _select;
+
     public GameObject? Model => _models.Shown;
 
     public bool Selected
@@ -44,6 +47,7 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
     {
         InitScale = Transform.LocalScale;
         OnSelectedOperated = null;
+        _select = null;
     }
 
     public override void SetValue(object?[]? args)
@@ -60,7 +64,7 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
         ElementName = args is { Length: > 0 } && args[0] is string kind ? kind : null;
         if (args is { Length: > 1 } && args[1] is Action<MatchThreeElement> select)
         {
-            OnSelectedOperated += () => select(this);
+            _select = select;
         }
 
         _models.Show(MiniGameArt.Template(ElementName is null ? null : MatchThreeInstance.Instance?.GetMatchThreeElement(ElementName)), modelRoot ?? Transform);
@@ -90,6 +94,7 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
         }
 
         OnSelectedOperated = null;
+        _select = null;
         Tweens.Kill(Transform);
         Transform.PlayScale(1.2f, 0.1f);
         Transform.PlayScale(0f, 0.1f, delay: 0.1f);
@@ -162,6 +167,7 @@ public class MatchThreeElement : ElementBase, IPointerDownHandler, IPointerEnter
     {
         OnSelectedStatusChanged(selected, !selected);
         selected = !selected;
+        _select?.Invoke(this);
         OnSelectedOperated?.Invoke();
     }
 }

@@ -28,8 +28,8 @@ public class ScratchElement : Behaviour
         {
             border.SetActive(true);
             Tweens.Kill(border.Transform);
-            border.Transform.Scale(1.3f, 0.15f).SetEase(Ease.OutCubic);
-            border.Transform.Scale(1f, 0.7f).SetEase(Ease.InCubic).SetDelay(0.15f);
+            border.Transform.PlayScale(1.3f, 0.15f, Ease.OutCubic);
+            border.Transform.PlayScale(1f, 0.7f, Ease.InCubic, delay: 0.15f);
         }
 
         if (iconImage.IsAlive())

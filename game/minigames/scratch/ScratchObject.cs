@@ -70,8 +70,8 @@ public class ScratchObject : Behaviour, IPointerClickHandler
         }
 
         var target = World.GetRegisteredObject(MoveTargetKey)?.Transform.Position ?? door.Position + new Vector3(0f, 6f, -2f);
-        door.Move(target, 0.3f).SetEase(Ease.InOutCubic);
+        door.PlayMove(target, 0.3f, Ease.InOutCubic);
         door.RotateTo(Orientation.Euler(-75f, 0f, -22f), 0.3f).SetEase(Ease.InOutCubic);
-        door.Scale(new Vector3(70f), 0.3f).SetEase(Ease.InOutCubic);
+        door.PlayScale(70f, 0.3f, Ease.InOutCubic);
     }
 }

@@ -1,5 +1,6 @@
 using Orvane.Network;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Engine;
 using Game.Art;
 using Orvane.Core;
@@ -55,6 +56,13 @@ public static class MiniGameSquareSteps
             return null;
         }
 
+        // A reply's array is read as it stands (writing it out to read it back cost a few KB at every scratch card);
+        // anything else the JSON reader takes, or refuses with its message.
+        if (value is JsonArray array && WholeNumbers(array) is { } numbers)
+        {
+            return numbers;
+        }
+
         try
         {
             return JsonSerializer.Deserialize<List<int>>(value is string text ? text : JsonSerializer.Serialize(value));
@@ -64,6 +72,23 @@ public static class MiniGameSquareSteps
             LogTools.LogWarningEditorOnly(nameof(MiniGameSquareSteps), key + " is not a list of numbers: " + e.Message);
             return null;
         }
+    }
+
+    // Null when an element is not a number the JSON reader would read as an int.
+    private static List<int>? WholeNumbers(JsonArray array)
+    {
+        var numbers = new List<int>(array.Count);
+        for (var i = 0; i < array.Count; i++)
+        {
+            if (array[i] is not JsonValue element || element.GetValueKind() != JsonValueKind.Number || !element.TryGetValue<int>(out var number))
+            {
+                return null;
+            }
+
+            numbers.Add(number);
+        }
+
+        return numbers;
     }
 
     private static void HideBoardScreens()

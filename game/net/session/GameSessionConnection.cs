@@ -40,16 +40,7 @@ public sealed class GameSessionConnection : MonoSingleton<GameSessionConnection>
             return;
         }
 
-        var request = new HttpRequestProtocol(type);
-        if (body is not null)
-        {
-            foreach (var pair in body)
-            {
-                request.AddBodyParams(pair.Key, pair.Value);
-            }
-        }
-
-        Prepare().SendAsync(request.ToJson());
+        Prepare().SendAsync(HttpRequestProtocol.ToJson(type, body));
         if (body?.TryGetValue("method", out var method) == true && method is string name)
         {
             Awaited.Expect(type, name);

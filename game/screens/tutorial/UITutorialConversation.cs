@@ -96,7 +96,15 @@ public class UITutorialConversation : UIComponent, ITutorialStep
 
         // Elapsed time accumulates, so a speed below one character a frame still types.
         _typed += displaySpeed * Time.UnscaledDeltaTime;
-        DisplayTextIndex = Math.Min(FullText.Length, (int)_typed);
+        var typed = Math.Min(FullText.Length, (int)_typed);
+
+        // Frames come faster than characters: the shown part is cut anew only when it grew.
+        if (typed == DisplayTextIndex)
+        {
+            return;
+        }
+
+        DisplayTextIndex = typed;
         Show(FullText[..DisplayTextIndex]);
     }
 

@@ -30,7 +30,7 @@ public class UIWSNumber : UIWorldElement
             var root = animatedRoot;
             Tweens.Kill(root);
             root.LocalPosition = Vector3.Zero;
-            root.AnchoredPositionYTo(80f, duration + fade).SetTarget(root).SetLink(root);
+            root.PlayAnchoredPositionY(80f, duration + fade, root);
             root.LocalScale = new Vector3(0.8f);
             root.PlayScale(1f, popup);
         }
@@ -40,8 +40,8 @@ public class UIWSNumber : UIWorldElement
             var group = animatedGroup;
             Tweens.Kill(group);
             group.Alpha = 0f;
-            group.FadeTo(1f, popup).SetTarget(group).SetLink(group);
-            group.FadeTo(0f, fade).SetDelay(duration).SetTarget(group).SetLink(group);
+            group.PlayFade(1f, popup, link: group);
+            group.PlayFade(0f, fade, delay: duration, link: group);
         }
     }
 }

@@ -47,6 +47,9 @@ public sealed class AudioSourceTests : IDisposable
     [InlineData("play; wait 0.2; disable", false, 0)]
     [InlineData("play; wait 0.2; newclip", false, 0)]
     [InlineData("disable; play", false, 0)]
+    [InlineData("play; wait 1.2; play; wait 0.3", true, 0.3)]
+    [InlineData("play; wait 1.2; loop; play; wait 1.25", true, 0.25)]
+    [InlineData("play; wait 0.3; stop; newclip; play; wait 0.2", true, 0.2)]
     public void PlaybackFollowsTheUnscaledClock(string script, bool playing, double time)
     {
         foreach (var step in script.Split(';', StringSplitOptions.TrimEntries))

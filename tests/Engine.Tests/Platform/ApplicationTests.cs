@@ -25,6 +25,14 @@ public sealed class ApplicationTests
 
             Application.SetPersistentDataPath(Path.Combine(home, "given"));
             Assert.Equal(Path.Combine(home, "given"), Application.PersistentDataPath);
+
+            // The folder is looked up at every use: one removed meanwhile is made again, a changed home followed.
+            Directory.Delete(Path.Combine(home, "given"));
+            Assert.True(Directory.Exists(Application.PersistentDataPath));
+            Application.SetPersistentDataPath(null);
+            Application.DataDirVariable = null;
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", moved);
+            Assert.Equal(Path.Combine(moved, "product"), Application.PersistentDataPath);
         }
         finally
         {

@@ -20,6 +20,36 @@ public class EnvelopeTests
         Assert.Equal(1, move.body!["mul"]);
     }
 
+    [Fact]
+    public void The_session_writes_a_body_as_the_envelope_holding_it_would()
+    {
+        var body = new OrderedDictionary<string, object?>(StringComparer.Ordinal) { ["method"] = "move", ["mul"] = 1 };
+        Assert.Equal("""{"type":"chess","body":{"method":"move","mul":1}}""", HttpRequestProtocol.ToJson("chess", body));
+
+        // An envelope given no entries has no body map at all.
+        Assert.Equal("""{"type":"chess","body":null}""", HttpRequestProtocol.ToJson("chess", new Dictionary<string, object?>()));
+        Assert.Equal("""{"type":"chess","body":null}""", HttpRequestProtocol.ToJson("chess", null));
+    }
+
+    [Fact]
+    public void The_reused_writer_starts_clean_after_a_failed_write_and_a_write_inside_a_write_gets_its_own()
+    {
+        var broken = new Dictionary<string, object?> { ["half"] = 1, ["nan"] = double.NaN };
+        Assert.ThrowsAny<ArgumentException>(() => HttpRequestProtocol.ToJson("chess", broken));
+        Assert.Equal("""{"type":"chess","body":{"ok":true}}""", HttpRequestProtocol.ToJson("chess", new Dictionary<string, object?> { ["ok"] = true }));
+
+        var inner = "";
+        var outer = BodyValues.Write(0, (writer, _) =>
+        {
+            writer.WriteStartObject();
+            inner = HttpRequestProtocol.ToJson("inner", null);
+            writer.WriteString("outer", "kept");
+            writer.WriteEndObject();
+        });
+        Assert.Equal("""{"outer":"kept"}""", outer);
+        Assert.Equal("""{"type":"inner","body":null}""", inner);
+    }
+
     [Theory]
     [InlineData("""{"tile":"land"}""", "tile", "land", true)]
     [InlineData("""{"tile":""}""", "tile", "", true)]
