@@ -128,6 +128,9 @@ public class MatchThreeGameMode : GameModeBase
         var kinds = design?.GetMatchesType() ?? [];
         var models = kinds.Select(kind => MiniGameArt.Template(design?.GetMatchThreeElement(kind))).ToList();
 
+        // The copies start a frame later: this one already holds the scene's Starts and the models' first build.
+        yield return null;
+
         var board = maxRow * maxColumn;
 
         // Cells hold no models: twice as many a frame.
