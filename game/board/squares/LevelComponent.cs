@@ -20,9 +20,10 @@ public class LevelComponent : Behaviour
         All = 2,
     }
 
-    /// <summary>The block's full height: its local height when it was made.</summary>
+    // The sunk move's end, made once: every upgrade moves each block of the square's houses.
     [NonSerialized] private Action? _hideIfSunk;
 
+    /// <summary>The block's full height: its local height when it was made.</summary>
     public float InitY { get; private set; }
 
     public EHouseLocationType State { get; private set; }
@@ -42,8 +43,7 @@ public class LevelComponent : Behaviour
         Tweens.Kill(Transform);
         GameObject.SetActive(true);
 
-        // A sunk block is out of sight: it stops drawing until it rises again. The move is a reused tween (every
-        // upgrade moves each block of the square's houses).
+        // A sunk block is out of sight: it stops drawing until it rises again. The move is a reused tween.
         Transform.PlayLocalMoveY(y, StateDuration, Ease.OutSine, onComplete: state == EHouseLocationType.Disappear ? _hideIfSunk ??= HideIfSunk : null);
     }
 
