@@ -24,6 +24,8 @@ public class ObjectiveHandler : SandboxHandlerBase
     /// <summary>The ids the board counts locally; they always have an entry after a query.</summary>
     public static IReadOnlyList<string> LocalProgressIds => [.. SharedRules.Current.CoinObjectives, .. SharedRules.Current.DiceObjectives];
 
+    private Dictionary<string, int>? _spareProgress;
+
     public event Action<int?, int>? DayExpChanged;
 
     public event Action<int?, int>? WeekExpChanged;
@@ -90,6 +92,32 @@ public class ObjectiveHandler : SandboxHandlerBase
     {
         get => _sandbox.GetValue<int>(kObjectivePaymentRewardIndexKey);
         set => _sandbox.SetValue(kObjectivePaymentRewardIndexKey, value);
+    }
+
+    /// <summary>
+    /// Stores the record with the id's progress set to the count, in a map of its own, so the change is announced.
+    /// The map of the record it replaces is filled by the next such store (unless that store is given it): a
+    /// listener reads the old record's progress in its call, and nobody keeps a record past the next store.
+    /// </summary>
+    public void StoreProgress(FObjectiveDaily daily, string id, int count)
+    {
+        // A progress step comes at every roll and coin change: two maps take turns where each step copied a new one.
+        var stored = Daily.progress;
+        var progress = _spareProgress is { } spare && spare != daily.progress && spare != stored
+            ? spare
+            : new Dictionary<string, int>(StringComparer.Ordinal);
+        progress.Clear();
+        if (daily.progress is { } source)
+        {
+            foreach (var pair in source)
+            {
+                progress.Add(pair.Key, pair.Value);
+            }
+        }
+
+        progress[id] = count;
+        Daily = daily with { progress = progress };
+        _spareProgress = stored;
     }
 
     public int GetDailyFinishTimeStamp() => DayExp + QueryTimeStamp;

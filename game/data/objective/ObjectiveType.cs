@@ -79,11 +79,8 @@ public static class ObjectiveType
             return;
         }
 
-        var progress = daily.progress is null
-            ? new Dictionary<string, int>(StringComparer.Ordinal)
-            : new Dictionary<string, int>(daily.progress, StringComparer.Ordinal);
-        progress[id] = progress.ContainsKey(id) ? Math.Clamp(current + amount, 0, max) : amount;
-        StoreDaily(daily with { progress = progress });
+        var count = daily.progress?.ContainsKey(id) == true ? Math.Clamp(current + amount, 0, max) : amount;
+        Handler()?.StoreProgress(daily, id, count);
     }
 
     /// <summary>Chest 1 opens at score 20, chest 2 at 40, chest 3 at the mission settings' top score (deprecated).</summary>

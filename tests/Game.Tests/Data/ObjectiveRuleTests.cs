@@ -50,6 +50,33 @@ public class ObjectiveRuleTests
         Assert.Equal((1, 7), (changes, ObjectiveType.GetProgressById(handler.Daily, "coin-01")));
     }
 
+    // The steps take turns between two maps: each store must still be announced with both records as they were and
+    // keep the other ids, and a caller that read the record once for two ids gets what a fresh copy gave.
+    [Fact]
+    public void Progress_steps_in_a_row_each_announce_a_map_of_their_own()
+    {
+        using var fixture = new DataFixture();
+        var handler = StartObjectives(new FObjectiveDailyInfo { id = "dice-01", objective = 9 }, new FObjectiveDailyInfo { id = "coin-01", objective = 9 });
+        handler.Daily = Daily(("dice-01", 0), ("coin-01", 2));
+        var seen = new List<(int Old, int New, bool OwnMap)>();
+        handler.ObjectiveDailyChanged += (old, now) => seen.Add((
+            ObjectiveType.GetProgressById(old, "dice-01"), ObjectiveType.GetProgressById(now, "dice-01"), old.progress != now.progress));
+
+        for (var step = 0; step < 4; step++)
+        {
+            ObjectiveType.AddProgressDailyById(handler.Daily, "dice-01", 1);
+        }
+
+        Assert.Equal([(0, 1, true), (1, 2, true), (2, 3, true), (3, 4, true)], seen);
+        Assert.Equal(2, ObjectiveType.GetProgressById(handler.Daily, "coin-01"));
+
+        var readOnce = handler.Daily;
+        ObjectiveType.AddProgressDailyById(readOnce, "dice-01", 1);
+        ObjectiveType.AddProgressDailyById(readOnce, "coin-01", 1);
+        Assert.Equal((4, 3), (ObjectiveType.GetProgressById(handler.Daily, "dice-01"), ObjectiveType.GetProgressById(handler.Daily, "coin-01")));
+        Assert.Equal((4, 2), (ObjectiveType.GetProgressById(readOnce, "dice-01"), ObjectiveType.GetProgressById(readOnce, "coin-01")));
+    }
+
     [Fact]
     public void What_can_be_claimed()
     {
