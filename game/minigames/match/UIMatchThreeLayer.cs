@@ -54,7 +54,7 @@ public class UIMatchThreeLayer : UILayer
     {
         if (Matches.TryGetValue(kind, out var label) && label.IsAlive())
         {
-            label.Value = string.Format(CultureInfo.InvariantCulture, "X {0}", score);
+            label.Value = string.Create(CultureInfo.InvariantCulture, $"X {score}");
         }
     }
 

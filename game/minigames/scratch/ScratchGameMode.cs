@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Data;
 using Engine;
 using Engine.UI;
@@ -142,7 +141,7 @@ public class ScratchGameMode : GameModeBase
     {
         if (tmpCountdown.IsAlive())
         {
-            tmpCountdown.Value = Math.Max(seconds, 0f).ToString("0", CultureInfo.InvariantCulture);
+            tmpCountdown.Value = SecondsText.Of(Math.Max(seconds, 0f));
         }
     }
 

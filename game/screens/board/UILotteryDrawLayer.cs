@@ -164,7 +164,7 @@ public class UILotteryDrawLayer : UILayer
     {
         if (tmpCountdown is not null)
         {
-            tmpCountdown.Value = value.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+            tmpCountdown.Value = SecondsText.Of(value);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Data;
 using Engine;
 using Engine.UI;
@@ -279,7 +278,7 @@ public abstract class EmailPanelBase : UIComponent
         timer?.SetActive(true);
     }
 
-    private void OnCountdownValue(float remaining) => Set(tmpTimer, remaining.ToString("0", CultureInfo.InvariantCulture));
+    private void OnCountdownValue(float remaining) => Set(tmpTimer, SecondsText.Of(remaining));
 
     private void OnCountdownEnd()
     {

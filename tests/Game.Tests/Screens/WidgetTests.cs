@@ -42,6 +42,25 @@ public class WidgetTests
         Assert.Equal(["value", "end"], log);
     }
 
+    // The shared texts must read as the format wrote them, halves, the edges of the table and "-0" included.
+    [Fact]
+    public void A_countdown_s_seconds_text_reads_as_the_format_writes_it_and_is_made_once_a_second()
+    {
+        var values = new List<float> { float.NaN, float.PositiveInfinity, float.NegativeInfinity, -0f, 599.5f, 600f, 1e9f };
+        for (var hundredths = -300; hundredths <= 61000; hundredths++)
+        {
+            var value = hundredths / 100f;
+            values.AddRange([value, MathF.BitDecrement(value), MathF.BitIncrement(value)]);
+        }
+
+        foreach (var value in values)
+        {
+            Assert.Equal(value.ToString("0", System.Globalization.CultureInfo.InvariantCulture), SecondsText.Of(value));
+        }
+
+        Assert.Same(SecondsText.Of(2.6f), SecondsText.Of(3.4f));
+    }
+
     [Fact]
     public void A_timer_at_zero_calls_back_once_and_a_reused_one_forgets_its_lock()
     {
