@@ -21,6 +21,10 @@ public class ChessGameBoard : Behaviour
 
     public int CharacterStandIndex { get; private set; }
 
+    // Made at the first move, where each move made them from the method groups.
+    private ChessGameCharacterMovement.PassTileDelegate? _onPass;
+    private ChessGameCharacterMovement.ArriveTileDelegate? _onArrive;
+
     public static ChessGameBoard? GetChessGameBoard() => World.GetRegisteredObject<ChessGameBoard>(WorldObjectRegisterKey);
 
     /// <summary>True while the queue holds a waiting step.</summary>
@@ -82,7 +86,8 @@ public class ChessGameBoard : Behaviour
             walk.Add(Tiles[index]);
         }
 
-        StartCoroutine(CharacterRef.MoveForward(walk, animationType, OnCharacterPassTile, OnCharacterArriveTile, OnCharacterPauseCheck));
+        StartCoroutine(CharacterRef.MoveForward(walk, animationType,
+            _onPass ??= OnCharacterPassTile, _onArrive ??= OnCharacterArriveTile, OnCharacterPauseCheck));
     }
 
     public void TeleportCharacter(int tileIndex, ChessTile.EArriveAnimationType animationType)

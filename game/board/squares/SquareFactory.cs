@@ -79,12 +79,13 @@ public static class SquareFactory
         return invest;
     }
 
-    // A square's one-shot burst: kept hidden, its particles fire each time its step shows it.
+    // A square's one-shot burst: kept hidden, its particles fire each time its step shows it (sized now, not then).
     private static GameObject Effect(GameObject burst, Transform square)
     {
         burst.Transform.SetParent(square, false);
         burst.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         burst.SetActive(false);
+        PooledEffects.SizeParticles(burst);
         return burst;
     }
 

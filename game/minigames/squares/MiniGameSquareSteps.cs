@@ -32,6 +32,7 @@ public static class MiniGameSquareSteps
         ribbons.Name = "Ribbons";
         ribbons.Transform.SetParent(square, false);
         ribbons.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.3f, 0f);
+        PooledEffects.SizeParticles(ribbons);
         return ribbons;
     }
 

@@ -35,6 +35,12 @@ public class UIActivityLayer : UILayer
     private TemporaryHandler? _temporary;
     private ObjectiveHandler? _objectives;
 
+    // Made at the first show: the bar is shown and hidden around many turns, and each method group made a delegate.
+    private Action<int?, int>? _onCoinChanged, _onPaymentRewardIndexChanged;
+    private Action<bool, bool>? _onAnnOpenedChanged;
+    private Action<FObjectiveDaily, FObjectiveDaily>? _onDailyChanged;
+    private Action<FObjectiveCheckIn, FObjectiveCheckIn>? _onCheckInChanged;
+
     /// <summary>True once a scene button started leaving the board; cleared by the next <see cref="ShowLayer"/>.</summary>
     public bool IsProcessing { get; private set; }
 
@@ -119,19 +125,19 @@ public class UIActivityLayer : UILayer
         _objectives = sandbox.ObjectiveHandler;
         if (_character is not null)
         {
-            _character.PlayerCoinChanged += OnCoinChanged;
+            _character.PlayerCoinChanged += _onCoinChanged ??= OnCoinChanged;
         }
 
         if (_temporary is not null)
         {
-            _temporary.OnAnnOpenedChanged += OnAnnOpenedChanged;
+            _temporary.OnAnnOpenedChanged += _onAnnOpenedChanged ??= OnAnnOpenedChanged;
         }
 
         if (_objectives is not null)
         {
-            _objectives.ObjectiveDailyChanged += OnDailyChanged;
-            _objectives.ObjectiveCheckInChanged += OnCheckInChanged;
-            _objectives.OnPaymentRewardIndexChanged += OnPaymentRewardIndexChanged;
+            _objectives.ObjectiveDailyChanged += _onDailyChanged ??= OnDailyChanged;
+            _objectives.ObjectiveCheckInChanged += _onCheckInChanged ??= OnCheckInChanged;
+            _objectives.OnPaymentRewardIndexChanged += _onPaymentRewardIndexChanged ??= OnPaymentRewardIndexChanged;
         }
 
         RefreshNotices();
@@ -198,19 +204,19 @@ public class UIActivityLayer : UILayer
     {
         if (_character is not null)
         {
-            _character.PlayerCoinChanged -= OnCoinChanged;
+            _character.PlayerCoinChanged -= _onCoinChanged;
         }
 
         if (_temporary is not null)
         {
-            _temporary.OnAnnOpenedChanged -= OnAnnOpenedChanged;
+            _temporary.OnAnnOpenedChanged -= _onAnnOpenedChanged;
         }
 
         if (_objectives is not null)
         {
-            _objectives.ObjectiveDailyChanged -= OnDailyChanged;
-            _objectives.ObjectiveCheckInChanged -= OnCheckInChanged;
-            _objectives.OnPaymentRewardIndexChanged -= OnPaymentRewardIndexChanged;
+            _objectives.ObjectiveDailyChanged -= _onDailyChanged;
+            _objectives.ObjectiveCheckInChanged -= _onCheckInChanged;
+            _objectives.OnPaymentRewardIndexChanged -= _onPaymentRewardIndexChanged;
         }
 
         _character = null;

@@ -34,6 +34,9 @@ public class UIChessboardLayer : UILayer
     private CharacterHandler? _dice;
     private DiceMultipleHandler? _multiple;
 
+    // Made at the first show: the bar is shown and hidden around many turns, and each method group made a delegate.
+    private Action<int?, int>? _onDiceChanged, _onMultipleChanged;
+
     public bool Loaded { get; private set; }
 
     public ChessGameMode? GameModeRef { get; private set; }
@@ -68,13 +71,13 @@ public class UIChessboardLayer : UILayer
         _dice = PlayerSandbox.Instance?.CharacterHandler;
         if (_dice is not null)
         {
-            _dice.PlayerDiceChanged += OnDiceChanged;
+            _dice.PlayerDiceChanged += _onDiceChanged ??= OnDiceChanged;
         }
 
         _multiple = SystemSandbox.Instance?.DiceMultipleHandler;
         if (_multiple is not null)
         {
-            _multiple.OnDiceMultipleChanged += OnMultipleChanged;
+            _multiple.OnDiceMultipleChanged += _onMultipleChanged ??= OnMultipleChanged;
         }
 
         var hosting = GameInstance.Instance?.HostingHandler?.Hosting ?? false;
@@ -96,12 +99,12 @@ public class UIChessboardLayer : UILayer
         base.OnHide();
         if (_dice is not null)
         {
-            _dice.PlayerDiceChanged -= OnDiceChanged;
+            _dice.PlayerDiceChanged -= _onDiceChanged;
         }
 
         if (_multiple is not null)
         {
-            _multiple.OnDiceMultipleChanged -= OnMultipleChanged;
+            _multiple.OnDiceMultipleChanged -= _onMultipleChanged;
         }
 
         Mode()?.PlayerCameraControllerRef?.SetControllerEnable(false);

@@ -14,7 +14,22 @@ public static class PooledEffects
     /// </summary>
     public static void SizeParticles(IPoolObject copy)
     {
-        foreach (var particles in copy.GetSceneObject().GetComponentsInChildren<ParticleSystem>(true))
+        // A mini-game's burst keeps the systems it finds for its shows: they are found now too.
+        if (copy is MiniGameEffect effect)
+        {
+            SizeParticles(effect.Systems);
+            return;
+        }
+
+        SizeParticles(copy.GetSceneObject());
+    }
+
+    /// <summary>The same for a hidden effect the scene keeps (a square's burst), while the scene is built.</summary>
+    public static void SizeParticles(GameObject effect) => SizeParticles(effect.GetComponentsInChildren<ParticleSystem>(true));
+
+    private static void SizeParticles(ParticleSystem[] systems)
+    {
+        foreach (var particles in systems)
         {
             particles.Play(false);
             particles.Stop(false, ParticleSystemStopBehavior.StopEmittingAndClear);
