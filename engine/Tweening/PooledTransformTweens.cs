@@ -30,6 +30,18 @@ public static class PooledTransformTweens
         Start(PooledTransformTween.Take(transform, endValue, duration), ease, delay);
     }
 
+    /// <summary>
+    /// Makes spares until <paramref name="count"/> wait, for a scene about to play that many at once (a board of
+    /// pieces falling): made while it loads rather than one by one in its first moves. The spares stay for the process.
+    /// </summary>
+    public static void Reserve(int count)
+    {
+        while (PooledTransformTween.Spares.Count < count)
+        {
+            PooledTransformTween.Spares.Push(new PooledTransformTween());
+        }
+    }
+
     private static void Play(Transform transform, TransformChannel channel, Vector3 endValue, float duration, Ease? ease, float delay)
     {
         ArgumentNullException.ThrowIfNull(transform);

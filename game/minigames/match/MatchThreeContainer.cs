@@ -28,6 +28,9 @@ public class MatchThreeContainer : GridsContainerBase
     [NonSerialized] private readonly MatchThreeFall _fall = new();
     [NonSerialized] private Func<string>? _refill;
 
+    // The checkered tiles' two looks, shared: each tile made a copy of its material at every visit.
+    [NonSerialized] private Material? _lightTile, _darkTile;
+
     public Action<MatchThreeElement>? SelectAction { get; set; }
 
     public WaitForSeconds? HalfSecond { get; private set; }
@@ -72,11 +75,19 @@ public class MatchThreeContainer : GridsContainerBase
         cell.LocalScale = Vector3.One;
 
         // Checkered tiles read better than a plain sheet.
-        if (cell.Find("Tile")?.GetComponent<MeshRenderer>() is { } tile)
+        if (cell.Find("Tile")?.GetComponent<MeshRenderer>() is { SharedMaterial: { } shared } tile)
         {
-            tile.Material!.Color = (at.Col + at.Row) % 2 == 0 ? MiniGamePalette.CellLight : MiniGamePalette.CellDark;
+            var look = (at.Col + at.Row) % 2 == 0
+                ? _lightTile ??= Tinted(shared, MiniGamePalette.CellLight)
+                : _darkTile ??= Tinted(shared, MiniGamePalette.CellDark);
+            if (!ReferenceEquals(shared, look))
+            {
+                tile.SharedMaterial = look;
+            }
         }
     }
+
+    private static Material Tinted(Material material, Color color) => new(material) { Name = material.Name + " (Tile)", Color = color };
 
     public MatchThreeGrid GetGrid(int row, int col, int maxColumn)
     {

@@ -140,6 +140,9 @@ public class MatchThreeGameMode : GameModeBase
         // second board's worth of them.
         yield return pools.FillOverFrames(piece.GameObject, board * 2, WarmPerFrame, spare => (spare as MatchThreeElement)?.PrepareModels(models));
 
+        // A fall moves the board's pieces and a clear scales them, all at once: their tweens wait ready.
+        PooledTransformTweens.Reserve(board * 2);
+
         // The bursts of cleared pieces, a kind a frame.
         foreach (var kind in kinds)
         {

@@ -106,6 +106,9 @@ public class UILotteryDrawLayer : UILayer
             {
                 rows[row.GameObject] = rows.GetValueOrDefault(row.GameObject) + defaultNum + (i * tolerance);
             }
+
+            // A reel's list of rows grew at each visit's first draw.
+            containers[i].Grids.EnsureCapacity(defaultNum + (i * tolerance));
         }
 
         foreach (var (template, count) in rows)

@@ -103,6 +103,30 @@ public sealed class MiniGameSceneTests : IDisposable
         });
     }
 
+    // The tiles share two materials: a cell must still show its own square's shade, and the template keep its own.
+    [Fact]
+    public void The_board_s_tiles_are_checkered_in_two_shared_looks()
+    {
+        MiniGameLinks.AutoPlay = () => false;
+        var mode = Load<MatchThreeGameMode>(MatchScene.SceneName);
+        Assert.True(Run(() => mode.container!.Grids.Count == MatchScene.Rows * MatchScene.Columns, 6));
+        Engine.Rendering.Material Tile(Engine.Transform cell) => cell.Find("Tile")!.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial!;
+
+        var looks = new HashSet<Engine.Rendering.Material>();
+        for (var r = 0; r < mode.maxRow; r++)
+        {
+            for (var c = 0; c < mode.maxColumn; c++)
+            {
+                var tile = Tile(mode.container!.GetGrid(r, c, mode.maxColumn).Transform);
+                Assert.Equal((r + c) % 2 == 0 ? MiniGamePalette.CellLight : MiniGamePalette.CellDark, tile.Color);
+                looks.Add(tile);
+            }
+        }
+
+        Assert.Equal(2, looks.Count);
+        Assert.Equal(MiniGamePalette.CellLight, Tile(mode.container!.gridPrefab!.Transform).Color);
+    }
+
     [Fact]
     public void Choosing_a_piece_twice_or_two_far_apart_moves_nothing()
     {

@@ -5,7 +5,8 @@ namespace _Scripts.UI.Common.Grids;
 /// <summary>One piece of row content, a pooled object that holds the values its row handed it.</summary>
 public class ElementBase : DummyPoolObject
 {
-    private readonly List<object?> _args = new();
+    // Room for a row's few values from the copy's making (a pool's warm-up), not from its first value in play.
+    private readonly List<object?> _args = new(4);
 
     public GridBase? Owner { get; set; }
 
