@@ -4,11 +4,11 @@ namespace Game;
 
 /// <summary>
 /// Seconds as a countdown shows them, in the "0" format: a countdown writes its text at every fixed step, so the
-/// texts of the first ten minutes are made once each and shared.
+/// texts of the first two minutes are made once each and shared.
 /// </summary>
 public static class SecondsText
 {
-    private static readonly string?[] Texts = new string?[600];
+    private static readonly string?[] Texts = new string?[120];
 
     public static string Of(float seconds)
     {

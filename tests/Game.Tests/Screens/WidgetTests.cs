@@ -46,8 +46,8 @@ public class WidgetTests
     [Fact]
     public void A_countdown_s_seconds_text_reads_as_the_format_writes_it_and_is_made_once_a_second()
     {
-        var values = new List<float> { float.NaN, float.PositiveInfinity, float.NegativeInfinity, -0f, 599.5f, 600f, 1e9f };
-        for (var hundredths = -300; hundredths <= 61000; hundredths++)
+        var values = new List<float> { float.NaN, float.PositiveInfinity, float.NegativeInfinity, -0f, 119.5f, 120f, 1e9f };
+        for (var hundredths = -300; hundredths <= 13000; hundredths++)
         {
             var value = hundredths / 100f;
             values.AddRange([value, MathF.BitDecrement(value), MathF.BitIncrement(value)]);
