@@ -36,6 +36,7 @@ public class UIChessboardLayer : UILayer
 
     // Made at the first show: the bar is shown and hidden around many turns, and each method group made a delegate.
     private Action<int?, int>? _onDiceChanged, _onMultipleChanged;
+    private Button? _go;
 
     public bool Loaded { get; private set; }
 
@@ -259,8 +260,8 @@ public class UIChessboardLayer : UILayer
             yield return null;
         }
 
-        // Found once: the layout is built by now, and a search every half second makes a new array each time.
-        var go = ScreenParts.Find<Button>(this, "BtnGO");
+        // Found once: the layout is built by now, and a search (every half second, or at every show) makes a new array.
+        var go = _go.IsAlive() ? _go : _go = ScreenParts.Find<Button>(this, "BtnGO");
         while (true)
         {
             if (go.IsAlive())
