@@ -57,7 +57,10 @@ public class ObjectiveHandler : SandboxHandlerBase
         set => _sandbox.SetValue(kWeekExpKey, value);
     }
 
-    /// <summary>Shares its map and list with the stored record: writers store copies.</summary>
+    /// <summary>
+    /// Shares its map and list with the stored record: writers store copies. The progress map a store replaces is
+    /// filled again by a later progress step (<see cref="StoreProgress"/>), so a record is read, not kept.
+    /// </summary>
     public FObjectiveDaily Daily
     {
         get => _sandbox.GetValue<FObjectiveDaily>(kObjectiveDailyKey);
