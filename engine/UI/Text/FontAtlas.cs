@@ -131,14 +131,15 @@ internal sealed class FontAtlas
     }
 
     // Raylib sizes the atlas from an estimate and, when its rows run out at the very last glyph, leaves that
-    // glyph's place unset (and those after it at zero) without a word: every place must lie inside the texture,
-    // past the padding that starts every row.
+    // glyph's place unset (and those after it at zero) without a word. What was in memory can look like a place
+    // inside the texture, so a place must also be whole texels (Raylib places glyphs at whole offsets with their
+    // bitmap's size) and lie past the padding that starts every row.
     internal static bool AllPacked(ReadOnlySpan<Rectangle> recs, int width, int height, int padding)
     {
         foreach (var rec in recs)
         {
             var unset = padding > 0 && rec.X <= 0f && rec.Y <= 0f;
-            if (unset || !float.IsFinite(rec.X) || !float.IsFinite(rec.Y) || !float.IsFinite(rec.Width) || !float.IsFinite(rec.Height)
+            if (unset || !IsWhole(rec.X) || !IsWhole(rec.Y) || !IsWhole(rec.Width) || !IsWhole(rec.Height)
                 || rec.X < 0f || rec.Y < 0f || rec.Width < 0f || rec.Height < 0f || rec.X + rec.Width > width || rec.Y + rec.Height > height)
             {
                 return false;
@@ -148,8 +149,22 @@ internal sealed class FontAtlas
         return true;
     }
 
-    private static unsafe bool AllPacked(Raylib_cs.Font font) =>
-        AllPacked(new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount), font.Texture.Width, font.Texture.Height, font.GlyphPadding);
+    private static bool IsWhole(float value) => float.IsFinite(value) && value == MathF.Floor(value);
+
+    // Each place is also as large as its glyph's bitmap.
+    private static unsafe bool AllPacked(Raylib_cs.Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var image = font.Glyphs[i].Image;
+            if (image.Data != null && (font.Recs[i].Width != image.Width || font.Recs[i].Height != image.Height))
+            {
+                return false;
+            }
+        }
+
+        return AllPacked(new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount), font.Texture.Width, font.Texture.Height, font.GlyphPadding);
+    }
 
     // The code points again followed by repeats of the first, which only grow the estimate to the next atlas size.
     private static int[] Padded(int[] codePoints, int attempt)

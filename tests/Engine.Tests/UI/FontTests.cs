@@ -97,6 +97,7 @@ public sealed class FontTests
 
         // The glyph the rows ran out for keeps whatever was in memory; the ones after it stay at zero.
         Assert.False(FontAtlas.AllPacked([Rec(4, 4, 20, 30), Rec(2.6e-9f, 3e-41f, 5.6e10f, 4.6e-41f)], 512, 256, 4));
+        Assert.False(FontAtlas.AllPacked([Rec(4, 4, 20, 30), Rec(4.3931284f, 2.0575793f, 1e-45f, 7.3503795f)], 512, 256, 4));
         Assert.False(FontAtlas.AllPacked([Rec(4, 4, 20, 30), Rec(0, 0, 0, 0)], 512, 256, 4));
         Assert.False(FontAtlas.AllPacked([Rec(500, 240, 20, 30)], 512, 256, 4));
         Assert.False(FontAtlas.AllPacked([Rec(float.NaN, 4, 20, 30)], 512, 256, 4));
