@@ -44,8 +44,7 @@ internal sealed class PooledTransformTween : Tween, IPooledTween
     public void Release()
     {
         _transform = null;
-        target = null;
-        Spares.Push(this);
+        Return(Spares, this);
     }
 
     private protected override void OnBegin()

@@ -42,15 +42,14 @@ internal sealed class PooledValueTween<T> : Tween, IPooledTween
         return tween;
     }
 
+    /// <summary>Back to the spares, holding nothing of its last run.</summary>
     public void Release()
     {
         _subject = null;
         _get = null;
         _set = null;
-        target = null;
-        link = null;
-        onComplete = null;
-        Spares.Push(this);
+        _ops = null;
+        Return(Spares, this);
     }
 
     private protected override void OnBegin()

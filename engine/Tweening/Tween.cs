@@ -62,6 +62,17 @@ public abstract class Tween
         return tween;
     }
 
+    /// <summary>
+    /// Back to <paramref name="spares"/> with a new tween's options, holding no target, link or callback of its last
+    /// run (a spare can wait a long time).
+    /// </summary>
+    private protected static void Return<TPooled>(Stack<TPooled> spares, TPooled tween)
+        where TPooled : Tween
+    {
+        tween.ResetForReuse();
+        spares.Push(tween);
+    }
+
     /// <summary>Back to the options and state of a new tween, for the engine's own reused tweens.</summary>
     private protected void ResetForReuse()
     {
